@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Kerbside.Engine;
+
+/// <summary>Position, scale and z rotation of a scene object, relative to its parent.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private float localRotation;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+    }
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value;
+    }
+
+    /// <summary>World position (parents' scale and rotation applied).</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World scale, the product of the local scales up the chain.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>World rotation in degrees.</summary>
+    public float Rotation => Parent is null ? localRotation : Parent.Rotation + localRotation;
+
+    public float X
+    {
+        get => Position.X;
+        set { var p = Position; p.X = value; Position = p; }
+    }
+
+    public float Y
+    {
+        get => Position.Y;
+        set { var p = Position; p.Y = value; Position = p; }
+    }
+
+    /// <summary>Turns a point in this transform's space into world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * localScale;
+        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), localRotation);
+        var inParent = new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
+        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+    }
+
+    /// <summary>Turns a world point into this transform's space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var offset = inParent - localPosition;
+        var unrotated = Rotate(new Vector2(offset.X, offset.Y), -localRotation);
+        return new Vector3(
+            SafeDivide(unrotated.X, localScale.X),
+            SafeDivide(unrotated.Y, localScale.Y),
+            SafeDivide(offset.Z, localScale.Z));
+    }
+
+    /// <summary>Re-parents this transform; with keepWorldPosition the object stays where it is on screen.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = false)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor");
+        }
+
+        var world = Position;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition) Position = world;
+        GameObject.OnParentChanged();
+    }
+
+    /// <summary>The first descendant (depth first) with the given name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name) return child;
+            var deeper = child.Find(name);
+            if (deeper is not null) return deeper;
+        }
+
+        return null;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0) return v;
+        float r = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+}

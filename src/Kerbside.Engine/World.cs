@@ -1,0 +1,518 @@
+using Kerbside.Engine.Coroutines;
+using Kerbside.Engine.Diagnostics;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Randomness;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Timing;
+
+namespace Kerbside.Engine;
+
+/// <summary>
+/// Owns every scene object and runs the frame loop: starts, physics steps with their contacts, updates,
+/// routines, late updates, then the safe point where destruction and scene loads happen.
+/// </summary>
+public sealed class World
+{
+    private const int MaxRecordedExceptions = 100;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Scene> loadedScenes = new();
+    private readonly Dictionary<string, SceneDefinition> scenesByName = new();
+    private readonly Dictionary<int, SceneDefinition> scenesByIndex = new();
+    private readonly List<(SceneDefinition Scene, bool Additive)> sceneRequests = new();
+    private readonly List<string> exceptions = new();
+    private readonly CallbackList fixedUpdates = new();
+    private readonly CallbackList updates = new();
+    private readonly CallbackList lateUpdates = new();
+    private readonly CallbackList pauseListeners = new();
+    private int buildDepth;
+    private double physicsAccumulator;
+    private bool objectsRemoved;
+    private Scene? buildingScene;
+
+    public World(IClock clock, ulong seed = 1, EngineLog? log = null)
+    {
+        Clock = clock;
+        Time = new GameTime(clock);
+        Random = new GameRandom(seed);
+        Log = log ?? new EngineLog();
+        Input = new InputState();
+        Physics = new Physics2D(this);
+        Coroutines = new CoroutineScheduler(this);
+        PersistentScene = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene("Untitled", -1);
+        loadedScenes.Add(ActiveScene);
+    }
+
+    public IClock Clock { get; }
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public EngineLog Log { get; }
+
+    public InputState Input { get; }
+
+    public Physics2D Physics { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>The sprites to draw this frame.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>Natural picture sizes; the game sets it from its art list.</summary>
+    public IPictureCatalog? Pictures { get; set; }
+
+    /// <summary>The scene new objects go into; the last scene loaded by name.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Where objects kept across scene loads live.</summary>
+    public Scene PersistentScene { get; }
+
+    public IReadOnlyList<Scene> LoadedScenes => loadedScenes;
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Messages of exceptions caught in callbacks, for the run report; the loop goes on after each.</summary>
+    public IReadOnlyList<string> Exceptions => exceptions;
+
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Raised after a scene has been built, with the scene.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised at the end of each frame, after the safe point; hosts hook drawing and saving here.</summary>
+    public event Action? FrameEnded;
+
+    public void RegisterScene(SceneDefinition scene)
+    {
+        scenesByName[scene.Name] = scene;
+        scenesByIndex[scene.Index] = scene;
+    }
+
+    public bool HasScene(string name) => scenesByName.ContainsKey(name);
+
+    public IEnumerable<SceneDefinition> RegisteredScenes => scenesByName.Values;
+
+    /// <summary>Replaces every loaded scene (but kept objects) with the named one, at the next safe point.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenesByName.TryGetValue(name, out var scene))
+        {
+            Log.Error($"Scene '{name}' is not registered");
+            return;
+        }
+
+        sceneRequests.Add((scene, false));
+    }
+
+    /// <summary>Builds the numbered scene on top of the loaded ones, at the next safe point.</summary>
+    public void LoadSceneAdditive(int index)
+    {
+        if (!scenesByIndex.TryGetValue(index, out var scene))
+        {
+            Log.Error($"Scene {index} is not registered");
+            return;
+        }
+
+        sceneRequests.Add((scene, true));
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var scene = parent?.GameObject.Scene ?? buildingScene ?? ActiveScene;
+        var go = new GameObject(this, name, scene);
+        objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent);
+        return go;
+    }
+
+    /// <summary>Builds a fresh copy of the template; its components wake together once it is complete.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        BeginBuild();
+        try
+        {
+            var go = template.Build(this);
+            if (parent is not null) go.Transform.SetParent(parent);
+            return go;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>
+    /// Holds back Awake while a group of objects is composed, so components can find each other when they wake.
+    /// Always pair with EndBuild.
+    /// </summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
+        if (--buildDepth > 0) return;
+        for (int i = 0; i < pendingAwake.Count; i++) WakeIfActive(pendingAwake[i]);
+        pendingAwake.Clear();
+    }
+
+    /// <summary>Destroys the object and its children at the next safe point.</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed || go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        destroyQueue.Add(go);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null, keepWorldPosition: true);
+        go.SetSceneRecursive(PersistentScene);
+    }
+
+    /// <summary>The first live component of that type in the loaded scenes, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+
+        return null;
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            go.GetComponents(into);
+        }
+    }
+
+    /// <summary>Tells every component the app went to the background or came back.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        pauseListeners.Merge();
+        for (int i = 0; i < pauseListeners.Count; i++)
+        {
+            var c = pauseListeners[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                ReportException(c, "OnApplicationPause", e);
+            }
+        }
+    }
+
+    /// <summary>Runs one frame from the clock's current time.</summary>
+    public void RunFrame()
+    {
+        ProcessSceneRequests();
+        Time.BeginFrame();
+        RunStarts();
+        RunPhysicsSteps();
+        MergeCallbackLists();
+        RunStarts();
+        RunList(updates, CallbackKind.Update);
+        Coroutines.Step();
+        MergeCallbackLists();
+        RunList(lateUpdates, CallbackKind.LateUpdate);
+        SafePoint();
+        Input.EndFrame();
+        Time.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    internal void ReportException(Component component, string where, Exception e)
+    {
+        ExceptionCount++;
+        string message = $"{where} of {component}: {e.GetType().Name}: {e.Message}";
+        if (exceptions.Count < MaxRecordedExceptions) exceptions.Add(message);
+        Log.Error(message + Environment.NewLine + e.StackTrace);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var callbacks = c.Callbacks;
+        if ((callbacks & ComponentCallbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((callbacks & ComponentCallbacks.Update) != 0) updates.Add(c);
+        if ((callbacks & ComponentCallbacks.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((callbacks & ComponentCallbacks.Pause) != 0) pauseListeners.Add(c);
+        if (buildDepth > 0) pendingAwake.Add(c);
+        else WakeIfActive(c);
+    }
+
+    internal void OnObjectActivated(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            if (!c.Awoken)
+            {
+                if (buildDepth == 0) WakeIfActive(c);
+                continue;
+            }
+
+            EnableIfReady(c);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) DisableIfEnabled(components[i]);
+        Coroutines.StopAll(go);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.Awoken || c.Destroyed) return;
+        if (c.Enabled) EnableIfReady(c);
+        else DisableIfEnabled(c);
+    }
+
+    private void WakeIfActive(Component c)
+    {
+        if (c.Awoken || c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
+        c.Awoken = true;
+        Call(c, CallbackKind.Awake);
+        EnableIfReady(c);
+    }
+
+    private void EnableIfReady(Component c)
+    {
+        if (c.EnabledCalled || !c.IsActiveAndEnabled) return;
+        c.EnabledCalled = true;
+        Call(c, CallbackKind.OnEnable);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
+    }
+
+    private void DisableIfEnabled(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Call(c, CallbackKind.OnDisable);
+    }
+
+    private void RunStarts()
+    {
+        // Start may add components that need starting too; walk by index so they start in this pass.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Call(c, CallbackKind.Start);
+        }
+
+        // A component disabled before its first frame is queued again when it is enabled.
+        pendingStart.Clear();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0) return;
+        physicsAccumulator += Time.FrameDeltaTime;
+        int maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime / step));
+        int steps = 0;
+        Time.InPhysicsStep = true;
+        try
+        {
+            while (physicsAccumulator >= step - 1e-9)
+            {
+                if (steps == maxSteps)
+                {
+                    // A stall longer than the cap: drop the backlog rather than spiral.
+                    physicsAccumulator = 0;
+                    break;
+                }
+
+                physicsAccumulator -= step;
+                steps++;
+                fixedUpdates.Merge();
+                RunList(fixedUpdates, CallbackKind.FixedUpdate);
+                Physics.Step();
+            }
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    private void RunList(CallbackList list, CallbackKind kind)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled && c.Started) Call(c, kind);
+        }
+    }
+
+    private void MergeCallbackLists()
+    {
+        fixedUpdates.Merge();
+        updates.Merge();
+        lateUpdates.Merge();
+    }
+
+    private void Call(Component c, CallbackKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case CallbackKind.Awake: c.Awake(); break;
+                case CallbackKind.OnEnable: c.OnEnable(); break;
+                case CallbackKind.OnDisable: c.OnDisable(); break;
+                case CallbackKind.Start: c.Start(); break;
+                case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
+                case CallbackKind.Update: c.Update(); break;
+                case CallbackKind.LateUpdate: c.LateUpdate(); break;
+                case CallbackKind.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(c, kind.ToString(), e);
+        }
+    }
+
+    private void SafePoint()
+    {
+        // Destroying may queue more destruction (OnDestroy handlers); walk by index.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (objectsRemoved) CompactObjects();
+        MergeCallbackLists();
+        pauseListeners.Merge();
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        while (go.Transform.ChildCount > 0)
+        {
+            var child = go.Transform.GetChild(go.Transform.ChildCount - 1).GameObject;
+            DestroyNow(child);
+        }
+
+        if (go.ActiveInHierarchy) go.SetActive(false);
+        Coroutines.StopAll(go);
+        foreach (var c in go.Components)
+        {
+            if (c.Awoken) Call(c, CallbackKind.OnDestroy);
+            c.Destroyed = true;
+        }
+
+        go.Transform.SetParent(null);
+        go.IsDestroyed = true;
+        objectsRemoved = true;
+        fixedUpdates.MarkRemoval();
+        updates.MarkRemoval();
+        lateUpdates.MarkRemoval();
+        pauseListeners.MarkRemoval();
+    }
+
+    private void CompactObjects()
+    {
+        objects.RemoveAll(static o => o.IsDestroyed);
+        objectsRemoved = false;
+    }
+
+    private void ProcessSceneRequests()
+    {
+        if (sceneRequests.Count == 0) return;
+        var requests = sceneRequests.ToArray();
+        sceneRequests.Clear();
+        foreach (var (definition, additive) in requests)
+        {
+            if (!additive) UnloadAllScenes();
+            BuildScene(definition, additive);
+        }
+    }
+
+    private void UnloadAllScenes()
+    {
+        foreach (var go in objects)
+        {
+            if (go.Transform.Parent is null && go.Scene != PersistentScene) DestroyNow(go);
+        }
+
+        CompactObjects();
+        MergeCallbackLists();
+        foreach (var s in loadedScenes) s.IsLoaded = false;
+        loadedScenes.Clear();
+    }
+
+    private void BuildScene(SceneDefinition definition, bool additive)
+    {
+        var scene = new Scene(definition.Name, definition.Index);
+        loadedScenes.Add(scene);
+        if (!additive) ActiveScene = scene;
+        buildingScene = scene;
+        BeginBuild();
+        try
+        {
+            definition.Build(this);
+        }
+        catch (Exception e)
+        {
+            ExceptionCount++;
+            string message = $"building scene '{definition.Name}': {e.GetType().Name}: {e.Message}";
+            if (exceptions.Count < MaxRecordedExceptions) exceptions.Add(message);
+            Log.Error(message + Environment.NewLine + e.StackTrace);
+        }
+        finally
+        {
+            buildingScene = null;
+            EndBuild();
+        }
+
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            ExceptionCount++;
+            if (exceptions.Count < MaxRecordedExceptions) exceptions.Add($"scene loaded handler: {e.Message}");
+            Log.Error($"scene loaded handler: {e}");
+        }
+    }
+
+    private enum CallbackKind
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        OnDestroy,
+    }
+}
