@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kerbside.Engine.Hosting;
+using Kerbside.Engine.Randomness;
+using Kerbside.Engine.Rendering;
+
+namespace Kerbside.Engine.Tests.Core;
+
+public class RandomAndTransformTests
+{
+    [Fact]
+    public void Integer_draws_exclude_the_upper_bound_and_the_same_seed_repeats()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int v = a.Range(0, 4);
+            Assert.Equal(v, b.Range(0, 4));
+            seen.Add(v);
+        }
+
+        Assert.Equal(new[] { 0, 1, 2, 3 }, seen.Order());
+        Assert.Equal(5, a.Range(5, 5));
+    }
+
+    [Fact]
+    public void Float_draws_can_reach_both_ends()
+    {
+        Assert.Equal(1f, (float)(uint.MaxValue / (double)uint.MaxValue));
+        var r = new GameRandom(7);
+        for (int i = 0; i < 10000; i++) Assert.InRange(r.Range(2f, 3f), 2f, 3f);
+    }
+
+    [Fact]
+    public void Child_positions_follow_parent_scale_and_rotation_both_ways()
+    {
+        var host = new HeadlessHost();
+        var parent = host.World.CreateObject("p");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        parent.Transform.LocalRotation = 90;
+        var child = host.World.CreateObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        var world = child.Transform.Position;
+        Assert.Equal(10, world.X, 4);
+        Assert.Equal(2, world.Y, 4);
+
+        child.Transform.Position = new Vector3(10, -4, 0);
+        Assert.Equal(-2, child.Transform.LocalPosition.X, 4);
+        Assert.Equal(0, child.Transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void Camera_projects_its_edges_to_viewport_zero_and_one()
+    {
+        var host = new HeadlessHost();
+        var cam = host.World.CreateObject("cam").AddComponent<Camera>();
+        cam.Transform.LocalPosition = new Vector3(5, 1, -10);
+        cam.OrthographicSize = 5;
+        cam.Aspect = 2;
+        var left = cam.WorldToViewportPoint(new Vector3(-5, -4, 0));
+        var right = cam.WorldToViewportPoint(new Vector3(15, 6, 0));
+        Assert.Equal(new Vector2(0, 0), new Vector2(left.X, left.Y));
+        Assert.Equal(new Vector2(1, 1), new Vector2(right.X, right.Y));
+        Assert.Equal((-5f, -4f, 15f, 6f), cam.Bounds);
+    }
+}
