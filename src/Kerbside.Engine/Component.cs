@@ -45,6 +45,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>Whether Start has run.</summary>
+    public bool HasStarted => Started;
+
     /// <summary>Enabled and on an object that is active in the hierarchy and not destroyed.</summary>
     public bool IsActiveAndEnabled => enabled && !Destroyed && gameObject is not null && gameObject.ActiveInHierarchy;
 

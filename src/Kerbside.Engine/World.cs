@@ -5,6 +5,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Randomness;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
 
 namespace Kerbside.Engine;
@@ -35,8 +36,13 @@ public sealed class World
     private bool objectsRemoved;
     private Scene? buildingScene;
 
-    public World(IClock clock, ulong seed = 1, EngineLog? log = null)
+    [ThreadStatic]
+    private static World? current;
+
+    public World(IClock clock, ulong seed = 1, EngineLog? log = null, IKeyValueStore? store = null)
     {
+        current = this;
+        Store = store ?? new MemoryStoreFallback();
         Clock = clock;
         Time = new GameTime(clock);
         Random = new GameRandom(seed);
@@ -49,7 +55,15 @@ public sealed class World
         loadedScenes.Add(ActiveScene);
     }
 
+    /// <summary>
+    /// The world this thread runs, for lazily found single instances; each test thread has its own.
+    /// </summary>
+    public static World? Current => current;
+
     public IClock Clock { get; }
+
+    /// <summary>The persistent key-value store.</summary>
+    public IKeyValueStore Store { get; set; }
 
     public GameTime Time { get; }
 
@@ -222,6 +236,7 @@ public sealed class World
     /// <summary>Runs one frame from the clock's current time.</summary>
     public void RunFrame()
     {
+        current = this;
         ProcessSceneRequests();
         Time.BeginFrame();
         RunStarts();

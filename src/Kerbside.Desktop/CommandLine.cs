@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Kerbside.Desktop;
+
+/// <summary>The options of the kerbside command; Parse reports the first bad argument by name.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: kerbside [options]
+          --seed N           seed of the game's random draws (default: from the clock)
+          --data-dir DIR     where saves live (default: $XDG_DATA_HOME/kerbside or ~/.local/share/kerbside)
+          --frames N         quit after N frames
+          --screenshot FILE  write the last frame as PNG before quitting
+          --fullscreen       start fullscreen (F11 toggles)
+          --headless         run the same game with no window or audio, as fast as possible (needs --frames)
+          --replay FILE      feed a recorded input script
+          --record FILE      write this session's input as such a script
+          --report FILE      write a JSON summary at exit
+          --scene NAME       open a scene by name (default: GameScene)
+          --help             show this text
+        """;
+
+    public ulong? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public long? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool Headless { get; private set; }
+    public string? Replay { get; private set; }
+    public string? Record { get; private set; }
+    public string? Report { get; private set; }
+    public string Scene { get; private set; } = "GameScene";
+    public bool Help { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--seed":
+                    var seed = Value();
+                    o.Seed = ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out var s)
+                        ? s : throw new ArgumentException($"--seed: '{seed}' is not a whole number");
+                    break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--frames":
+                    var frames = Value();
+                    o.Frames = long.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0
+                        ? f : throw new ArgumentException($"--frames: '{frames}' is not a positive number");
+                    break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--replay": o.Replay = Value(); break;
+                case "--record": o.Record = Value(); break;
+                case "--report": o.Report = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{arg}'");
+            }
+        }
+
+        if (o.Headless && o.Frames is null) throw new ArgumentException("--headless needs --frames N");
+        if (o.Headless && o.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; drop --headless");
+        return o;
+    }
+}

@@ -1,0 +1,70 @@
+using Kerbside.Engine;
+
+namespace Kerbside.Game.App;
+
+/// <summary>
+/// The app object: created once in the loading scene and kept across every scene load. It carries the
+/// app-wide components and opens the scene that start-up asked for.
+/// </summary>
+public sealed class MainStatic : Component
+{
+    public const string PlayerNameKey = "playername";
+
+    public Loading loading = null!;
+    public StatsManager statsManager = null!;
+    public float lastAdvertTime;
+    public float showAdvertInterval = 240f;
+    public float lastCommentTime;
+    public float showCommentInterval = 600f;
+    public int brokenThreshold = 20;
+    public int crashedThreshold = 65;
+    public bool isTutorial;
+
+    /// <summary>The live app object, or null before the loading scene has made one.</summary>
+    public static MainStatic? instance => SceneSingleton<MainStatic>.Instance;
+
+    public string PlayerName
+    {
+        get => World.Store.GetString(PlayerNameKey);
+        set
+        {
+            World.Store.SetString(PlayerNameKey, value);
+            Run.GameManager.instance?.SetPlayerName(value);
+        }
+    }
+
+    public bool HasReachedAdTime() => World.Time.RealtimeSinceStartup - lastAdvertTime >= showAdvertInterval;
+
+    public bool HasReachedCommentTime() => World.Time.RealtimeSinceStartup - lastCommentTime >= showCommentInterval;
+
+    protected override void Awake()
+    {
+        var existing = SceneSingleton<MainStatic>.Instance;
+        if (existing is not null && existing != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+
+        lastAdvertTime = (float)World.Time.Time;
+        lastCommentTime = -750f;
+        statsManager.LoadCounters();
+        statsManager.AddOpenedGames(1);
+        SceneSingleton<MainStatic>.Set(this);
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start() => SceneManager.LoadDefaultScene();
+
+    protected override void OnEnable() => World.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => World.SceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Kerbside.Engine.Scenes.Scene scene)
+    {
+        // The loading scene keeps the cover on: it is about to open the next scene.
+        if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);
+    }
+
+    protected override void OnDestroy() => SceneSingleton<MainStatic>.Clear(this);
+}

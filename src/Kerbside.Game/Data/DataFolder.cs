@@ -1,0 +1,51 @@
+using System.Text.Json;
+
+namespace Kerbside.Game.Data;
+
+/// <summary>Reads the authored JSON files under data/.</summary>
+public sealed class DataFolder
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public DataFolder(string path)
+    {
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public string Resolve(string relative) => System.IO.Path.Combine(Path, relative);
+
+    /// <summary>Loads a JSON file into T; a missing or malformed file throws with the file and field named.</summary>
+    public T Load<T>(string relative) where T : class
+    {
+        string full = Resolve(relative);
+        if (!File.Exists(full)) throw new DataException(relative, "(file)", "is missing");
+        try
+        {
+            using var stream = File.OpenRead(full);
+            return JsonSerializer.Deserialize<T>(stream, Options) ?? throw new DataException(relative, "(root)", "is empty");
+        }
+        catch (JsonException e)
+        {
+            throw new DataException(relative, string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path, e.Message, e);
+        }
+    }
+
+    /// <summary>The data folder next to the executable, or found by walking up from it (tests, dotnet run).</summary>
+    public static DataFolder Locate(string? explicitPath = null)
+    {
+        if (explicitPath is not null) return new DataFolder(explicitPath);
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "data");
+            if (File.Exists(System.IO.Path.Combine(candidate, "scenes", "classic.json"))) return new DataFolder(candidate);
+        }
+
+        throw new DataException("data", "(folder)", "not found next to the program or above it");
+    }
+}

@@ -1,0 +1,229 @@
+using System.Collections;
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Coroutines;
+using Kerbside.Engine.Rendering;
+using Kerbside.Game.App;
+using Kerbside.Game.UI;
+
+namespace Kerbside.Game.Run;
+
+/// <summary>
+/// The controller of one game scene: lane geometry, swipes, the distance counter, the run's flags, pause,
+/// game over and the restart that rebuilds a fresh run in the same scene.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int LaneCount = 4;
+    private const float DebuggingWait = 0.001f;
+
+    public GameMode gameMode = GameMode.Classic;
+    public GameState gameState = GameState.Normal;
+    public bool isAlive;
+    public bool isGettingPassenger;
+    public bool noHonking;
+    public bool isBehindRedLight;
+    public bool dontSave;
+    public float distanceCovered;
+    public Vector3[] lines = new Vector3[LaneCount];
+    public float[] laneScales = { 1, 1, 1, 1 };
+    public float[] laneLastX = new float[LaneCount];
+    public float generationOffset;
+    public float beforeGameOverWaitTime = 1.5f;
+    public int startLane = 3;
+
+    /// <summary>Runs started in this scene (the first run counts once its engine can start).</summary>
+    public int runs = 1;
+
+    /// <summary>Why the last run ended, or null while none has.</summary>
+    public GameOverReason? lastGameOverReason;
+    public GameObject player = null!;
+    public Camera mainCamera = null!;
+    public Vector2 canvasSize = new(1280, 720);
+    public TouchPad? touchpad;
+    public PausePanel? gameOverPanel;
+    public PausePanel? pausePanel;
+
+    private readonly SwipeDetector swipe = new();
+    private readonly Action<Vector2, TouchEvent> touchHandler;
+    private readonly Action afterBlack;
+    private int currentX;
+    private bool runEnded;
+    private Transform playerTransform = null!;
+
+    public GameManager()
+    {
+        touchHandler = OnTouch;
+        afterBlack = AfterBlack;
+    }
+
+    /// <summary>The scene's controller, found lazily when it has not stored itself yet.</summary>
+    public static GameManager? instance => SceneSingleton<GameManager>.Instance;
+
+    public float swipeLength
+    {
+        get => swipe.swipeLength;
+        set => swipe.swipeLength = value;
+    }
+
+    public bool swiped => swipe.swiped;
+
+    public Vector3 GetLanePosition(int lane) => lines[lane];
+
+    public int GetPlayerLane() => startLane;
+
+    /// <summary>Anchored HUD position of a world point: viewport coordinates centred on the canvas.</summary>
+    public Vector2 WorldPointToScreenPoint(Vector3 worldPoint)
+    {
+        var v = mainCamera.WorldToViewportPoint(worldPoint);
+        return new Vector2(v.X * canvasSize.X - canvasSize.X / 2, v.Y * canvasSize.Y - canvasSize.Y / 2);
+    }
+
+    public void SetPlayerName(string name)
+    {
+        gameOverPanel?.SetPlayerName(name);
+        pausePanel?.SetPlayerName(name);
+    }
+
+    public void ResetLanes() => Array.Clear(laneLastX);
+
+    public void SwipeUp()
+    {
+    }
+
+    public void SwipeDown()
+    {
+    }
+
+    /// <summary>Ends the run. Only the first call of a run counts; later ones in the same run do nothing.</summary>
+    public void GameOver(GameOverReason reason)
+    {
+        if (runEnded) return;
+        runEnded = true;
+        lastGameOverReason = reason;
+        var stats = MainStatic.instance?.statsManager;
+        stats?.AddGameovers(1);
+        stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        isAlive = false;
+        StartCoroutine(EndRoutine(reason));
+    }
+
+    /// <summary>The current run has ended (until the restart).</summary>
+    public bool IsRunOver => runEnded;
+
+    public void PauseButtonOnClick()
+    {
+        if (runEnded || pausePanel is { GameObject.ActiveSelf: true }) return;
+        isAlive = false;
+        World.Time.TimeScale = 0;
+        pausePanel?.Activate();
+    }
+
+    public void ResumeButtonOnClick()
+    {
+        isAlive = true;
+        pausePanel?.Deactivate();
+        World.Time.TimeScale = 1;
+    }
+
+    public void RestartButtonOnClick()
+    {
+        var loading = MainStatic.instance?.loading;
+        if (loading is null)
+        {
+            AfterBlack();
+            return;
+        }
+
+        if (loading.IsOn) return;
+        loading.TurnOn(ItIsBlack, false);
+    }
+
+    public void MenuButtonOnClick()
+    {
+        World.Time.TimeScale = 1;
+        SceneManager.LoadScene(SceneManager.MenuSceneName);
+    }
+
+    public void StoreButtonOnClick()
+    {
+        World.Time.TimeScale = 1;
+        SceneManager.LoadScene(SceneManager.CarMarketSceneName);
+    }
+
+    /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>
+    public void RestartGame()
+    {
+        distanceCovered = MathF.Floor(playerTransform.X);
+        ResetLanes();
+        gameState = GameState.Normal;
+        gameOverPanel?.Deactivate();
+        pausePanel?.Deactivate();
+        isAlive = true;
+        isGettingPassenger = false;
+        noHonking = false;
+        isBehindRedLight = false;
+        World.Time.TimeScale = 1;
+        runEnded = false;
+        runs++;
+    }
+
+    protected override void Awake()
+    {
+        SceneSingleton<GameManager>.Set(this);
+        if (MainStatic.instance is null) SceneManager.LoadGame(SceneNameOf(gameMode));
+        laneLastX = new float[LaneCount];
+        ResetLanes();
+    }
+
+    protected override void Start()
+    {
+        playerTransform = player.Transform;
+        SetPlayerName(World.Store.GetString(MainStatic.PlayerNameKey));
+        isGettingPassenger = false;
+        noHonking = false;
+        touchpad?.Subscribe(touchHandler);
+        distanceCovered = MathF.Floor(playerTransform.X);
+        isAlive = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        currentX = (int)MathF.Floor(playerTransform.X);
+        if (distanceCovered != currentX) distanceCovered = currentX;
+    }
+
+    protected override void OnDestroy()
+    {
+        touchpad?.Unsubscribe(touchHandler);
+        SceneSingleton<GameManager>.Clear(this);
+    }
+
+    private static string SceneNameOf(GameMode mode) => mode switch
+    {
+        GameMode.Police => "GameScenePolice",
+        GameMode.Football => "GameSceneFootball",
+        _ => SceneManager.GameSceneName,
+    };
+
+    private void OnTouch(Vector2 position, TouchEvent touchEvent)
+    {
+        int direction = swipe.Handle(position, touchEvent);
+        if (direction > 0) SwipeUp();
+        else if (direction < 0) SwipeDown();
+    }
+
+    private IEnumerator EndRoutine(GameOverReason reason)
+    {
+        yield return Wait.Seconds(reason == GameOverReason.Debugging ? DebuggingWait : beforeGameOverWaitTime);
+        gameOverPanel?.Activate();
+    }
+
+    private void ItIsBlack() => AfterBlack();
+
+    private void AfterBlack()
+    {
+        RestartGame();
+        MainStatic.instance?.loading.TurnOff(null);
+    }
+}

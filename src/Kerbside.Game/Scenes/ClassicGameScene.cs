@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Game.Data;
+using Kerbside.Game.Run;
+using Kerbside.Game.UI;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>Composes the classic street: camera, street, taxi, run controller and panels.</summary>
+public static class ClassicGameScene
+{
+    public static void Build(World world, GameContent content)
+    {
+        var tuning = content.Classic;
+        world.Time.TargetFrameRate = 60;
+
+        var cameraObject = world.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = tuning.cameraHalfHeight;
+        cameraObject.Transform.LocalPosition = new Vector3(tuning.taxiStartX + tuning.cameraLead, tuning.cameraY, -10);
+
+        var lanes = new Vector3[GameManager.LaneCount];
+        for (int i = 0; i < lanes.Length; i++) lanes[i] = new Vector3(0, tuning.lanes[i][0], tuning.lanes[i][1]);
+
+        StreetScenery.Build(world, lanes);
+
+        var taxi = world.CreateObject("Taxi");
+        taxi.Tag = "Player";
+        var start = lanes[tuning.startLane];
+        taxi.Transform.LocalPosition = new Vector3(tuning.taxiStartX, start.Y, start.Z);
+        float scale = tuning.laneScales[tuning.startLane];
+        taxi.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var body = world.CreateObject("Body", taxi.Transform);
+        var bodySprite = body.AddComponent<SpriteRenderer>();
+        bodySprite.Picture = "taxi";
+        bodySprite.Pivot = new Vector2(0.5f, 0f);
+        bodySprite.SortingOrder = StreetScenery.VehicleOrder(tuning.startLane);
+
+        var controller = world.CreateObject("GameManager");
+        var gm = controller.AddComponent<GameManager>();
+        gm.gameMode = GameMode.Classic;
+        gm.lines = lanes;
+        gm.laneScales = (float[])tuning.laneScales.Clone();
+        gm.generationOffset = tuning.generationOffset;
+        gm.swipeLength = tuning.swipeLength;
+        gm.beforeGameOverWaitTime = tuning.beforeGameOverWaitTime;
+        gm.startLane = tuning.startLane;
+        gm.player = taxi;
+        gm.mainCamera = camera;
+
+        var panels = world.CreateObject("Panels");
+        var gameOver = world.CreateObject("GameOverPanel", panels.Transform);
+        gm.gameOverPanel = gameOver.AddComponent<PausePanel>();
+        gameOver.SetActive(false);
+        var pause = world.CreateObject("PausePanel", panels.Transform);
+        gm.pausePanel = pause.AddComponent<PausePanel>();
+        pause.SetActive(false);
+    }
+}

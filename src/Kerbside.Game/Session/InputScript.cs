@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Engine.Input;
+
+namespace Kerbside.Game.Session;
+
+/// <summary>
+/// A recorded session: one event a line, "FRAME EVENT [ARGS]", '#' starts a comment. Canvas coordinates are
+/// 1280×720 with y up.
+/// </summary>
+public sealed class InputScript
+{
+    public InputScript(IReadOnlyList<InputScriptEvent> events)
+    {
+        Events = events;
+    }
+
+    /// <summary>Events in frame order (stable for events of the same frame).</summary>
+    public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+
+    /// <summary>Parses the lines; a malformed line throws a FormatException naming the source and line number.</summary>
+    public static InputScript Parse(IEnumerable<string> lines, string source = "script")
+    {
+        var events = new List<InputScriptEvent>();
+        int number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            int hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            try
+            {
+                events.Add(ParseLine(line));
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{source}:{number}: {e.Message}: \"{raw.Trim()}\"", e);
+            }
+        }
+
+        // Stable sort by frame keeps the order of same-frame events as written.
+        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
+        return new InputScript(ordered);
+    }
+
+    private static InputScriptEvent ParseLine(string line)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2) throw new FormatException("expected FRAME EVENT");
+        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
+        {
+            throw new FormatException($"'{parts[0]}' is not a frame number");
+        }
+
+        string verb = parts[1].ToLowerInvariant();
+        switch (verb)
+        {
+            case "press":
+            case "release":
+                Expect(parts, 3, "press|release NAME");
+                return new InputScriptEvent(frame, verb == "press" ? InputScriptAction.Press : InputScriptAction.Release, parts[2]);
+            case "swipe":
+                Expect(parts, 3, "swipe up|down");
+                return new InputScriptEvent(frame, InputScriptAction.Swipe, Down: UpOrDown(parts[2], "up", "down"));
+            case "key":
+                Expect(parts, 4, "key NAME down|up");
+                if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || key == Key.None)
+                {
+                    throw new FormatException($"'{parts[2]}' is not a key name");
+                }
+
+                return new InputScriptEvent(frame, InputScriptAction.Key, key.ToString(), Down: UpOrDown(parts[3], "down", "up") == false);
+            case "tap":
+                Expect(parts, 4, "tap X Y");
+                return new InputScriptEvent(frame, InputScriptAction.Tap, From: new Vector2(Number(parts[2]), Number(parts[3])));
+            case "drag":
+                Expect(parts, 7, "drag X1 Y1 X2 Y2 FRAMES");
+                int frames = (int)Number(parts[6]);
+                if (frames < 1) throw new FormatException("a drag lasts at least 1 frame");
+                return new InputScriptEvent(
+                    frame,
+                    InputScriptAction.Drag,
+                    From: new Vector2(Number(parts[2]), Number(parts[3])),
+                    To: new Vector2(Number(parts[4]), Number(parts[5])),
+                    Frames: frames);
+            default:
+                throw new FormatException($"unknown event '{parts[1]}'");
+        }
+    }
+
+    private static void Expect(string[] parts, int count, string usage)
+    {
+        if (parts.Length != count) throw new FormatException($"expected FRAME {usage}");
+    }
+
+    /// <summary>True for the second word, false for the first.</summary>
+    private static bool UpOrDown(string word, string first, string second)
+    {
+        if (word.Equals(first, StringComparison.OrdinalIgnoreCase)) return false;
+        if (word.Equals(second, StringComparison.OrdinalIgnoreCase)) return true;
+        throw new FormatException($"expected '{first}' or '{second}', not '{word}'");
+    }
+
+    private static float Number(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+        {
+            throw new FormatException($"'{s}' is not a number");
+        }
+
+        return v;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kerbside.Game.Session;
+
+public enum InputScriptAction
+{
+    Press,
+    Release,
+    Swipe,
+    Key,
+    Tap,
+    Drag,
+}

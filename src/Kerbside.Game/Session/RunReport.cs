@@ -1,0 +1,45 @@
+using System.Text;
+using System.Text.Json;
+using Kerbside.Engine;
+using Kerbside.Game.Run;
+
+namespace Kerbside.Game.Session;
+
+/// <summary>The JSON summary a session writes at exit: what ran, what broke, and the state of the run.</summary>
+public static class RunReport
+{
+    public static string Build(World world, long frames, ulong seed, IEnumerable<string> exceptions, Action<Utf8JsonWriter>? extra = null)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", frames);
+            w.WriteString("scene", world.ActiveScene.Name);
+            w.WriteNumber("seed", seed);
+            w.WriteStartArray("exceptions");
+            foreach (var e in exceptions) w.WriteStringValue(e);
+            w.WriteEndArray();
+            var gm = world.FindFirst<GameManager>();
+            if (gm is not null) WriteRun(w, gm);
+            extra?.Invoke(w);
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteRun(Utf8JsonWriter w, GameManager gm)
+    {
+        w.WriteStartObject("run");
+        w.WriteBoolean("isAlive", gm.isAlive);
+        w.WriteNumber("distanceCovered", gm.distanceCovered);
+        w.WriteNumber("lane", gm.GetPlayerLane());
+        w.WriteNumber("speed", 0);
+        w.WriteString("gameState", gm.gameState.ToString());
+        w.WriteNumber("runs", gm.runs);
+        if (gm.lastGameOverReason is { } reason) w.WriteString("gameOverReason", reason.ToString());
+        else w.WriteNull("gameOverReason");
+        w.WriteEndObject();
+    }
+}

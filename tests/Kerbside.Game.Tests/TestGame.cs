@@ -1,0 +1,35 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Diagnostics;
+using Kerbside.Engine.Hosting;
+using Kerbside.Game.App;
+using Kerbside.Game.Data;
+using Kerbside.Game.Run;
+using Kerbside.Game.Scenes;
+
+namespace Kerbside.Game.Tests;
+
+/// <summary>The real game in a headless host, opened the way a player opens it.</summary>
+internal sealed class TestGame
+{
+    private static readonly Lazy<GameContent> SharedContent = new(() => GameContent.Load(DataFolder.Locate()));
+
+    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName)
+    {
+        Log = new List<string>();
+        Host = new HeadlessHost(seed, new EngineLog(Log.Add));
+        KerbsideBoot.Prepare(World, SharedContent.Value);
+        World.LoadScene(scene);
+        // The scene sends itself through the loading scene, comes back, and the cover fades out.
+        Host.RunUntil(() => MainStatic.instance is { } app && !app.loading.IsOn && GameManager.instance is { HasStarted: true }, 600);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public List<string> Log { get; }
+
+    public GameManager Gm => GameManager.instance ?? throw new InvalidOperationException("no game manager");
+
+    public static GameContent Content => SharedContent.Value;
+}
