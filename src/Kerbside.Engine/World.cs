@@ -42,7 +42,7 @@ public sealed class World
     public World(IClock clock, ulong seed = 1, EngineLog? log = null, IKeyValueStore? store = null)
     {
         current = this;
-        Store = store ?? new MemoryStoreFallback();
+        Store = store ?? new MemoryKeyValueStore();
         Clock = clock;
         Time = new GameTime(clock);
         Random = new GameRandom(seed);

@@ -1,0 +1,63 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Diagnostics;
+using Kerbside.Engine.Storage;
+using Kerbside.Engine.Timing;
+using Kerbside.Game.Data;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Session;
+
+namespace Kerbside.Desktop;
+
+/// <summary>One run of the program: the world, its save, the scripted or recorded input and the report.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly CommandLine options;
+    private readonly FileKeyValueStore store;
+    private readonly InputScriptPlayer? replay;
+
+    public GameSession(CommandLine options, IClock clock, EngineLog log)
+    {
+        this.options = options;
+        Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        Content = GameContent.Load(DataFolder.Locate());
+        store = new FileKeyValueStore(options.DataDir, log.Info);
+        World = new World(clock, Seed, log, store);
+        KerbsideBoot.Prepare(World, Content);
+        if (options.Replay is not null)
+        {
+            replay = new InputScriptPlayer(InputScript.Load(options.Replay), World, FindControl);
+        }
+
+        World.LoadScene(options.Scene);
+    }
+
+    public World World { get; }
+
+    public GameContent Content { get; }
+
+    public ulong Seed { get; }
+
+    /// <summary>Frames completed.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Finds an on-screen control for the input script; the window host adds its own lookups.</summary>
+    public Func<string, IScriptControl?> FindControl { get; set; } = _ => null;
+
+    /// <summary>Runs one frame with everything due before it; exceptions that escape the world are recorded.</summary>
+    public void RunFrame()
+    {
+        replay?.BeforeFrame(Frame);
+        World.RunFrame();
+        store.Tick(World.Time.RealtimeSinceStartup);
+        Frame++;
+    }
+
+    public void WriteReport()
+    {
+        if (options.Report is null) return;
+        var json = RunReport.Build(World, Frame, Seed, World.Exceptions);
+        File.WriteAllText(options.Report, json);
+    }
+
+    public void Dispose() => store.Dispose();
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Input;
+using Kerbside.Game.Run;
+
+namespace Kerbside.Game.Session;
+
+/// <summary>Feeds a script's events into the world, frame by frame, exactly as a player's hands would.</summary>
+public sealed class InputScriptPlayer
+{
+    /// <summary>Finger ids for scripted touches, clear of the mouse (0) and real fingers.</summary>
+    private const int ScriptFinger = 9;
+
+    private readonly InputScript script;
+    private readonly World world;
+    private readonly Func<string, IScriptControl?> findControl;
+    private readonly List<ActiveDrag> drags = new();
+    private int next;
+
+    public InputScriptPlayer(InputScript script, World world, Func<string, IScriptControl?> findControl)
+    {
+        this.script = script;
+        this.world = world;
+        this.findControl = findControl;
+    }
+
+    public bool Finished => next >= script.Events.Count && drags.Count == 0;
+
+    /// <summary>Applies everything due at this frame; call before the world runs the frame.</summary>
+    public void BeforeFrame(long frame)
+    {
+        AdvanceDrags(frame);
+        var events = script.Events;
+        while (next < events.Count && events[next].Frame <= frame)
+        {
+            Apply(events[next], frame);
+            next++;
+        }
+    }
+
+    private void Apply(InputScriptEvent e, long frame)
+    {
+        switch (e.Action)
+        {
+            case InputScriptAction.Press:
+            case InputScriptAction.Release:
+                var control = findControl(e.Name);
+                if (control is null)
+                {
+                    world.Log.Once("script-control-" + e.Name, $"input script: no on-screen control named '{e.Name}'");
+                    return;
+                }
+
+                if (e.Action == InputScriptAction.Press) control.ScriptPress();
+                else control.ScriptRelease();
+                return;
+            case InputScriptAction.Swipe:
+                var gm = GameManager.instance;
+                if (e.Down) gm?.SwipeDown();
+                else gm?.SwipeUp();
+                return;
+            case InputScriptAction.Key:
+                world.Input.SetKey(Enum.Parse<Key>(e.Name), e.Down);
+                return;
+            case InputScriptAction.Tap:
+                StartDrag(e.From, e.From, 1, frame);
+                return;
+            case InputScriptAction.Drag:
+                StartDrag(e.From, e.To, e.Frames, frame);
+                return;
+        }
+    }
+
+    private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
+    {
+        int finger = ScriptFinger + drags.Count;
+        world.Input.TouchBegan(finger, from);
+        drags.Add(new ActiveDrag(finger, from, to, frame, frames));
+    }
+
+    private void AdvanceDrags(long frame)
+    {
+        for (int i = drags.Count - 1; i >= 0; i--)
+        {
+            var d = drags[i];
+            float t = Math.Clamp((frame - d.StartFrame) / (float)d.Frames, 0, 1);
+            var at = Vector2.Lerp(d.From, d.To, t);
+            if (t >= 1)
+            {
+                world.Input.TouchEnded(d.Finger, at);
+                drags.RemoveAt(i);
+            }
+            else
+            {
+                world.Input.TouchMoved(d.Finger, at);
+            }
+        }
+    }
+
+    private readonly record struct ActiveDrag(int Finger, Vector2 From, Vector2 To, long StartFrame, int Frames);
+}
