@@ -1,13 +1,52 @@
+using System.Numerics;
+using Kerbside.Desktop.Platform;
+using Kerbside.Desktop.Rendering;
 using Kerbside.Engine.Diagnostics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Timing;
+using Raylib_cs;
 
 namespace Kerbside.Desktop;
 
-/// <summary>The real window: Raylib drawing, audio and input around the same session.</summary>
+/// <summary>The real window: Raylib drawing and input around the same session the headless runner uses.</summary>
 public static class WindowRunner
 {
     public static int Run(CommandLine options, EngineLog log)
     {
-        log.Error("the window is not ready yet");
-        return 1;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Kerbside");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        try
+        {
+            using var session = new GameSession(options, new SystemClock(), log);
+            var window = new WindowView(session, log);
+            try
+            {
+                long limit = options.Frames ?? long.MaxValue;
+                while (!Raylib.WindowShouldClose() && session.Frame < limit)
+                {
+                    window.ReadInput();
+                    session.RunFrame();
+                    window.Draw();
+                    if (options.Screenshot is not null && session.Frame == limit) window.SaveScreenshot(options.Screenshot);
+                }
+
+                session.WriteReport();
+            }
+            finally
+            {
+                window.Unload();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
     }
 }
