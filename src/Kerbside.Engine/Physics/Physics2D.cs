@@ -12,10 +12,12 @@ namespace Kerbside.Engine.Physics;
 /// at least one of the two objects has a component that overrides a contact callback. Shapes on the same
 /// object, or where one object is an ancestor of the other, never meet.
 /// A contact ends when the shapes part or when either shape leaves the world (disabled, object deactivated or
-/// destroyed); the end is reported at the next step to every side whose components are still active, so a
-/// deactivated or destroyed object hears nothing while the other side gets its exit. A shape switched off and
-/// on between two steps counts as a new shape: its old contacts end and new ones begin.
-/// Shapes enabled or disabled during callbacks join or leave at the start of the next step.
+/// destroyed); the end is reported at the next step to every side whose listeners are active by then, so a
+/// deactivated or destroyed object hears nothing while the other side gets its exit, and an object that only
+/// switched its shape off hears its exit too. A shape switched off and on between two steps counts as a new
+/// shape: its old contacts end and new ones begin in that step. Each step reports ends first, then begins and
+/// persists, from the pairs found before any callback ran; shapes enabled or disabled during callbacks join or
+/// leave at the start of the next step. Callbacks reach only enabled components on active objects.
 /// </remarks>
 public sealed class Physics2D
 {
