@@ -2,19 +2,74 @@ using System.Numerics;
 
 namespace Kerbside.Engine.Physics;
 
-/// <summary>A trigger shape; overlapping shapes report begin, persist and end to both objects' components.</summary>
+/// <summary>
+/// A trigger shape; overlapping shapes report begin, persist and end to both objects' components.
+/// Shapes follow the object's world position and lossy scale; rotation is ignored (street objects stay upright).
+/// </summary>
 public abstract class Collider2D : Component
 {
+    // Only the engine's own shapes: the contact pass tests them by kind, not through virtual calls.
+    private protected Collider2D()
+    {
+    }
+
     /// <summary>Centre of the shape relative to the object's position, in the object's scale.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>
+    /// Layers this shape looks for. A pair is tested when either side's mask holds the other's layer,
+    /// so a shape set to 0 still meets shapes that look for it. All layers by default.
+    /// </summary>
+    public int CollidesWith { get; set; } = ~0;
+
     /// <summary>World-space axis-aligned bounds: min x, min y, max x, max y.</summary>
-    public abstract (float MinX, float MinY, float MaxX, float MaxY) Bounds { get; }
+    public (float MinX, float MinY, float MaxX, float MaxY) Bounds
+    {
+        get
+        {
+            GetWorldShape(out float cx, out float cy, out float hx, out float hy);
+            return (cx - hx, cy - hy, cx + hx, cy + hy);
+        }
+    }
 
-    /// <summary>Whether the world point lies inside the shape.</summary>
-    public abstract bool ContainsPoint(Vector2 worldPoint);
+    /// <summary>True while the shape takes part in contacts (enabled on an active object).</summary>
+    internal bool IsRegistered { get; set; }
 
-    protected internal override void OnEnable() => World.Physics.Add(this);
+    /// <summary>Set anew each time the shape is registered, so a shape switched off and on meets its contacts afresh.</summary>
+    internal int Id { get; set; }
 
-    protected internal override void OnDisable() => World.Physics.Remove(this);
+    /// <summary>Whether the shape currently sits in the contact pass's sorted array.</summary>
+    internal bool InSweep { get; set; }
+
+    /// <summary>Whether the shape waits in the list of shapes that join at the next step.</summary>
+    internal bool InPending { get; set; }
+
+    internal abstract bool IsCircle { get; }
+
+    /// <summary>Whether the world point lies inside the shape (edges count as inside).</summary>
+    public bool ContainsPoint(Vector2 worldPoint)
+    {
+        GetWorldShape(out float cx, out float cy, out float hx, out float hy);
+        float dx = worldPoint.X - cx;
+        float dy = worldPoint.Y - cy;
+        if (IsCircle) return dx * dx + dy * dy <= hx * hx;
+        return MathF.Abs(dx) <= hx && MathF.Abs(dy) <= hy;
+    }
+
+    /// <summary>World centre and half extents; for a circle both half extents are the radius.</summary>
+    internal abstract void GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
+
+    /// <summary>World centre of the shape: the object's position plus the offset in the object's scale.</summary>
+    private protected void GetWorldCenter(out float centerX, out float centerY, out Vector3 scale)
+    {
+        var t = Transform;
+        var position = t.Position;
+        scale = t.LossyScale;
+        centerX = position.X + Offset.X * scale.X;
+        centerY = position.Y + Offset.Y * scale.Y;
+    }
+
+    protected internal sealed override void OnEnable() => World.Physics.Add(this);
+
+    protected internal sealed override void OnDisable() => World.Physics.Remove(this);
 }

@@ -1,10 +1,41 @@
+using System.Numerics;
+
 namespace Kerbside.Engine.Physics;
 
-/// <summary>The world's trigger shapes and the contacts between them.</summary>
+/// <summary>
+/// The world's trigger shapes and the contacts between them. Each physics step sorts the shapes along x
+/// (the street is long and thin, so the order barely changes and an insertion sort is nearly free), sweeps
+/// for overlapping pairs and reports begin, persist and end to the components of both objects.
+/// </summary>
+/// <remarks>
+/// A pair is tested when either shape's <see cref="Collider2D.CollidesWith"/> holds the other object's layer and
+/// at least one of the two objects has a component that overrides a contact callback. Shapes on the same
+/// object, or where one object is an ancestor of the other, never meet.
+/// A contact ends when the shapes part or when either shape leaves the world (disabled, object deactivated or
+/// destroyed); the end is reported at the next step to every side whose listeners are active by then, so a
+/// deactivated or destroyed object hears nothing while the other side gets its exit, and an object that only
+/// switched its shape off hears its exit too. A shape switched off and on between two steps counts as a new
+/// shape: its old contacts end and new ones begin in that step. Each step reports ends first, then begins and
+/// persists, from the pairs found before any callback ran; shapes enabled or disabled during callbacks join or
+/// leave at the start of the next step. Callbacks reach only enabled components on active objects.
+/// </remarks>
 public sealed class Physics2D
 {
-    private readonly List<Collider2D> colliders = new();
+    private const int InitialCapacity = 256;
+
     private readonly World world;
+    private readonly List<Collider2D> pendingAdds = new();
+    private readonly Dictionary<long, int> contactSlots = new(InitialCapacity);
+    private Entry[] entries = new Entry[InitialCapacity];
+    private Contact[] contacts = new Contact[InitialCapacity];
+    private Contact[] ended = new Contact[64];
+    private int entryCount;
+    private int contactCount;
+    private int endedCount;
+    private bool removalsPending;
+    private int nextId = 1;
+    private int stamp;
+    private bool stepping;
 
     internal Physics2D(World world)
     {
@@ -13,17 +44,374 @@ public sealed class Physics2D
 
     internal World World => world;
 
-    public int ColliderCount => colliders.Count;
+    /// <summary>Shapes taking part in contacts (enabled on active objects).</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <summary>Touching pairs found by the last physics step.</summary>
+    public int ContactCount => contactCount;
+
+    /// <summary>The first shape containing the world point whose object's layer is in the mask, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 worldPoint, int layerMask = ~0)
+    {
+        ApplyPendingChanges();
+        for (int i = 0; i < entryCount; i++)
+        {
+            var c = entries[i].Collider;
+            if (InMask(c, layerMask) && c.ContainsPoint(worldPoint)) return c;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Fills the list (cleared first) with every shape containing the world point whose object's layer is in
+    /// the mask, left to right as of the last step; returns how many were found.
+    /// </summary>
+    public int OverlapPointAll(Vector2 worldPoint, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        ApplyPendingChanges();
+        for (int i = 0; i < entryCount; i++)
+        {
+            var c = entries[i].Collider;
+            if (InMask(c, layerMask) && c.ContainsPoint(worldPoint)) results.Add(c);
+        }
+
+        return results.Count;
+    }
 
     internal void Add(Collider2D collider)
     {
-        if (!colliders.Contains(collider)) colliders.Add(collider);
+        if (collider.IsRegistered) return;
+        collider.IsRegistered = true;
+
+        // A fresh id per registration: contacts of the previous one end, new ones begin.
+        collider.Id = nextId;
+        nextId = nextId == int.MaxValue ? 1 : nextId + 1;
+        ColliderCount++;
+        if (collider.InSweep) removalsPending = true;
+        if (!collider.InPending)
+        {
+            collider.InPending = true;
+            pendingAdds.Add(collider);
+        }
     }
 
-    internal void Remove(Collider2D collider) => colliders.Remove(collider);
+    internal void Remove(Collider2D collider)
+    {
+        if (!collider.IsRegistered) return;
+        collider.IsRegistered = false;
+        ColliderCount--;
+        if (collider.InSweep) removalsPending = true;
+    }
 
-    /// <summary>Finds this step's contacts and reports begin, persist and end.</summary>
+    /// <summary>Finds this step's contacts and reports end, then begin and persist.</summary>
     internal void Step()
     {
+        // A callback cannot run a step, but guard the arrays the dispatch walks all the same.
+        if (stepping) return;
+        stepping = true;
+        try
+        {
+            ApplyPendingChanges();
+            RefreshEntries();
+            SortEntries();
+            stamp++;
+            Sweep();
+            SplitEnded();
+            Dispatch();
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private static bool InMask(Collider2D c, int layerMask) => (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
+
+    private void ApplyPendingChanges()
+    {
+        if (removalsPending)
+        {
+            int kept = 0;
+            for (int i = 0; i < entryCount; i++)
+            {
+                var c = entries[i].Collider;
+                if (c.IsRegistered && c.Id == entries[i].Id)
+                {
+                    entries[kept++] = entries[i];
+                }
+                else
+                {
+                    c.InSweep = false;
+                }
+            }
+
+            Array.Clear(entries, kept, entryCount - kept);
+            entryCount = kept;
+            removalsPending = false;
+        }
+
+        if (pendingAdds.Count == 0) return;
+        for (int i = 0; i < pendingAdds.Count; i++)
+        {
+            var c = pendingAdds[i];
+            c.InPending = false;
+            if (!c.IsRegistered || c.InSweep) continue;
+            if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+
+            // A component count of -1 makes the first refresh look for listeners.
+            entries[entryCount++] = new Entry { Collider = c, Owner = c.GameObject, Id = c.Id, ComponentCount = -1 };
+            c.InSweep = true;
+        }
+
+        pendingAdds.Clear();
+    }
+
+    private void RefreshEntries()
+    {
+        for (int i = 0; i < entryCount; i++)
+        {
+            ref var e = ref entries[i];
+            var c = e.Collider;
+            c.GetWorldShape(out e.CenterX, out e.CenterY, out e.HalfX, out e.HalfY);
+            e.MinX = e.CenterX - e.HalfX;
+            e.MaxX = e.CenterX + e.HalfX;
+            e.MinY = e.CenterY - e.HalfY;
+            e.MaxY = e.CenterY + e.HalfY;
+            e.IsCircle = c.IsCircle;
+            e.LayerBit = 1 << (e.Owner.Layer & 31);
+            e.Mask = c.CollidesWith;
+
+            // Components are only ever added, so a changed count is the one sign a listener may have arrived.
+            var components = e.Owner.Components;
+            if (components.Count != e.ComponentCount)
+            {
+                e.ComponentCount = components.Count;
+                e.Listens = HasContactListener(components);
+            }
+        }
+    }
+
+    private void SortEntries()
+    {
+        for (int i = 1; i < entryCount; i++)
+        {
+            if (entries[i - 1].MinX <= entries[i].MinX) continue;
+            var moving = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j].MinX > moving.MinX)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+
+            entries[j + 1] = moving;
+        }
+    }
+
+    private void Sweep()
+    {
+        for (int i = 0; i < entryCount; i++)
+        {
+            ref readonly var a = ref entries[i];
+            for (int j = i + 1; j < entryCount; j++)
+            {
+                ref readonly var b = ref entries[j];
+                if (b.MinX >= a.MaxX) break;
+                if (!a.Listens && !b.Listens) continue;
+                if ((a.Mask & b.LayerBit) == 0 && (b.Mask & a.LayerBit) == 0) continue;
+                if (b.MinY >= a.MaxY || a.MinY >= b.MaxY) continue;
+                if (!ShapesOverlap(in a, in b)) continue;
+                if (IsSelfOrAncestor(a.Owner.Transform, b.Owner) || IsSelfOrAncestor(b.Owner.Transform, a.Owner)) continue;
+                Touch(in a, in b);
+            }
+        }
+    }
+
+    private void Touch(in Entry a, in Entry b)
+    {
+        bool aFirst = a.Id < b.Id;
+        int low = aFirst ? a.Id : b.Id;
+        int high = aFirst ? b.Id : a.Id;
+        long key = ((long)low << 32) | (uint)high;
+        if (contactSlots.TryGetValue(key, out int slot))
+        {
+            contacts[slot].Stamp = stamp;
+            return;
+        }
+
+        if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+        contacts[contactCount] = new Contact
+        {
+            First = aFirst ? a.Collider : b.Collider,
+            Second = aFirst ? b.Collider : a.Collider,
+            Key = key,
+            Stamp = stamp,
+            IsNew = true,
+        };
+        contactSlots.Add(key, contactCount);
+        contactCount++;
+    }
+
+    /// <summary>Moves the contacts this step did not find into the ended list, keeping the rest in order.</summary>
+    private void SplitEnded()
+    {
+        endedCount = 0;
+        int kept = 0;
+        for (int i = 0; i < contactCount; i++)
+        {
+            if (contacts[i].Stamp != stamp)
+            {
+                contactSlots.Remove(contacts[i].Key);
+                if (endedCount == ended.Length) Array.Resize(ref ended, ended.Length * 2);
+                ended[endedCount++] = contacts[i];
+                continue;
+            }
+
+            if (kept != i)
+            {
+                contacts[kept] = contacts[i];
+                contactSlots[contacts[kept].Key] = kept;
+            }
+
+            kept++;
+        }
+
+        Array.Clear(contacts, kept, contactCount - kept);
+        contactCount = kept;
+    }
+
+    private void Dispatch()
+    {
+        // Ends first, so a shape leaving one zone for the next hears the exit before the enter.
+        for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
+        Array.Clear(ended, 0, endedCount);
+        endedCount = 0;
+
+        // The step's contacts are fixed by now: shapes switched during these callbacks wait for the next step.
+        int count = contactCount;
+        for (int i = 0; i < count; i++)
+        {
+            ref var contact = ref contacts[i];
+            var kind = contact.IsNew ? ContactEvent.Enter : ContactEvent.Stay;
+            contact.IsNew = false;
+            Report(kind, contact.First, contact.Second);
+        }
+    }
+
+    private void Report(ContactEvent kind, Collider2D first, Collider2D second)
+    {
+        Notify(kind, first, second);
+        Notify(kind, second, first);
+    }
+
+    /// <summary>Calls every active listener on the shape's object; one that throws is logged and the rest still run.</summary>
+    private void Notify(ContactEvent kind, Collider2D self, Collider2D other)
+    {
+        var owner = self.GameObject;
+        if (!owner.ActiveInHierarchy || owner.IsDestroyed) return;
+        var components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.Callbacks & ComponentCallbacks.Contacts) == 0 || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEvent.Enter: c.OnTriggerEnter(other); break;
+                    case ContactEvent.Stay: c.OnTriggerStay(other); break;
+                    case ContactEvent.Exit: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                world.ReportException(c, CallbackName(kind), e);
+            }
+        }
+    }
+
+    private static string CallbackName(ContactEvent kind) => kind switch
+    {
+        ContactEvent.Enter => "OnTriggerEnter",
+        ContactEvent.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
+
+    private static bool HasContactListener(IReadOnlyList<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Callbacks & ComponentCallbacks.Contacts) != 0) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsSelfOrAncestor(Transform? t, GameObject candidate)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == candidate) return true;
+        }
+
+        return false;
+    }
+
+    private static bool ShapesOverlap(in Entry a, in Entry b)
+    {
+        float dx = MathF.Abs(a.CenterX - b.CenterX);
+        float dy = MathF.Abs(a.CenterY - b.CenterY);
+        if (!a.IsCircle && !b.IsCircle) return true; // the bounds test already decided
+        if (a.IsCircle && b.IsCircle)
+        {
+            float reach = a.HalfX + b.HalfX;
+            return dx * dx + dy * dy < reach * reach;
+        }
+
+        // Box and circle: distance from the circle's centre to the nearest point of the box.
+        ref readonly var box = ref a.IsCircle ? ref b : ref a;
+        float radius = a.IsCircle ? a.HalfX : b.HalfX;
+        float ox = MathF.Max(dx - box.HalfX, 0);
+        float oy = MathF.Max(dy - box.HalfY, 0);
+        return ox * ox + oy * oy < radius * radius;
+    }
+
+    private enum ContactEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>One shape's place in the sweep, with its world shape as of this step.</summary>
+    private struct Entry
+    {
+        public Collider2D Collider;
+        public GameObject Owner;
+        public int Id;
+        public float CenterX;
+        public float CenterY;
+        public float HalfX;
+        public float HalfY;
+        public float MinX;
+        public float MaxX;
+        public float MinY;
+        public float MaxY;
+        public bool IsCircle;
+        public bool Listens;
+        public int LayerBit;
+        public int Mask;
+        public int ComponentCount;
+    }
+
+    private struct Contact
+    {
+        public Collider2D First;
+        public Collider2D Second;
+        public long Key;
+        public int Stamp;
+        public bool IsNew;
     }
 }
