@@ -1,0 +1,59 @@
+using System.Numerics;
+using Kerbside.Engine.Input;
+using Kerbside.Game.Session;
+
+namespace Kerbside.Game.Tests.Session;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Every_event_kind_parses_and_writes_back_the_same_line()
+    {
+        string[] lines =
+        {
+            "0 press start   # hold the key",
+            "",
+            "240 release start",
+            "300 key Right down",
+            "301 key right up",
+            "400 swipe down",
+            "401 swipe up",
+            "500 tap 640 360",
+            "600 drag 100 200 100 320.5 12",
+        };
+        var script = InputScript.Parse(lines);
+        Assert.Equal(8, script.Events.Count);
+        Assert.Equal(new InputScriptEvent(300, InputScriptAction.Key, nameof(Key.Right), Down: true), script.Events[2]);
+        Assert.False(script.Events[3].Down);
+        Assert.True(script.Events[4].Down);
+        Assert.Equal(new Vector2(100, 320.5f), script.Events[7].To);
+
+        var again = InputScript.Parse(script.Events.Select(e => e.ToLine()));
+        Assert.Equal(script.Events, again.Events);
+    }
+
+    [Fact]
+    public void Same_frame_events_keep_their_written_order_and_frames_are_sorted()
+    {
+        var script = InputScript.Parse(new[] { "5 swipe up", "2 press gas", "5 swipe down" });
+        Assert.Equal(new long[] { 2, 5, 5 }, script.Events.Select(e => e.Frame));
+        Assert.False(script.Events[1].Down);
+        Assert.True(script.Events[2].Down);
+    }
+
+    [Theory]
+    [InlineData("x press gas", "not a frame number")]
+    [InlineData("10 jump", "unknown event 'jump'")]
+    [InlineData("10 key Hyper down", "not a key name")]
+    [InlineData("10 key A sideways", "expected 'down' or 'up'")]
+    [InlineData("10 tap 1", "expected FRAME tap X Y")]
+    [InlineData("10 drag 1 2 3 4 0", "at least 1 frame")]
+    [InlineData("10 tap NaN 3", "not a number")]
+    [InlineData("-1 swipe up", "not a frame number")]
+    public void A_malformed_line_is_named_with_its_number(string bad, string problem)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "# header", "1 swipe up", bad }, "run.txt"));
+        Assert.StartsWith("run.txt:3: ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+}
