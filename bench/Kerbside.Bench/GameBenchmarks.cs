@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Kerbside.Engine.Hosting;
+using Kerbside.Game.App;
+using Kerbside.Game.Data;
+using Kerbside.Game.Run;
+using Kerbside.Game.Scenes;
+
+namespace Kerbside.Bench;
+
+/// <summary>The scenarios: each builds the real game in a headless host and measures one thing.</summary>
+public static class GameBenchmarks
+{
+    private const int WarmUpFrames = 1200;
+
+    public static List<Measurement> RunAll(int repeats, int frames)
+    {
+        var content = GameContent.Load(DataFolder.Locate());
+        var fps = new List<double>();
+        var bytes = new List<double>();
+        var build = new List<double>();
+        var restart = new List<double>();
+        for (int i = 0; i < repeats; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            var host = OpenClassic(content, (ulong)(i + 1));
+            build.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+
+            var driver = BenchDriver.Attach(host);
+            host.RunFrames(WarmUpFrames);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
+            for (int f = 0; f < frames; f++)
+            {
+                driver.BeforeFrame();
+                host.RunFrame();
+            }
+
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
+            fps.Add(frames / seconds);
+
+            var gm = GameManager.instance!;
+            start = Stopwatch.GetTimestamp();
+            gm.RestartGame();
+            host.RunFrame();
+            restart.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return new List<Measurement>
+        {
+            Measurement.Of($"{BenchDriver.Description} frames", "frames/s", fps),
+            Measurement.Of("allocation per steady frame", "bytes", bytes),
+            Measurement.Of("classic scene build (cold flow)", "ms", build),
+            Measurement.Of("one restart", "ms", restart),
+        };
+    }
+
+    /// <summary>Opens the classic street as a player does: through the loading scene, until the cover is off.</summary>
+    public static HeadlessHost OpenClassic(GameContent content, ulong seed)
+    {
+        var host = new HeadlessHost(seed, new Kerbside.Engine.Diagnostics.EngineLog(_ => { }));
+        KerbsideBoot.Prepare(host.World, content);
+        host.World.LoadScene(SceneManager.GameSceneName);
+        host.RunUntil(() => MainStatic.instance is { } app && !app.loading.IsOn && GameManager.instance is { HasStarted: true }, 600);
+        return host;
+    }
+}
