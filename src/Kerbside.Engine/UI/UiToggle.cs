@@ -1,0 +1,36 @@
+namespace Kerbside.Engine.UI;
+
+/// <summary>An on/off switch flipped by a click. Setting IsOn to a new value raises Changed, as a click does.</summary>
+public sealed class UiToggle : UiControl
+{
+    private bool isOn;
+
+    public event Action<bool>? Changed;
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value) return;
+            isOn = value;
+            if (Checkmark is not null) Checkmark.SetActive(value);
+            Raise(Changed, value, "Changed handler");
+        }
+    }
+
+    /// <summary>An object shown while the toggle is on (the tick).</summary>
+    public GameObject? Checkmark { get; set; }
+
+    /// <summary>Sets the state without telling the listeners, for panels that load saved settings.</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        isOn = value;
+        if (Checkmark is not null) Checkmark.SetActive(value);
+    }
+
+    internal override void OnPointerUp(in UiPointerEvent e, bool clicked)
+    {
+        if (clicked) IsOn = !isOn;
+    }
+}
