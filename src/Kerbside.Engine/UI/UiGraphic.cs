@@ -17,7 +17,7 @@ public abstract class UiGraphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The rectangle this widget draws in, or null when the object has none.</summary>
-    public UiRect? RectTransform => GetComponent<UiRect>();
+    public UiRect? UiRect => GetComponent<UiRect>();
 
     internal virtual bool HitTest(in UiLayout layout, Vector2 point, UiSystem system) => layout.Bounds.Contains(point);
 

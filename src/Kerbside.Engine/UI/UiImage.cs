@@ -32,7 +32,7 @@ public sealed class UiImage : UiGraphic
     /// <summary>Makes the rectangle the picture's natural size, anchors joined at the lower one.</summary>
     public bool SetNativeSize()
     {
-        var rect = RectTransform;
+        var rect = UiRect;
         if (rect is null || string.IsNullOrEmpty(Picture)) return false;
         var catalog = World.Pictures;
         if (catalog is null || !catalog.TryGetSize(Picture, out var size))

@@ -12,6 +12,8 @@ public sealed class UiTextInput : UiControl
 {
     private readonly StringBuilder buffer = new();
     private string text = string.Empty;
+    private UiLabel? label;
+    private GameObject? placeholder;
 
     public event Action<string>? Changed;
 
@@ -27,10 +29,26 @@ public sealed class UiTextInput : UiControl
     public int MaxLength { get; set; }
 
     /// <summary>Shows the text as typed (logical order); optional.</summary>
-    public UiLabel? Label { get; set; }
+    public UiLabel? Label
+    {
+        get => label;
+        set
+        {
+            label = value;
+            ShowText();
+        }
+    }
 
     /// <summary>Shown while the text is empty; optional.</summary>
-    public GameObject? Placeholder { get; set; }
+    public GameObject? Placeholder
+    {
+        get => placeholder;
+        set
+        {
+            placeholder = value;
+            ShowText();
+        }
+    }
 
     public bool Focused
     {
@@ -111,8 +129,13 @@ public sealed class UiTextInput : UiControl
         if (MaxLength > 0 && value.Length > MaxLength) value = value[..MaxLength];
         bool changed = value != text;
         text = value;
-        if (Label is not null) Label.Text = value;
-        if (Placeholder is not null) Placeholder.SetActive(value.Length == 0);
+        ShowText();
         if (changed && notify) Raise(Changed, value, "Changed handler");
+    }
+
+    private void ShowText()
+    {
+        if (label is not null) label.Text = text;
+        placeholder?.SetActive(text.Length == 0);
     }
 }

@@ -4,6 +4,7 @@ namespace Kerbside.Engine.UI;
 public sealed class UiToggle : UiControl
 {
     private bool isOn;
+    private GameObject? checkmark;
 
     public event Action<bool>? Changed;
 
@@ -14,19 +15,27 @@ public sealed class UiToggle : UiControl
         {
             if (isOn == value) return;
             isOn = value;
-            if (Checkmark is not null) Checkmark.SetActive(value);
+            checkmark?.SetActive(value);
             Raise(Changed, value, "Changed handler");
         }
     }
 
     /// <summary>An object shown while the toggle is on (the tick).</summary>
-    public GameObject? Checkmark { get; set; }
+    public GameObject? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            checkmark?.SetActive(isOn);
+        }
+    }
 
     /// <summary>Sets the state without telling the listeners, for panels that load saved settings.</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
-        if (Checkmark is not null) Checkmark.SetActive(value);
+        checkmark?.SetActive(value);
     }
 
     internal override void OnPointerUp(in UiPointerEvent e, bool clicked)
