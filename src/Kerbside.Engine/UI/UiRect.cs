@@ -6,7 +6,8 @@ namespace Kerbside.Engine.UI;
 /// A screen rectangle laid out inside its parent's: anchors are fractions of the parent rectangle,
 /// the pivot is the point of this rectangle placed at the anchored position, and sizeDelta is what
 /// the size adds to the anchors' span. The parent is the nearest ancestor with a UiRect, or the
-/// canvas. The object's transform position is not used; its scale (about the pivot) and rotation are.
+/// canvas. The object's transform position is not used. Its scale grows the rectangle about the pivot
+/// and carries the children; its z rotation only turns the drawing (draw items), not layout or touches.
 /// </summary>
 public sealed class UiRect : Component
 {
