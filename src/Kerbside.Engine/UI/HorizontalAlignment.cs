@@ -1,0 +1,8 @@
+namespace Kerbside.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,7 @@
+namespace Kerbside.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Label,
+}

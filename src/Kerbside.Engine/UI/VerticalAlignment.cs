@@ -1,0 +1,8 @@
+namespace Kerbside.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
