@@ -3,15 +3,18 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic)
+    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi)
     {
         Folder = folder;
         Classic = classic;
+        Taxi = taxi;
     }
 
     public DataFolder Folder { get; }
 
     public RunTuning Classic { get; }
+
+    public TaxiTuning Taxi { get; }
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
@@ -19,6 +22,9 @@ public sealed class GameContent
         const string classicFile = "scenes/classic.json";
         var classic = folder.Load<RunTuning>(classicFile);
         classic.Validate(classicFile);
-        return new GameContent(folder, classic);
+        const string taxiFile = "taxi.json";
+        var taxi = folder.Load<TaxiTuning>(taxiFile);
+        taxi.Validate(taxiFile);
+        return new GameContent(folder, classic, taxi);
     }
 }

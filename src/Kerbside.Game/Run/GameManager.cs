@@ -4,6 +4,8 @@ using Kerbside.Engine;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
+using Kerbside.Game.Audio;
+using Kerbside.Game.Taxi;
 using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Run;
@@ -43,6 +45,9 @@ public sealed class GameManager : Component
     public TouchPad? touchpad;
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public PlayerMoveForward playerMoveForward = null!;
+    public PlayerMoveLinesWithAnimation playerMoveLines = null!;
+    public CarProperties carProperties = null!;
 
     private readonly SwipeDetector swipe = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
@@ -70,7 +75,7 @@ public sealed class GameManager : Component
 
     public Vector3 GetLanePosition(int lane) => lines[lane];
 
-    public int GetPlayerLane() => startLane;
+    public int GetPlayerLane() => playerMoveLines.currentLane;
 
     /// <summary>Anchored HUD position of a world point: viewport coordinates centred on the canvas.</summary>
     public Vector2 WorldPointToScreenPoint(Vector3 worldPoint)
@@ -87,13 +92,9 @@ public sealed class GameManager : Component
 
     public void ResetLanes() => Array.Clear(laneLastX);
 
-    public void SwipeUp()
-    {
-    }
+    public void SwipeUp() => playerMoveLines.ChangeLaneUp();
 
-    public void SwipeDown()
-    {
-    }
+    public void SwipeDown() => playerMoveLines.ChangeLaneDown();
 
     /// <summary>Ends the run. Only the first call of a run counts; later ones in the same run do nothing.</summary>
     public void GameOver(GameOverReason reason)
@@ -101,10 +102,12 @@ public sealed class GameManager : Component
         if (runEnded) return;
         runEnded = true;
         lastGameOverReason = reason;
+        SoundManager.instance?.StopCarSound();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
         isAlive = false;
+        playerMoveForward.StopCar();
         StartCoroutine(EndRoutine(reason));
     }
 
@@ -114,6 +117,12 @@ public sealed class GameManager : Component
     public void PauseButtonOnClick()
     {
         if (runEnded || pausePanel is { GameObject.ActiveSelf: true }) return;
+        if (!playerMoveForward.carOff)
+        {
+            playerMoveForward.DecreaseToNormalSpeed();
+            playerMoveForward.IncreaseToNormalSpeed();
+        }
+
         isAlive = false;
         World.Time.TimeScale = 0;
         pausePanel?.Activate();
@@ -154,6 +163,8 @@ public sealed class GameManager : Component
     /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>
     public void RestartGame()
     {
+        playerMoveLines.ResetPosition();
+        playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         ResetLanes();
         gameState = GameState.Normal;
@@ -166,6 +177,7 @@ public sealed class GameManager : Component
         World.Time.TimeScale = 1;
         runEnded = false;
         runs++;
+        playerMoveForward.StartCar();
     }
 
     protected override void Awake()
@@ -184,7 +196,7 @@ public sealed class GameManager : Component
         noHonking = false;
         touchpad?.Subscribe(touchHandler);
         distanceCovered = MathF.Floor(playerTransform.X);
-        isAlive = false;
+        playerMoveForward.ShowTurnOnButton();
     }
 
     protected override void FixedUpdate()
