@@ -3,11 +3,12 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi)
+    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi, HudTuning hud)
     {
         Folder = folder;
         Classic = classic;
         Taxi = taxi;
+        Hud = hud;
     }
 
     public DataFolder Folder { get; }
@@ -15,6 +16,8 @@ public sealed class GameContent
     public RunTuning Classic { get; }
 
     public TaxiTuning Taxi { get; }
+
+    public HudTuning Hud { get; }
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
@@ -25,6 +28,9 @@ public sealed class GameContent
         const string taxiFile = "taxi.json";
         var taxi = folder.Load<TaxiTuning>(taxiFile);
         taxi.Validate(taxiFile);
-        return new GameContent(folder, classic, taxi);
+        const string hudFile = "hud.json";
+        var hud = folder.Load<HudTuning>(hudFile);
+        hud.Validate(hudFile);
+        return new GameContent(folder, classic, taxi, hud);
     }
 }

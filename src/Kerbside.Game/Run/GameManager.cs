@@ -43,6 +43,8 @@ public sealed class GameManager : Component
     public Camera mainCamera = null!;
     public Vector2 canvasSize = new(1280, 720);
     public TouchPad? touchpad;
+    public HUDManager? hudManager;
+    public List<DangerIndicator> dangerIndicators = new();
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
     public PlayerMoveForward playerMoveForward = null!;
@@ -86,11 +88,42 @@ public sealed class GameManager : Component
 
     public void SetPlayerName(string name)
     {
+        hudManager?.SetPlayerName(name);
         gameOverPanel?.SetPlayerName(name);
         pausePanel?.SetPlayerName(name);
     }
 
     public void ResetLanes() => Array.Clear(laneLastX);
+
+    /// <summary>
+    /// A free warning marker: one following nothing, else one not on screen; when every one is showing,
+    /// the first (which the caller then re-targets).
+    /// </summary>
+    public DangerIndicator? GetDangerIndicator()
+    {
+        // A marker whose vehicle is on screen is hidden but still follows it, so it is not free.
+        for (int i = 0; i < dangerIndicators.Count; i++)
+        {
+            if (!dangerIndicators[i].IsTracking) return dangerIndicators[i];
+        }
+
+        for (int i = 0; i < dangerIndicators.Count; i++)
+        {
+            if (!dangerIndicators[i].IsVisible) return dangerIndicators[i];
+        }
+
+        World.Log.Info("Not enough indicators");
+        return dangerIndicators.Count > 0 ? dangerIndicators[0] : null;
+    }
+
+    /// <summary>Takes every warning marker off the screen.</summary>
+    public void DeactivateIndicators()
+    {
+        for (int i = 0; i < dangerIndicators.Count; i++)
+        {
+            if (dangerIndicators[i].IsTracking || dangerIndicators[i].IsVisible) dangerIndicators[i].Deactivate();
+        }
+    }
 
     public void SwipeUp() => playerMoveLines.ChangeLaneUp();
 
@@ -106,8 +139,11 @@ public sealed class GameManager : Component
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        hudManager?.SetupGameOverPanel();
         isAlive = false;
         playerMoveForward.StopCar();
+        DeactivateIndicators();
+        hudManager?.HideHUDButtons();
         StartCoroutine(EndRoutine(reason));
     }
 
@@ -163,6 +199,7 @@ public sealed class GameManager : Component
     /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>
     public void RestartGame()
     {
+        hudManager?.ResetHUD();
         playerMoveLines.ResetPosition();
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);

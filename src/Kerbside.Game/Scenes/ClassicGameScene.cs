@@ -57,5 +57,7 @@ public static class ClassicGameScene
         var pause = world.CreateObject("PausePanel", panels.Transform);
         gm.pausePanel = pause.AddComponent<PausePanel>();
         pause.SetActive(false);
+
+        HudComposition.Build(world, content.Hud, gm);
     }
 }

@@ -192,7 +192,8 @@ public sealed class PlayerMoveForward : Component
     /// <summary>Start button released.</summary>
     public void TryToTurnOnUp()
     {
-        // The hint asking the player to hold the button belongs to the HUD.
+        if (MainStatic.instance is { isTutorial: true }) return;
+        Gm?.hudManager?.ShowHoldStartTut();
     }
 
     // ---- Pedals ----
@@ -294,6 +295,8 @@ public sealed class PlayerMoveForward : Component
         SetShown(turnOnButton, true);
         IsTurnOnButtonShown = true;
         ShowDrivingButtons(false);
+        var pause = Gm?.hudManager?.pauseButton;
+        if (pause is not null && MainStatic.instance is not { isTutorial: true }) pause.GameObject.SetActive(true);
         numberOfTries = 0;
         if (Gm is not null) Gm.isAlive = false;
     }
@@ -446,8 +449,8 @@ public sealed class PlayerMoveForward : Component
         SoundManager.instance?.PlayEnvironmentSound("TurnOn");
         carProp.PlayCarSound();
 
-        // The condition and driver cards leave, the hearts and (classic) the mirror appear: the HUD's part.
-        if (Gm!.gameMode == GameMode.Classic && numberOfTries == 0) SoundManager.instance?.PlayDriverSound("FirstStartWorks");
+        Gm!.hudManager?.EngineStarted();
+        if (Gm.gameMode == GameMode.Classic && numberOfTries == 0) SoundManager.instance?.PlayDriverSound("FirstStartWorks");
         float now = Now;
         lastCheckMotorTime = now;
         lastCheckTyreTime = now;
@@ -503,6 +506,7 @@ public sealed class PlayerMoveForward : Component
     private void EngineOff()
     {
         if (!IsLive || carOffAndStopped) return;
+        Gm!.hudManager?.EngineDied();
         SoundManager.instance?.StopCarSound();
         SetShown(turnOnButton, true);
         IsTurnOnButtonShown = true;

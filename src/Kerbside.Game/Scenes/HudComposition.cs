@@ -1,0 +1,347 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Data;
+using Kerbside.Game.Run;
+using Kerbside.Game.Text;
+using Kerbside.Game.UI;
+using static Kerbside.Game.Scenes.UiParts;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// Builds a game scene's heads-up display and its pause and game-over panels, binds the driving controls
+/// to the taxi and the panel buttons to the run controller, and hands the pieces to the controller.
+/// </summary>
+public static class HudComposition
+{
+    public const int HudSortOrder = 10;
+    public const int PanelSortOrder = 20;
+
+    /// <summary>Picture names of the HUD.</summary>
+    public const string StartPicture = "hud_start";
+    public const string GasPicture = "hud_gas";
+    public const string BrakePicture = "hud_brake";
+    public const string HornPicture = "hud_horn";
+    public const string PausePicture = "hud_pause";
+    public const string MirrorPicture = "hud_mirror";
+    public const string HeartFullPicture = "heart_full";
+    public const string HeartEmptyPicture = "heart_empty";
+    public const string LightBadgePicture = "badge_light";
+    public const string PoliceBadgePicture = "badge_police";
+    public const string PanelPicture = "panel";
+    public const string CoinPicture = "coin_icon";
+
+    /// <summary>Danger icons, by DangerElements value.</summary>
+    public static readonly string[] DangerPictures = { "danger_ambulance", "danger_fire", "danger_thief", "danger_police" };
+
+    private static readonly Rgba Dim = new(0, 0, 0, 160);
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1, 0.5f);
+
+    public static HUDManager Build(World world, HudTuning tuning, GameManager gm)
+    {
+        var canvasObject = world.CreateObject("HUD");
+        var canvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.SortOrder = HudSortOrder;
+        var hud = canvasObject.AddComponent<HUDManager>();
+        hud.gameManager = gm;
+        hud.timesBeforeMotAppears = tuning.timesBeforeMotAppears;
+        hud.taxiRightX = tuning.taxiFrontX;
+#if DEBUG
+        hud.debugBuild = true;
+#endif
+        var root = canvasObject.Transform;
+
+        // Back to front: the swipe area under everything, the controls on top.
+        gm.touchpad = BuildTouchPad(world, root, tuning);
+        BuildDangerIndicators(world, root, tuning.dangerIndicators!, gm);
+        BuildPopUps(world, root, tuning, hud);
+        BuildBadges(world, root, tuning, hud);
+        BuildCards(world, root, tuning, hud);
+        BuildHearts(world, root, tuning, hud);
+        BuildHoldHints(world, root, tuning, hud);
+        BuildControls(world, root, tuning, hud, gm);
+
+        BuildPanels(world, tuning, hud, gm);
+        gm.hudManager = hud;
+        return hud;
+    }
+
+    private static TouchPad BuildTouchPad(World world, Transform root, HudTuning tuning)
+    {
+        var rect = Rect(world, "TouchPad", root);
+        rect.SetAnchors(Vector2.Zero, new Vector2(1, tuning.touchPadTop));
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AddComponent<UiDragArea>();
+        return rect.AddComponent<TouchPad>();
+    }
+
+    private static void BuildDangerIndicators(World world, Transform root, DangerIndicatorTuning t, GameManager gm)
+    {
+        var size = new Vector2(t.size[0], t.size[1]);
+        for (int i = 0; i < t.isRight.Length; i++)
+        {
+            bool right = t.isRight[i];
+            var side = right ? RightMiddle : LeftMiddle;
+            var rect = Pinned(world, "DangerIndicator" + i, root, side, new Vector2(right ? -t.edgeOffset : t.edgeOffset, t.lanesY[0]), size);
+            var visible = Pinned(world, "Marker", rect.Transform, side, Vector2.Zero, size);
+            var indicator = rect.AddComponent<DangerIndicator>();
+            indicator.myTransform = rect;
+            indicator.visiblePart = visible.GameObject;
+            indicator.isRight = right;
+            Array.Copy(t.lanesY, indicator.lanesY, GameManager.LaneCount);
+            indicator.maxDistance = t.maxDistance;
+            indicator.minScale = t.minScale;
+            indicator.maxScale = t.maxScale;
+            indicator.cam = gm.mainCamera;
+            for (int k = 0; k < DangerPictures.Length; k++)
+            {
+                var icon = Filling(world, DangerPictures[k], visible.Transform);
+                var image = Image(icon, DangerPictures[k], takesTouches: false);
+                image.PreserveAspect = true;
+                icon.GameObject.SetActive(false);
+                indicator.elements[k] = icon.GameObject;
+            }
+
+            visible.GameObject.SetActive(false);
+            rect.GameObject.SetActive(false);
+            gm.dangerIndicators.Add(indicator);
+        }
+    }
+
+    private static void BuildPopUps(World world, Transform root, HudTuning tuning, HUDManager hud)
+    {
+        var nearMiss = Pinned(world, "NearMiss", root, Centre, Vector2.Zero, tuning.nearMiss!.Size);
+        hud.nearMissText = Label(nearMiss, string.Empty, tuning.nearMiss.Size.Y * 0.7f, TaxiYellow, bold: true);
+        hud.nearMissHolder = nearMiss;
+        hud.nearMissAnimator = HudAnimations.PopUp(nearMiss, new UiGraphic[] { hud.nearMissText }, tuning.popupSeconds);
+
+        var carFull = Pinned(world, "CarFull", root, Centre, Vector2.Zero, tuning.carFull!.Size);
+        var back = Image(carFull, PanelPicture);
+        var text = Filling(world, "Text", carFull.Transform, 8);
+        var caption = Label(text, PersianChar.PersianDisplayText("ماشین پر است"), tuning.carFull.Size.Y * 0.45f, Ink, bold: true);
+        hud.carFullHolder = carFull;
+        hud.carFullAnimator = HudAnimations.PopUp(carFull, new UiGraphic[] { back, caption }, tuning.popupSeconds);
+    }
+
+    private static void BuildBadges(World world, Transform root, HudTuning tuning, HUDManager hud)
+    {
+        var mirrorAt = tuning.mirror!;
+        var mirror = Pinned(world, "Mirror", root, mirrorAt);
+        Image(mirror, MirrorPicture, takesTouches: false);
+        hud.mirrorAnimator = HudAnimations.SlidingAway(mirror, mirror.AnchoredPosition + new Vector2(0, mirrorAt.Size.Y + 40), tuning.slideSeconds);
+
+        var lightAt = tuning.trafficLight!;
+        var light = Pinned(world, "TrafficLight", root, lightAt);
+        Image(light, LightBadgePicture, takesTouches: false);
+        var lamp = Filling(world, "Light", light.Transform, lightAt.Size.X * 0.18f);
+        hud.lightImage = Image(lamp, hud.redLight, takesTouches: false);
+        hud.lightImage.PreserveAspect = true;
+        hud.trafficLight = HudAnimations.SlidingCard(light, OffSide(light, lightAt), tuning.slideSeconds);
+
+        var police = Badge(world, root, "PoliceBadge", tuning.policeBadge!, out var policeRect);
+        Image(policeRect, PoliceBadgePicture, takesTouches: false);
+        hud.policePresent = police;
+
+        var fine = Badge(world, root, "FineBadge", tuning.fineBadge!, out var fineRect);
+        Image(fineRect, PanelPicture, takesTouches: false);
+        var size = tuning.fineBadge!.placement!.Size;
+        var reason = Pinned(world, "Reason", fineRect.Transform, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(size.X - 24, size.Y * 0.62f));
+        hud.fineText = Label(reason, string.Empty, size.Y * 0.16f, Ink, bold: true);
+        var amount = Pinned(world, "Amount", fineRect.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(size.X - 24, size.Y * 0.26f));
+        hud.fineAmount = Label(amount, string.Empty, size.Y * 0.2f, new Rgba(190, 30, 30), bold: true);
+        hud.policeFineImage = fine;
+    }
+
+    private static MoveInOut Badge(World world, Transform root, string name, HudBadgeTuning t, out UiRect rect)
+    {
+        rect = Pinned(world, name, root, t.placement!);
+        var move = rect.AddComponent<MoveInOut>();
+        move.rect = rect;
+        move.moveTo = t.MoveTo;
+        move.moveTime = t.moveTime;
+        move.waitTime = t.waitTime;
+        move.basedOnTime = t.basedOnTime;
+        rect.GameObject.SetActive(false);
+        return move;
+    }
+
+    private static void BuildCards(World world, Transform root, HudTuning tuning, HUDManager hud)
+    {
+        // Persian reads from the right: the portrait sits at the card's right end, the name to its left.
+        var at = tuning.driverCard!;
+        var card = Pinned(world, "DriverCard", root, at);
+        Image(card, PanelPicture, takesTouches: false);
+        float h = at.Size.Y;
+        var portrait = Pinned(world, "Portrait", card.Transform, RightMiddle, new Vector2(-10, 0), new Vector2(h - 20, h - 20));
+        hud.avatarPic = Image(portrait, hud.defaultDriverPicture, takesTouches: false);
+        float textWidth = at.Size.X - h - 20;
+        var name = Pinned(world, "Name", card.Transform, new Vector2(1, 1), new Vector2(-h, -12), new Vector2(textWidth, h * 0.42f));
+        hud.avatarName = Label(name, string.Empty, h * 0.3f, Ink, HorizontalAlignment.Right, bold: true);
+        var nickname = Pinned(world, "Nickname", card.Transform, new Vector2(1, 0), new Vector2(-h, 12), new Vector2(textWidth, h * 0.34f));
+        hud.nicknameText = Label(nickname, string.Empty, h * 0.24f, Ink, HorizontalAlignment.Right);
+        hud.avatarPicName = HudAnimations.SlidingCard(card, OffSide(card, at), tuning.slideSeconds);
+
+        // The condition card's content (the car's five values and their buttons) comes with the car's condition.
+        var mot = Pinned(world, "ConditionCard", root, tuning.conditionCard!);
+        Image(mot, PanelPicture, takesTouches: false);
+        hud.motCard = HudAnimations.SlidingCard(mot, OffSide(mot, tuning.conditionCard!), tuning.slideSeconds);
+    }
+
+    // Out past the nearer side edge of the screen.
+    private static Vector2 OffSide(UiRect rect, HudPlacement at)
+    {
+        float away = at.Size.X + 60;
+        return rect.AnchoredPosition + new Vector2(at.anchor[0] < 0.5f ? -away : away, 0);
+    }
+
+    private static void BuildHearts(World world, Transform root, HudTuning tuning, HUDManager hud)
+    {
+        var at = tuning.hearts!;
+        var holder = Pinned(world, "Lives", root, at);
+        float slot = at.Size.Y;
+        float gap = tuning.heartCount > 1 ? MathF.Max(0, (at.Size.X - slot * (tuning.heartCount + 1)) / tuning.heartCount) : 0;
+        var hearts = new GameObject[tuning.heartCount];
+        for (int i = 0; i < hearts.Length; i++)
+        {
+            var empty = Pinned(world, "Heart" + i, holder.Transform, new Vector2(0, 0.5f), new Vector2(i * (slot + gap), 0), new Vector2(slot, slot));
+            Image(empty, HeartEmptyPicture, takesTouches: false);
+            var full = Filling(world, "Full", empty.Transform);
+            Image(full, HeartFullPicture, takesTouches: false);
+            hearts[i] = full.GameObject;
+        }
+
+        var plus = Pinned(world, "Plus", holder.Transform, new Vector2(0, 0.5f), new Vector2(hearts.Length * (slot + gap), 0), new Vector2(slot, slot));
+        Label(plus, "+", slot * 0.8f, new Rgba(200, 30, 50), bold: true);
+        plus.GameObject.SetActive(false);
+        hud.livesHolder = holder.GameObject;
+        hud.lifeObjects = hearts;
+        hud.lifeObjectPlus = plus.GameObject;
+
+        var score = Pinned(world, "Score", root, tuning.score!);
+        hud.scoreLabel = Label(score, "0", tuning.score!.Size.Y * 0.8f, Ink, HorizontalAlignment.Left, bold: true);
+    }
+
+    private static void BuildHoldHints(World world, Transform root, HudTuning tuning, HUDManager hud)
+    {
+        var at = tuning.holdHint!;
+        var holder = Pinned(world, "HoldStartHints", root, at);
+        hud.holdStartHolder = holder.GameObject;
+        hud.holdStartNormal = Hint(world, holder, "HoldStartNormal", PersianChar.PersianDisplayText("دکمه را نگه دارید"), at.Size.Y);
+        hud.holdStartTut = Hint(world, holder, "HoldStartTut", PersianChar.PersianDisplayText("برای روشن شدن ماشین دکمه را نگه دارید"), at.Size.Y);
+    }
+
+    private static GameObject Hint(World world, UiRect holder, string name, string text, float height)
+    {
+        var rect = Filling(world, name, holder.Transform);
+        Image(rect, PanelPicture, takesTouches: false);
+        var caption = Filling(world, "Text", rect.Transform, 6);
+        Label(caption, text, height * 0.36f, Ink, bold: true);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
+    }
+
+    private static void BuildControls(World world, Transform root, HudTuning tuning, HUDManager hud, GameManager gm)
+    {
+        var taxi = gm.playerMoveForward;
+        var start = PictureButton(world, "start", root, tuning.start!, StartPicture);
+        start.Pressed += taxi.TryToTurnOnDown;
+        start.PointerExited += taxi.TryToTurnOnExit;
+        start.Released += taxi.TryToTurnOnUp;
+
+        var brake = PictureButton(world, "brake", root, tuning.brake!, BrakePicture);
+        brake.Pressed += taxi.Brake;
+        brake.Released += taxi.IncreaseToNormalSpeed;
+
+        var gas = PictureButton(world, "gas", root, tuning.gas!, GasPicture);
+        gas.Pressed += taxi.Accelerate;
+        gas.Released += taxi.DecreaseToNormalSpeed;
+
+        // The horn is bound by the horn itself once the taxi has one.
+        var horn = PictureButton(world, "horn", root, tuning.horn!, HornPicture);
+
+        var pause = PictureButton(world, "pause", root, tuning.pause!, PausePicture);
+        pause.Clicked += gm.PauseButtonOnClick;
+
+        // The debug build's shortcut to the end of a run.
+        var test = CaptionButton(world, "testgameover", root, Vector2.Zero, tuning.testGameOver!.Size, PersianChar.PersianDisplayText("پایان"));
+        var testRect = test.GetComponent<UiRect>()!;
+        testRect.Pin(tuning.testGameOver.Anchor, tuning.testGameOver.Offset, tuning.testGameOver.Size);
+        test.Clicked += () => gm.GameOver(GameOverReason.Debugging);
+        hud.testGameOverGO = test.GameObject;
+
+        hud.startButton = start;
+        hud.gasButton = gas;
+        hud.brakeButton = brake;
+        hud.hornButton = horn;
+        hud.pauseButton = pause;
+        taxi.turnOnButton = start.GameObject;
+        taxi.accelerateButton = gas.GameObject;
+        taxi.brakeButton = brake.GameObject;
+        taxi.hornButton = horn.GameObject;
+    }
+
+    private static void BuildPanels(World world, HudTuning tuning, HUDManager hud, GameManager gm)
+    {
+        var canvasObject = world.CreateObject("PanelCanvas");
+        canvasObject.AddComponent<UiCanvas>().SortOrder = PanelSortOrder;
+        var size = tuning.panel!.Size;
+
+        if (gm.pausePanel is { } pause)
+        {
+            var box = PanelBox(world, pause, canvasObject.Transform, size, "توقف");
+            pause.resumeButton = CaptionButton(world, "resume", box.Transform, new Vector2(0, -size.Y * 0.05f), new Vector2(300, 76), PersianChar.PersianDisplayText("ادامه"));
+            pause.resumeButton.Clicked += gm.ResumeButtonOnClick;
+            pause.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.3f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
+            pause.restartButton.Clicked += gm.RestartButtonOnClick;
+        }
+
+        if (gm.gameOverPanel is { } over)
+        {
+            var box = PanelBox(world, over, canvasObject.Transform, size, "پایان بازی");
+            float w = size.X;
+            hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.02f, w, null);
+            hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.14f, w, CoinPicture);
+            over.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.34f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
+            over.restartButton.Clicked += gm.RestartButtonOnClick;
+        }
+    }
+
+    // The panel object fills the screen with a dim veil that stops touches reaching the run under it.
+    private static UiRect PanelBox(World world, PausePanel panel, Transform canvas, Vector2 size, string title)
+    {
+        var go = panel.GameObject;
+        go.Transform.SetParent(canvas);
+        var veil = go.GetComponent<UiRect>() ?? go.AddComponent<UiRect>();
+        veil.Stretch();
+        Image(veil, null, Dim);
+
+        var box = Pinned(world, "Box", go.Transform, Centre, Vector2.Zero, size);
+        Image(box, PanelPicture);
+        var heading = Pinned(world, "Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(size.X - 40, size.Y * 0.15f));
+        Label(heading, PersianChar.PersianDisplayText(title), size.Y * 0.11f, Ink, bold: true);
+        var name = Pinned(world, "PlayerName", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -24 - size.Y * 0.16f), new Vector2(size.X - 40, size.Y * 0.11f));
+        panel.playerNameText = Label(name, panel.playerName, size.Y * 0.075f, Ink);
+        return box;
+    }
+
+    // A caption on the right and its value on the left, as Persian reads; an optional icon between them.
+    private static UiLabel Row(World world, UiRect box, string name, string caption, float y, float width, string? icon)
+    {
+        float half = width * 0.5f - 40;
+        var captionRect = Pinned(world, name + "Caption", box.Transform, Centre, new Vector2(half * 0.5f + 20, y), new Vector2(half, 52));
+        Label(captionRect, caption, 34, Ink, HorizontalAlignment.Right, bold: true);
+        if (icon is not null)
+        {
+            var iconRect = Pinned(world, name + "Icon", box.Transform, Centre, new Vector2(0, y), new Vector2(44, 44));
+            Image(iconRect, icon, takesTouches: false);
+        }
+
+        var valueRect = Pinned(world, name + "Value", box.Transform, Centre, new Vector2(-half * 0.5f - 20, y), new Vector2(half, 52));
+        return Label(valueRect, "0", 36, Ink, bold: true);
+    }
+}

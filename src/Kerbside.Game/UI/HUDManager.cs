@@ -1,0 +1,266 @@
+using System.Collections;
+using Kerbside.Engine;
+using Kerbside.Engine.Animation;
+using Kerbside.Engine.UI;
+using Kerbside.Game.App;
+using Kerbside.Game.Run;
+
+namespace Kerbside.Game.UI;
+
+/// <summary>
+/// The heads-up display of a game scene: driver and condition cards, hearts, start hints, pop-ups, badges,
+/// the driving controls and the game-over labels. Set up per mode at the first frame and at every restart;
+/// other parts of the run drive several of its widgets directly.
+/// </summary>
+public sealed class HUDManager : Component
+{
+    public const string GoOutTrigger = "GoOut";
+    public const string ComeInTrigger = "ComeIn";
+    public const string EnterTrigger = "Enter";
+    public const string ExitTrigger = "Exit";
+
+    public GameManager? gameManager;
+
+    /// <summary>The debug test control, shown only when <see cref="debugBuild"/> is set.</summary>
+    public GameObject? testGameOverGO;
+    public bool debugBuild;
+
+    public UiLabel? goScoreLabel;
+    public UiLabel? goCoinLabel;
+
+    /// <summary>The driving controls; their objects are also the taxi's buttons.</summary>
+    public UiButton? pauseButton;
+    public UiButton? startButton;
+    public UiButton? gasButton;
+    public UiButton? brakeButton;
+    public UiButton? hornButton;
+
+    /// <summary>The driver card: picture, name and nickname.</summary>
+    public Animator? avatarPicName;
+    public UiImage? avatarPic;
+    public UiLabel? avatarName;
+    public UiLabel? nicknameText;
+
+    /// <summary>The condition card, offered once the player has had enough game overs.</summary>
+    public Animator? motCard;
+    public int timesBeforeMotAppears = 10;
+
+    public Animator? mirrorAnimator;
+
+    /// <summary>The hearts; the lives part shows one heart per life left and the plus beyond the slots.</summary>
+    public GameObject? livesHolder;
+    public GameObject[] lifeObjects = Array.Empty<GameObject>();
+    public GameObject? lifeObjectPlus;
+
+    /// <summary>The running score label, written by the score.</summary>
+    public UiLabel? scoreLabel;
+
+    public GameObject? holdStartHolder;
+    public GameObject? holdStartTut;
+    public GameObject? holdStartNormal;
+    public bool checkingHoldStart;
+
+    public UiRect? nearMissHolder;
+    public Animator? nearMissAnimator;
+    public UiLabel? nearMissText;
+    public UiRect? carFullHolder;
+    public Animator? carFullAnimator;
+
+    public Animator? trafficLight;
+    public UiImage? lightImage;
+    public string greenLight = "light_green";
+    public string redLight = "light_red";
+
+    public MoveInOut? policePresent;
+    public MoveInOut? policeFineImage;
+
+    /// <summary>The fine notice's reason and amount, written by the fines.</summary>
+    public UiLabel? fineText;
+    public UiLabel? fineAmount;
+
+    public GameObject? tutorialTick;
+    public GameObject? tutorialsHelper;
+    public GameObject? heartsTutHolder;
+    public GameObject? footballTut;
+    public GameObject? footballTutPers;
+    public GameObject? footballTutEst;
+
+    /// <summary>From the taxi's middle to its front edge, where a near miss is shown.</summary>
+    public float taxiRightX = 1.1f;
+
+    /// <summary>The driver's picture while no driver has been chosen.</summary>
+    public string defaultDriverPicture = "driver_portrait";
+
+    // Where the HUD reads values owned by other parts of the game; each reads as empty until it is given.
+    public Func<int>? scoreSource;
+    public Func<int>? coinSource;
+    public Func<string>? nicknameSource;
+    public Func<string>? driverPictureSource;
+    public Func<bool>? esteghlalChosen;
+
+    private GameManager? Gm => gameManager ??= GameManager.instance;
+
+    private GameMode Mode => Gm?.gameMode ?? GameMode.Classic;
+
+    private static int GameOvers => MainStatic.instance?.statsManager.gameovers ?? 0;
+
+    /// <summary>Name, nickname and the chosen driver's picture at its own size.</summary>
+    public void SetupAvatar()
+    {
+        if (avatarName is not null) avatarName.Text = World.Store.GetString(MainStatic.PlayerNameKey);
+        if (nicknameText is not null) nicknameText.Text = nicknameSource?.Invoke() ?? string.Empty;
+        if (avatarPic is null) return;
+        var picture = driverPictureSource?.Invoke();
+        avatarPic.Picture = string.IsNullOrEmpty(picture) ? defaultDriverPicture : picture;
+        avatarPic.SetNativeSize();
+    }
+
+    /// <summary>The name is kept in display form, so it is shown as it is.</summary>
+    public void SetPlayerName(string name)
+    {
+        if (avatarName is not null) avatarName.Text = name;
+    }
+
+    /// <summary>Fills the game-over panel's score and coins.</summary>
+    public void SetupGameOverPanel()
+    {
+        if (goCoinLabel is not null) goCoinLabel.Text = DisplayNumbers.Coins(coinSource?.Invoke() ?? 0);
+        if (goScoreLabel is not null) goScoreLabel.Text = DisplayNumbers.Format(scoreSource?.Invoke() ?? 0);
+    }
+
+    /// <summary>Game over: the driving controls and the pause button go.</summary>
+    public void HideHUDButtons()
+    {
+        Hide(startButton);
+        Hide(gasButton);
+        Hide(brakeButton);
+        Hide(hornButton);
+        Hide(pauseButton);
+    }
+
+    /// <summary>The car-full notice pops up a metre above the taxi.</summary>
+    public void ShowCarFullText()
+    {
+        var gm = Gm;
+        if (gm is null || carFullHolder is null) return;
+        var p = gm.player.Transform.Position;
+        p.Y += 1;
+        carFullHolder.AnchoredPosition = gm.WorldPointToScreenPoint(p);
+        carFullAnimator?.SetTrigger(EnterTrigger);
+    }
+
+    /// <summary>Puts the near-miss pop-up at the taxi's front edge; the caller sets its text and fires it.</summary>
+    public void SetNearMissEffectPosition()
+    {
+        var gm = Gm;
+        if (gm is null || nearMissHolder is null) return;
+        var p = gm.player.Transform.Position;
+        p.X += taxiRightX;
+        nearMissHolder.AnchoredPosition = gm.WorldPointToScreenPoint(p);
+    }
+
+    /// <summary>A fresh run in the same scene.</summary>
+    public void ResetHUD()
+    {
+        StopAllCoroutines();
+        Show(trafficLight, false);
+        policeFineImage?.Reset();
+        holdStartNormal?.SetActive(false);
+        checkingHoldStart = false;
+        livesHolder?.SetActive(false);
+        if (Mode is GameMode.Football or GameMode.Police)
+        {
+            Show(motCard, false);
+            Show(avatarPicName, false);
+        }
+        else
+        {
+            Show(motCard, false);
+            if (GameOvers >= timesBeforeMotAppears)
+            {
+                Show(motCard, true);
+
+                // Hidden and shown again, the card enters once more.
+                Show(avatarPicName, false);
+                Show(avatarPicName, true);
+            }
+        }
+
+        policePresent?.Reset();
+
+        // The condition card's buttons are refreshed by the car's condition once it has them.
+    }
+
+    /// <summary>The start button was let go with the engine still off: ask the player to hold it.</summary>
+    public void ShowHoldStartTut()
+    {
+        if (checkingHoldStart) return;
+        checkingHoldStart = true;
+        holdStartNormal?.SetActive(true);
+        StartCoroutine(CheckHoldStart());
+    }
+
+    /// <summary>The engine caught: the cards leave, the hearts (and in the classic street the mirror) appear.</summary>
+    public void EngineStarted()
+    {
+        motCard?.SetTrigger(GoOutTrigger);
+        avatarPicName?.SetTrigger(GoOutTrigger);
+        livesHolder?.SetActive(true);
+        if (Mode == GameMode.Football) footballTut?.SetActive(false);
+        else if (Mode == GameMode.Classic) Show(mirrorAnimator, true);
+    }
+
+    /// <summary>The engine died on the way.</summary>
+    public void EngineDied() => mirrorAnimator?.SetTrigger(ExitTrigger);
+
+    protected override void Start()
+    {
+        testGameOverGO?.SetActive(debugBuild);
+        SetupAvatar();
+        Show(trafficLight, false);
+        tutorialTick?.SetActive(false);
+        Show(mirrorAnimator, false);
+        holdStartTut?.SetActive(false);
+        holdStartNormal?.SetActive(false);
+        livesHolder?.SetActive(false);
+        holdStartHolder?.SetActive(true);
+        checkingHoldStart = false;
+        tutorialsHelper?.SetActive(false);
+        heartsTutHolder?.SetActive(false);
+        switch (Mode)
+        {
+            case GameMode.Football:
+                Show(motCard, false);
+                Show(avatarPicName, false);
+                bool esteghlal = esteghlalChosen?.Invoke() ?? false;
+                footballTutEst?.SetActive(esteghlal);
+                footballTutPers?.SetActive(!esteghlal);
+                break;
+            case GameMode.Police:
+                Show(motCard, false);
+                Show(avatarPicName, false);
+                break;
+            default:
+                if (GameOvers < timesBeforeMotAppears) Show(motCard, false);
+                break;
+        }
+    }
+
+    private static void Show(Animator? animator, bool shown) => animator?.GameObject.SetActive(shown);
+
+    private static void Hide(UiButton? button) => button?.GameObject.SetActive(false);
+
+    // Follows the start button until the engine runs: the hint hides while the button is held.
+    private IEnumerator CheckHoldStart()
+    {
+        var taxi = Gm?.playerMoveForward;
+        if (taxi is null) yield break;
+        while (!taxi.IsEngineRunning)
+        {
+            yield return null;
+            holdStartNormal?.SetActive(!taxi.turningOn);
+        }
+
+        holdStartNormal?.SetActive(false);
+    }
+}
