@@ -82,6 +82,8 @@ public sealed class MoveInOut : Component
         rect.AnchoredPosition = position;
         if (!Same(position, target)) return;
 
+        // Close enough to count as there: settle exactly on it.
+        rect.AnchoredPosition = target;
         if (shouldMoveIn)
         {
             shouldMoveIn = false;

@@ -1,0 +1,168 @@
+using Kerbside.Game.App;
+using Kerbside.Game.Run;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.UI;
+using static Kerbside.Game.Tests.UI.HudDriver;
+
+namespace Kerbside.Game.Tests.UI;
+
+public class HudManagerTests
+{
+    [Fact]
+    public void The_tenth_game_over_offers_the_condition_card_from_the_next_restart_on()
+    {
+        var game = new TestGame();
+        var hud = game.Gm.hudManager!;
+        hud.timesBeforeMotAppears = 10;
+        var card = hud.motCard!.GameObject;
+        Assert.False(card.ActiveSelf);
+
+        // Eight earlier runs ended; this scene's ninth and tenth follow.
+        MainStatic.instance!.statsManager.gameovers = 8;
+        EndRunAndRestart(game);
+        Assert.Equal(9, MainStatic.instance.statsManager.gameovers);
+        Assert.False(card.ActiveSelf);
+
+        EndRunAndRestart(game);
+        Assert.True(card.ActiveSelf);
+        Assert.True(hud.motCard.IsInState(HudAnimations.InState));
+
+        // It leaves when the engine starts and is offered again after the next game over.
+        StartEngine(game);
+        Assert.True(hud.motCard.IsInState(HudAnimations.OutState));
+        EndRunAndRestart(game);
+        Assert.True(card.ActiveSelf);
+        game.Host.RunFrames(1);
+        Assert.True(hud.motCard.IsInState(HudAnimations.InState));
+        Assert.True(hud.avatarPicName!.IsInState(HudAnimations.InState));
+    }
+
+    [Theory]
+    [InlineData(12_345_678, "9,999,999+")]
+    [InlineData(9_999_999, "9,999,999+")]
+    [InlineData(9_999_998, "9,999,998")]
+    [InlineData(1_234, "1,234")]
+    [InlineData(0, "0")]
+    public void Game_over_shows_the_coins_capped_and_the_score_with_thousands(int coins, string shown)
+    {
+        var game = new TestGame();
+        var hud = game.Gm.hudManager!;
+        hud.coinSource = () => coins;
+        hud.scoreSource = () => 1_234_567;
+        game.Gm.GameOver(GameOverReason.CrashObstacle);
+        Assert.Equal(shown, hud.goCoinLabel!.Text);
+        Assert.Equal("1,234,567", hud.goScoreLabel!.Text);
+    }
+
+    [Fact]
+    public void Game_over_takes_the_controls_away_and_the_restart_brings_back_the_start_button()
+    {
+        var game = new TestGame();
+        StartEngine(game);
+        Assert.NotNull(Button(game, "gas"));
+        Assert.NotNull(Button(game, "pause"));
+        Assert.True(game.Gm.hudManager!.livesHolder!.ActiveSelf);
+
+        game.Gm.GameOver(GameOverReason.CrashCar);
+        foreach (var name in new[] { "start", "gas", "brake", "horn", "pause" }) Assert.Null(Button(game, name));
+
+        game.Host.RunSeconds(2);
+        RequireButton(game, "restart").SimulateClick();
+        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600);
+        Assert.NotNull(Button(game, "start"));
+        Assert.NotNull(Button(game, "pause"));
+        Assert.Null(Button(game, "gas"));
+        Assert.False(game.Gm.hudManager.livesHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_start_button_asks_to_hold_it_until_the_engine_runs()
+    {
+        var game = new TestGame();
+        var hud = game.Gm.hudManager!;
+        var hint = hud.holdStartNormal!;
+        var start = RequireButton(game, "start");
+
+        // A tap, shorter than one start attempt, on the scene's very first run.
+        start.SimulatePress();
+        game.Host.RunFrames(2);
+        start.SimulateRelease();
+        Assert.True(hint.ActiveSelf);
+        game.Host.RunFrames(3);
+        Assert.True(hint.ActiveSelf);
+
+        start.SimulatePress();
+        game.Host.RunFrames(2);
+        Assert.False(hint.ActiveSelf);
+        start.SimulateRelease();
+        game.Host.RunFrames(2);
+        Assert.True(hint.ActiveSelf);
+
+        StartEngine(game);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(hud.checkingHoldStart);
+    }
+
+    [Fact]
+    public void The_pedals_pause_and_panel_buttons_work_by_name()
+    {
+        var game = new TestGame();
+        var gm = game.Gm;
+        var taxi = gm.playerMoveForward;
+        StartEngine(game);
+
+        var gas = RequireButton(game, "gas");
+        gas.SimulatePress();
+        Assert.True(taxi.Accelerating);
+        gas.SimulateRelease();
+        Assert.False(taxi.Accelerating);
+        var brake = RequireButton(game, "brake");
+        brake.SimulatePress();
+        Assert.True(taxi.Braking);
+        brake.SimulateRelease();
+        Assert.False(taxi.Braking);
+
+        RequireButton(game, "pause").SimulateClick();
+        Assert.True(gm.pausePanel!.IsShown);
+        Assert.Equal(0, game.World.Time.TimeScale);
+        RequireButton(game, "resume").SimulateClick();
+        Assert.False(gm.pausePanel.IsShown);
+        Assert.Equal(1, game.World.Time.TimeScale);
+
+        RequireButton(game, "pause").SimulateClick();
+        RequireButton(game, "restart").SimulateClick();
+        Assert.True(game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600));
+        Assert.Equal(2, gm.runs);
+        Assert.False(gm.pausePanel.IsShown);
+    }
+
+    [Fact]
+    public void The_player_name_shows_as_stored_on_the_card_and_both_panels()
+    {
+        var game = new TestGame();
+        var gm = game.Gm;
+        string stored = Kerbside.Game.Text.PersianChar.PersianDisplayText("علی");
+        MainStatic.instance!.PlayerName = stored;
+        Assert.Equal(stored, gm.hudManager!.avatarName!.Text);
+        Assert.Equal(stored, gm.pausePanel!.playerNameText!.Text);
+        Assert.Equal(stored, gm.gameOverPanel!.playerNameText!.Text);
+    }
+
+    [Fact]
+    public void Pop_ups_appear_over_the_taxi_and_fade_away()
+    {
+        var game = new TestGame();
+        var gm = game.Gm;
+        var hud = gm.hudManager!;
+        var taxi = gm.player.Transform.Position;
+        hud.ShowCarFullText();
+        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(0, 1, 0)), hud.carFullHolder!.AnchoredPosition);
+        game.Host.RunFrames(3);
+        Assert.True(hud.carFullAnimator!.IsPlaying(HudAnimations.EnterState));
+        game.Host.RunSeconds(TestGame.Content.Hud.popupSeconds + 0.1);
+        Assert.True(hud.carFullAnimator.IsInState(HudAnimations.IdleState));
+
+        hud.SetNearMissEffectPosition();
+        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(hud.taxiRightX, 0, 0)), hud.nearMissHolder!.AnchoredPosition);
+    }
+}
