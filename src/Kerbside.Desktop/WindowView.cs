@@ -15,7 +15,9 @@ public sealed class WindowView
     private readonly EngineLog log;
     private readonly ITextureSource textures;
     private readonly SpriteDrawer sprites;
+    private readonly UiDrawer ui;
     private readonly Font font;
+    private readonly Font regularFont;
     private Letterbox box;
     private bool mouseDown;
     private Camera? camera;
@@ -25,8 +27,10 @@ public sealed class WindowView
         this.session = session;
         this.log = log;
         font = FontLoader.Load(session.Content.Folder.Path, bold: true, log.Info);
+        regularFont = FontLoader.Load(session.Content.Folder.Path, bold: false, log.Info);
         textures = new PlaceholderTextures();
         sprites = new SpriteDrawer(textures);
+        ui = new UiDrawer(textures, regularFont, font);
         box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -59,6 +63,8 @@ public sealed class WindowView
         var bg = camera?.Background ?? Rgba.Black;
         Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)(Letterbox.CanvasWidth * box.Scale), (int)(Letterbox.CanvasHeight * box.Scale), new Color(bg.R, bg.G, bg.B, bg.A));
         sprites.Draw(World, camera, box);
+        ui.Draw(World, box);
+        DrawBars();
         Raylib.EndDrawing();
     }
 
@@ -75,7 +81,29 @@ public sealed class WindowView
         }
     }
 
-    public void Unload() => Raylib.UnloadFont(font);
+    public void Unload()
+    {
+        Raylib.UnloadFont(font);
+        Raylib.UnloadFont(regularFont);
+    }
+
+    /// <summary>Black bars over whatever spilled outside the 16:9 canvas.</summary>
+    private void DrawBars()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int left = (int)box.OffsetX, top = (int)box.OffsetY;
+        if (left > 0)
+        {
+            Raylib.DrawRectangle(0, 0, left, h, Color.Black);
+            Raylib.DrawRectangle(w - left - 1, 0, left + 1, h, Color.Black);
+        }
+
+        if (top > 0)
+        {
+            Raylib.DrawRectangle(0, 0, w, top, Color.Black);
+            Raylib.DrawRectangle(0, h - top - 1, w, top + 1, Color.Black);
+        }
+    }
 
     /// <summary>Until the painter is in: a flat tile per picture so the layout is visible.</summary>
     private sealed class PlaceholderTextures : ITextureSource
