@@ -4,6 +4,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
+using Kerbside.Game.Run.Background;
 using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Run;
@@ -43,6 +44,11 @@ public sealed class GameManager : Component
     public TouchPad? touchpad;
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public CameraManager? cameraManager;
+    public BackgroundUnequalLayerRandom? mainBackgroundManager;
+
+    /// <summary>The other background layers, laid out again at every restart.</summary>
+    public BackgroundLayer[] backgroundManagers = Array.Empty<BackgroundLayer>();
 
     private readonly SwipeDetector swipe = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
@@ -155,6 +161,7 @@ public sealed class GameManager : Component
     public void RestartGame()
     {
         distanceCovered = MathF.Floor(playerTransform.X);
+        ResetBackground();
         ResetLanes();
         gameState = GameState.Normal;
         gameOverPanel?.Deactivate();
@@ -197,6 +204,13 @@ public sealed class GameManager : Component
     {
         touchpad?.Unsubscribe(touchHandler);
         SceneSingleton<GameManager>.Clear(this);
+    }
+
+    /// <summary>The main layer draws its pieces afresh; the others lay out again from the camera's left edge.</summary>
+    private void ResetBackground()
+    {
+        mainBackgroundManager?.Reset();
+        for (int i = 0; i < backgroundManagers.Length; i++) backgroundManagers[i].Initialize();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch
