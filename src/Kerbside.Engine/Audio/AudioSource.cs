@@ -110,7 +110,7 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip; held while paused, 0 when stopped. (Game time stays reachable as World.Time.)</summary>
     public new float Time => voice >= 0 && Live ? system!.Backend.GetPosition(voice) : 0;
 
-    /// <summary>The backend voice of the clip, or -1 before the first play; for inspecting a headless run.</summary>
+    /// <summary>The backend voice of the clip, or -1 before the first play; tests read it back from the headless backend.</summary>
     public int Voice => voice;
 
     private bool Live => system is not null && !system.IsDisposed;
