@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
@@ -155,6 +156,23 @@ public sealed class GameManager : Component
     {
         World.Time.TimeScale = 1;
         SceneManager.LoadScene(SceneManager.CarMarketSceneName);
+    }
+
+    /// <summary>The pause panel's sound switch: off keeps the chosen volume for when it comes back on.</summary>
+    public void SoundEnabledToggle_Click()
+    {
+        if (dontSave) return;
+        var store = World.Store;
+        if (store.GetInt(MainStatic.SoundOnKey, 1) == 1)
+        {
+            World.Audio().MasterVolume = 0;
+            store.SetInt(MainStatic.SoundOnKey, 0);
+        }
+        else
+        {
+            World.Audio().MasterVolume = store.GetFloat(MainStatic.SoundVolumeKey, 1f);
+            store.SetInt(MainStatic.SoundOnKey, 1);
+        }
     }
 
     /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>

@@ -2,7 +2,7 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Timing;
 
-namespace Kerbside.Engine.Tests.Audio;
+namespace Kerbside.Game.Tests;
 
 /// <summary>The generated sounds in data/sounds load through the bank loader and the loops really loop.</summary>
 public class SoundBankFilesTests
