@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Animation;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
@@ -50,6 +51,7 @@ public sealed class GameManager : Component
     public CarProperties carProperties = null!;
 
     private readonly SwipeDetector swipe = new();
+    private readonly List<Animator> playerAnimators = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
     private readonly Action afterBlack;
     private int currentX;
@@ -106,6 +108,7 @@ public sealed class GameManager : Component
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        SetPlayerAnimation(false);
         isAlive = false;
         playerMoveForward.StopCar();
         StartCoroutine(EndRoutine(reason));
@@ -163,6 +166,7 @@ public sealed class GameManager : Component
     /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>
     public void RestartGame()
     {
+        SetPlayerAnimation(true);
         playerMoveLines.ResetPosition();
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
@@ -191,6 +195,7 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         playerTransform = player.Transform;
+        player.GetComponentsInChildren(playerAnimators, includeInactive: true);
         SetPlayerName(World.Store.GetString(MainStatic.PlayerNameKey));
         isGettingPassenger = false;
         noHonking = false;
@@ -217,6 +222,12 @@ public sealed class GameManager : Component
         GameMode.Football => "GameSceneFootball",
         _ => SceneManager.GameSceneName,
     };
+
+    // The taxi freezes in its last pose at game over.
+    private void SetPlayerAnimation(bool enabled)
+    {
+        for (int i = 0; i < playerAnimators.Count; i++) playerAnimators[i].Enabled = enabled;
+    }
 
     private void OnTouch(Vector2 position, TouchEvent touchEvent)
     {
