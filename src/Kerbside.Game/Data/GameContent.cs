@@ -3,11 +3,12 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TipsData tips)
+    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi)
     {
         Folder = folder;
         Classic = classic;
         Tips = tips;
+        Taxi = taxi;
     }
 
     public DataFolder Folder { get; }
@@ -15,6 +16,8 @@ public sealed class GameContent
     public RunTuning Classic { get; }
 
     public TipsData Tips { get; }
+
+    public TaxiTuning Taxi { get; }
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
@@ -25,6 +28,9 @@ public sealed class GameContent
         const string tipsFile = "tips.json";
         var tips = folder.Load<TipsData>(tipsFile);
         tips.Validate(tipsFile);
-        return new GameContent(folder, classic, tips);
+        const string taxiFile = "taxi.json";
+        var taxi = folder.Load<TaxiTuning>(taxiFile);
+        taxi.Validate(taxiFile);
+        return new GameContent(folder, classic, tips, taxi);
     }
 }

@@ -55,6 +55,7 @@ public static class ClassicGameScene
         gm.cameraManager = cameraManager;
         gm.mainBackgroundManager = street.Main;
         gm.backgroundManagers = street.Layers;
+        TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);

@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
 using Kerbside.Game.App;
+using Kerbside.Game.Audio;
 using Kerbside.Game.Data;
 using Kerbside.Game.Text;
 
@@ -23,6 +24,7 @@ public static class LoadingScene
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;
+        world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 
     private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips)
