@@ -22,6 +22,7 @@ public sealed class ArtPainter
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private Texture2D fallback;
     private bool hasFallback;
+    private bool unloaded;
 
     /// <param name="catalog">the art list (names, sizes, spaces)</param>
     /// <param name="font">a font with the Persian presentation forms, for legends</param>
@@ -45,17 +46,19 @@ public sealed class ArtPainter
     public void PaintAll()
     {
         var clock = Stopwatch.StartNew();
+        unloaded = false;
         EnsureFallback();
         var pictures = catalog.Pictures;
         var glyphs = GlyphSet.From(font, Legends.All);
         if (glyphs is null) log.Warn("art: no usable font, picture legends are left out");
+        else if (glyphs.MissingLetters > 0) log.Warn($"art: the font lacks {glyphs.MissingLetters} letters of the picture legends; they are left out");
 
-        var results = PaintPixels(catalog, glyphs, out var unknown);
+        var results = PaintPixels(catalog, glyphs, out var problems);
         LastTimes = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
-        foreach (string name in unknown)
+        foreach (var (name, problem) in problems)
         {
             reported.Add(name);
-            log.Warn($"art: no painter for picture '{name}', it shows the checker");
+            log.Warn($"art: picture '{name}' {problem}, it shows the checker");
         }
 
         long uploadStart = Stopwatch.GetTimestamp();
@@ -78,33 +81,38 @@ public sealed class ArtPainter
     {
         if (textures.TryGetValue(name, out var texture)) return texture;
         if (reported.Add(name)) log.Warn($"art: unknown picture '{name}', showing the checker");
-        EnsureFallback();
+        if (!unloaded) EnsureFallback();
         return fallback;
     }
 
     public bool Has(string name) => textures.ContainsKey(name);
 
-    /// <summary>Frees every texture; <see cref="Get"/> afterwards gives the checker again.</summary>
+    /// <summary>Frees every texture (before the window closes); <see cref="Get"/> afterwards gives an empty texture.</summary>
     public void Unload()
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
         if (hasFallback) Raylib.UnloadTexture(fallback);
         hasFallback = false;
+        fallback = default;
+        unloaded = true;
     }
 
     internal readonly record struct Painted(byte[]? Pixels, int Width, int Height, int Levels, double Milliseconds);
 
-    /// <summary>Paints the listed pictures to RGBA bytes, off the main thread; names without a painter are returned.</summary>
-    internal static Painted[] PaintPixels(PictureCatalog catalog, GlyphSet? glyphs, out List<string> unknown)
+    /// <summary>
+    /// Paints the listed pictures to RGBA bytes with their mip levels, off the main thread. Pictures that could
+    /// not be painted come back without pixels and with a reason in <paramref name="problems"/>.
+    /// </summary>
+    internal static Painted[] PaintPixels(PictureCatalog catalog, GlyphSet? glyphs, out List<(string name, string problem)> problems)
     {
         var book = new ArtBook();
         var pictures = catalog.Pictures;
         var results = new Painted[pictures.Count];
-        unknown = new List<string>();
+        var failed = new ConcurrentBag<(string, string)>();
         foreach (var p in pictures)
         {
-            if (!book.TryGet(p.Name, out _)) unknown.Add(p.Name);
+            if (!book.TryGet(p.Name, out _)) failed.Add((p.Name, "has no painter"));
         }
 
         // Largest first, so one big picture does not finish alone at the end.
@@ -115,11 +123,20 @@ public sealed class ArtPainter
             var p = pictures[i];
             if (!book.TryGet(p.Name, out var paint)) return;
             long start = Stopwatch.GetTimestamp();
-            var canvas = NewCanvas(catalog, p, glyphs, book.ResolutionOf(p.Name));
-            paint(canvas);
-            var (pixels, levels) = MipChain(canvas.ToRgba(), canvas.PixelWidth, canvas.PixelHeight);
-            results[i] = new Painted(pixels, canvas.PixelWidth, canvas.PixelHeight, levels, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            try
+            {
+                var canvas = NewCanvas(catalog, p, glyphs, book.ResolutionOf(p.Name));
+                paint(canvas);
+                var (pixels, levels) = MipChain(canvas.ToRgba(), canvas.PixelWidth, canvas.PixelHeight);
+                results[i] = new Painted(pixels, canvas.PixelWidth, canvas.PixelHeight, levels, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            catch (Exception e)
+            {
+                // A broken painter costs its own picture, not the start-up.
+                failed.Add((p.Name, $"failed to paint ({e.GetType().Name}: {e.Message})"));
+            }
         });
+        problems = failed.OrderBy(f => f.Item1, StringComparer.Ordinal).ToList();
         return results;
     }
 
@@ -129,10 +146,17 @@ public sealed class ArtPainter
     private static float ScaleOf(PictureCatalog catalog, PictureInfo p) =>
         p.Space == PictureSpace.World ? catalog.PixelsPerUnit * catalog.PixelsPerUnit : UiPixelsPerUnit * UiPixelsPerUnit;
 
-    internal static ArtCanvas NewCanvas(PictureCatalog catalog, PictureInfo p, GlyphSet? glyphs, float resolution = 1f) =>
-        p.Space == PictureSpace.World
-            ? new ArtCanvas(p.Size.X, p.Size.Y, catalog.PixelsPerUnit * resolution, catalog.PixelsPerUnit, glyphs)
-            : new ArtCanvas(p.Size.X, p.Size.Y, UiPixelsPerUnit * resolution, 1f, glyphs);
+    /// <summary>Largest texture side painted; a bigger listed size is painted at a lower resolution instead.</summary>
+    internal const int MaxTextureSide = 4096;
+
+    internal static ArtCanvas NewCanvas(PictureCatalog catalog, PictureInfo p, GlyphSet? glyphs, float resolution = 1f)
+    {
+        float display = p.Space == PictureSpace.World ? catalog.PixelsPerUnit : 1f;
+        float ppu = (p.Space == PictureSpace.World ? catalog.PixelsPerUnit : UiPixelsPerUnit) * resolution;
+        float side = MathF.Max(p.Size.X, p.Size.Y) * ppu;
+        if (side > MaxTextureSide) ppu *= MaxTextureSide / side;
+        return new ArtCanvas(p.Size.X, p.Size.Y, ppu, display, glyphs);
+    }
 
     /// <summary>
     /// Appends every smaller mip level (down to 1×1, as GL expects) to the RGBA bytes, averaging colour by

@@ -18,6 +18,9 @@ internal sealed class GlyphSet
 
     public int BaseSize { get; }
 
+    /// <summary>How many distinct letters of the texts the font does not have.</summary>
+    public int MissingLetters { get; private set; }
+
     private GlyphSet(int baseSize) => BaseSize = baseSize;
 
     /// <summary>Copies the glyphs of every character in <paramref name="texts"/>; must run on the main thread.</summary>
@@ -32,7 +35,12 @@ internal sealed class GlyphSet
                 int cp = rune.Value;
                 if (set.glyphs.ContainsKey(cp)) continue;
                 int index = Raylib.GetGlyphIndex(font, cp);
-                if (index < 0 || index >= font.GlyphCount) continue;
+                // Raylib answers '?' for a letter the font lacks; leave such letters out instead.
+                if (index < 0 || index >= font.GlyphCount || font.Glyphs[index].Value != cp)
+                {
+                    set.MissingLetters++;
+                    continue;
+                }
                 GlyphInfo info = font.Glyphs[index];
                 Rectangle rec = font.Recs[index];
                 var glyph = new Glyph

@@ -69,21 +69,24 @@ internal static class ObstacleArt
     private static void Pit(ArtCanvas c)
     {
         float cx = c.W / 2, cy = c.H / 2;
-        var rim = Shape.Rounded(0.03f,
-            cx - 0.68f, cy, cx - 0.55f, cy + 0.1f, cx - 0.3f, cy + 0.15f, cx + 0.05f, cy + 0.16f, cx + 0.4f, cy + 0.13f,
-            cx + 0.66f, cy + 0.04f, cx + 0.6f, cy - 0.08f, cx + 0.3f, cy - 0.15f, cx - 0.1f, cy - 0.16f, cx - 0.5f, cy - 0.12f);
-        c.Draw(rim, Paint.V(Ink.Hex(0x6E6E78), Ink.Hex(0x5A5A64)), Palette.Detail);
-        var hole = Shape.Ellipse(cx, cy - 0.01f, 0.55f, 0.115f);
-        c.Draw(hole, Paint.V(Ink.Hex(0x141218), Ink.Hex(0x2E2A33)));
+        // Broken asphalt around the hole, a little lighter than the road.
+        var rim = Shape.Rounded(0.02f,
+            cx - 0.67f, cy - 0.01f, cx - 0.55f, cy + 0.1f, cx - 0.3f, cy + 0.15f, cx + 0.05f, cy + 0.155f, cx + 0.4f, cy + 0.13f,
+            cx + 0.66f, cy + 0.03f, cx + 0.6f, cy - 0.09f, cx + 0.3f, cy - 0.15f, cx - 0.1f, cy - 0.155f, cx - 0.5f, cy - 0.12f);
+        c.Draw(rim, Paint.V(Ink.Hex(0x80808A), Ink.Hex(0x6A6A74)), Palette.Detail);
+        var hole = Shape.Ellipse(cx + 0.02f, cy - 0.005f, 0.47f, 0.09f);
+        c.Draw(hole, Paint.Of(Ink.Hex(0x1A171E)));
         c.PushClip(hole);
-        // The far inner wall catches a little light.
-        c.Fill(Shape.Ellipse(cx, cy + 0.09f, 0.5f, 0.08f), Ink.Hex(0x4A4550).WithAlpha(0.8f));
-        c.Fill(Shape.Ellipse(cx, cy + 0.03f, 0.45f, 0.06f), Ink.Hex(0x1A171E));
+        // The far inner wall shows earth; the bottom is dark.
+        c.Fill(Shape.Ellipse(cx + 0.02f, cy + 0.035f, 0.47f, 0.09f).Minus(Shape.Ellipse(cx + 0.02f, cy - 0.02f, 0.42f, 0.07f)), Paint.V(Ink.Hex(0x7A5E48), Ink.Hex(0x4A3A30)));
         c.PopClip();
-        foreach (var (x, y, r) in new[] { (-0.62f, -0.12f, 0.03f), (0.58f, 0.11f, 0.025f), (0.66f, -0.1f, 0.022f), (-0.4f, 0.15f, 0.02f) })
-            c.Draw(Shape.Circle(cx + x, cy + y, r), Paint.Of(Ink.Hex(0x8A8A94)), 1f);
-        c.Fill(Shape.Line(0.008f, cx - 0.6f, cy + 0.02f, cx - 0.68f, cy + 0.06f), Palette.Ink);
-        c.Fill(Shape.Line(0.008f, cx + 0.55f, cy - 0.07f, cx + 0.68f, cy - 0.11f), Palette.Ink);
+        var crack = Palette.Ink.WithAlpha(0.75f);
+        c.Fill(Shape.Line(0.007f, cx - 0.45f, cy - 0.02f, cx - 0.56f, cy + 0.03f, cx - 0.64f, cy + 0.0f), crack);
+        c.Fill(Shape.Line(0.007f, cx + 0.48f, cy + 0.02f, cx + 0.57f, cy - 0.03f, cx + 0.62f, cy - 0.07f), crack);
+        c.Fill(Shape.Line(0.006f, cx - 0.1f, cy - 0.09f, cx - 0.14f, cy - 0.13f), crack);
+        c.Fill(Shape.Line(0.006f, cx + 0.2f, cy + 0.085f, cx + 0.25f, cy + 0.12f), crack);
+        foreach (var (x, y, r) in new[] { (-0.6f, -0.1f, 0.028f), (0.55f, 0.1f, 0.024f), (0.64f, -0.08f, 0.02f), (-0.35f, 0.13f, 0.02f), (0.1f, -0.13f, 0.018f) })
+            c.Draw(Shape.Circle(cx + x, cy + y, r), Paint.V(Ink.Hex(0xA0A0AA), Ink.Hex(0x7A7A84)), 1f);
     }
 
     private static void WorkersSign(ArtCanvas c)
@@ -269,9 +272,11 @@ internal static class ObstacleArt
             {
                 // A phone number board.
                 float px = 0.42f, py = by + bh * 0.5f;
-                c.Fill(Shape.Union(
-                    Shape.Box(px - 0.16f, py + 0.04f, 0.32f, 0.1f, 0.05f),
-                    Shape.Box(px - 0.1f, py - 0.16f, 0.2f, 0.18f, 0.04f)), Ink.White);
+                var handset = Shape.Union(
+                    Shape.Arc(px, py - 0.08f, 0.17f, 35, 145, 0.045f),
+                    Shape.Box(px - 0.2f, py - 0.06f, 0.12f, 0.08f, 0.035f).Rotate(-30, px - 0.14f, py - 0.02f),
+                    Shape.Box(px + 0.08f, py - 0.06f, 0.12f, 0.08f, 0.035f).Rotate(30, px + 0.14f, py - 0.02f));
+                c.Fill(handset.Rotate(-20, px, py), Ink.White);
                 Script(c, 0.75f, w - 0.25f, by + bh * 0.7f, 0.18f, Ink.White, 21);
                 c.Text(Legends.Phone, 1.05f, by + bh * 0.32f, 0.24f, Ink.White, 0f);
                 break;

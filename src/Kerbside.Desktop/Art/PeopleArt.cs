@@ -83,7 +83,7 @@ internal static class PeopleArt
 
         // Far limbs, a shade darker to sit behind.
         if (!fullCover || walking) Leg(c, farLeg, legR, bottom.Darker(far), p.Shoes.Darker(far), h);
-        Arm(c, farArm, armR, p.Coat || fullCover ? top.Darker(far) : top.Darker(far), p.Skin.Darker(far));
+        Arm(c, farArm, armR, top.Darker(far), p.Skin.Darker(far));
         if (p.Backpack)
         {
             var pack = Shape.Box(cx - h * 0.2f, hipY + h * 0.05f, h * 0.12f, h * 0.2f, h * 0.04f);

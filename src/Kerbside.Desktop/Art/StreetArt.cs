@@ -450,8 +450,8 @@ internal static class StreetArt
         c.Fill(Shape.Box(x0, y0, x1 - x0, y1 - y0), Paint.V(Palette.Asphalt.Lighter(0.05f), Palette.Asphalt.Darker(0.05f)));
         var rng = new Random(seed);
         float w = c.W;
-        int specks = (int)((x1 - x0) * (y1 - y0) * 14);
-        for (int i = 0; i < specks; i++)
+        int grains = (int)((x1 - x0) * (y1 - y0) * 14);
+        for (int i = 0; i < grains; i++)
         {
             float x = x0 + (float)rng.NextDouble() * (x1 - x0), y = y0 + (float)rng.NextDouble() * (y1 - y0);
             float r = 0.012f + (float)rng.NextDouble() * 0.02f;

@@ -47,11 +47,11 @@ internal static class VehicleArt
             book.Add($"spoiler_{i}", c => Spoiler(c, style, false));
             book.Add($"spoiler_{i}_crashed", c => Spoiler(c, style, true));
         }
-        book.Add("car_red", c => Car(c, new CarSpec(Ink.Hex(0xE0483D), Model.Hatch)));
-        book.Add("car_blue", c => Car(c, new CarSpec(Ink.Hex(0x3E7BD6), Model.Sedan)));
-        book.Add("car_green", c => Car(c, new CarSpec(Ink.Hex(0x4FAE5E), Model.Sedan)));
-        book.Add("car_white", c => Car(c, new CarSpec(Ink.Hex(0xF1F1EC), Model.Hatch)));
-        book.Add("car_orange", c => Car(c, new CarSpec(Ink.Hex(0xF08C2E), Model.Hatch)));
+        book.Add("car_red", c => Car(c, new CarLook(Ink.Hex(0xE0483D), Model.Hatch)));
+        book.Add("car_blue", c => Car(c, new CarLook(Ink.Hex(0x3E7BD6), Model.Sedan)));
+        book.Add("car_green", c => Car(c, new CarLook(Ink.Hex(0x4FAE5E), Model.Sedan)));
+        book.Add("car_white", c => Car(c, new CarLook(Ink.Hex(0xF1F1EC), Model.Hatch)));
+        book.Add("car_orange", c => Car(c, new CarLook(Ink.Hex(0xF08C2E), Model.Hatch)));
         book.Add("parked_car", ParkedCar);
         book.Add("suspicious_car", SuspiciousCar);
         book.Add("wedding_car", WeddingCar);
@@ -73,7 +73,7 @@ internal static class VehicleArt
 
     private enum WheelStyle { Steel, FiveSpoke, Mesh, Sport, Plain, Truck }
 
-    private sealed record CarSpec(Ink Body, Model Model)
+    private sealed record CarLook(Ink Body, Model Model)
     {
         public float Roof { get; init; } = 1.4f;
         public bool Tinted { get; init; }
@@ -83,7 +83,7 @@ internal static class VehicleArt
 
     // ---------------- the car body ----------------
 
-    private static Shape BodyShape(CarSpec s)
+    private static Shape BodyShape(CarLook s)
     {
         float[] lower = s.Model == Model.Sedan
             ? [0.12f, 0.22f, 3.88f, 0.22f, 3.97f, 0.42f, 3.93f, 0.76f, 3.1f, 0.92f, 0.75f, 0.95f, 0.1f, 0.9f, 0.04f, 0.5f]
@@ -108,7 +108,7 @@ internal static class VehicleArt
     private static Shape Arches() => Shape.Union(Shape.Circle(0.85f, 0.33f, 0.4f), Shape.Circle(3.15f, 0.33f, 0.4f));
 
     /// <summary>Paints a car body (no wheels) and gives back its silhouette for further decoration.</summary>
-    private static Shape CarBody(ArtCanvas c, CarSpec s)
+    private static Shape CarBody(ArtCanvas c, CarLook s)
     {
         var body = BodyShape(s);
         var shell = body.Minus(Arches());
@@ -176,18 +176,18 @@ internal static class VehicleArt
         return shell;
     }
 
-    private static void Car(ArtCanvas c, CarSpec s) => CarBody(c, s);
+    private static void Car(ArtCanvas c, CarLook s) => CarBody(c, s);
 
     private static void ParkedCar(ArtCanvas c)
     {
-        var s = new CarSpec(Ink.Hex(0xD9C7A3), Model.Sedan);
+        var s = new CarLook(Ink.Hex(0xD9C7A3), Model.Sedan);
         CarBody(c, s);
         foreach (float x in new[] { 0.85f, 3.15f }) Wheel(c, x, 0.33f, WheelR, WheelStyle.Plain);
     }
 
     private static void SuspiciousCar(ArtCanvas c)
     {
-        var shell = CarBody(c, new CarSpec(Ink.Hex(0x30343D), Model.Sedan) { Tinted = true });
+        var shell = CarBody(c, new CarLook(Ink.Hex(0x30343D), Model.Sedan) { Tinted = true });
         c.PushClip(shell);
         c.Fill(Shape.Box(0.2f, 0.5f, 3.6f, 0.03f, 0.01f), Palette.Chrome.WithAlpha(0.7f));
         c.PopClip();
@@ -195,7 +195,7 @@ internal static class VehicleArt
 
     private static void WeddingCar(ArtCanvas c)
     {
-        var shell = CarBody(c, new CarSpec(Ink.Hex(0xF7F5F0), Model.Sedan));
+        var shell = CarBody(c, new CarLook(Ink.Hex(0xF7F5F0), Model.Sedan));
         var pink = Ink.Hex(0xF07AA6);
         // A ribbon wraps the car at the pillar, tied in a bow on the shoulder.
         c.PushClip(shell);
@@ -235,7 +235,7 @@ internal static class VehicleArt
     private static void Taxi(ArtCanvas c, Damage damage)
     {
         var yellow = damage == Damage.Broken ? Palette.TaxiYellow.Mix(Ink.Hex(0xA89A7A), 0.35f) : Palette.TaxiYellow;
-        var spec = new CarSpec(yellow, Model.Sedan) { Roof = 1.32f, Damage = damage, OwnBumpers = false };
+        var look = new CarLook(yellow, Model.Sedan) { Roof = 1.32f, Damage = damage, OwnBumpers = false };
 
         if (damage == Damage.Broken)
         {
@@ -243,7 +243,7 @@ internal static class VehicleArt
             c.Draw(Shape.Rounded(0.04f, 3.1f, 0.72f, 3.88f, 0.66f, 3.86f, 0.8f, 3.12f, 0.9f), Paint.Of(Ink.Hex(0x3A3640)));
         }
 
-        var shell = CarBody(c, spec);
+        var shell = CarBody(c, look);
         c.PushClip(shell);
         // Checker band along the doors.
         for (int i = 0; i < 30; i++)
@@ -556,7 +556,7 @@ internal static class VehicleArt
 
     private static void PoliceCar(ArtCanvas c)
     {
-        var shell = CarBody(c, new CarSpec(Ink.Hex(0xF6F7F9), Model.Sedan) { Roof = 1.38f });
+        var shell = CarBody(c, new CarLook(Ink.Hex(0xF6F7F9), Model.Sedan) { Roof = 1.38f });
         c.PushClip(shell);
         c.Fill(Shape.Box(0, 0.44f, 4, 0.16f), Paint.V(Palette.Blue.Lighter(0.15f), Palette.Blue.Darker(0.15f)));
         c.Fill(Shape.Box(0, 0.4f, 4, 0.035f), Ink.Hex(0x1B3F8F));
