@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Platform;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Engine;
@@ -14,6 +15,7 @@ public sealed class WindowView
     private readonly GameSession session;
     private readonly EngineLog log;
     private readonly ITextureSource textures;
+    private readonly ArtPainter painter;
     private readonly SpriteDrawer sprites;
     private readonly UiDrawer ui;
     private readonly Font font;
@@ -29,7 +31,11 @@ public sealed class WindowView
         this.log = log;
         font = FontLoader.Load(session.Content.Folder.Path, bold: true, log.Info);
         regularFont = FontLoader.Load(session.Content.Folder.Path, bold: false, log.Info);
-        textures = new PlaceholderTextures();
+        var painter = new ArtPainter(session.Content.Pictures, font, log);
+        painter.PaintAll();
+        log.Info($"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
+        this.painter = painter;
+        textures = painter;
         sprites = new SpriteDrawer(textures);
         ui = new UiDrawer(textures, regularFont, font);
         box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -93,6 +99,7 @@ public sealed class WindowView
 
     public void Unload()
     {
+        painter.Unload();
         Raylib.UnloadFont(font);
         Raylib.UnloadFont(regularFont);
     }
@@ -112,23 +119,6 @@ public sealed class WindowView
         {
             Raylib.DrawRectangle(0, 0, w, top, Color.Black);
             Raylib.DrawRectangle(0, h - top - 1, w, top + 1, Color.Black);
-        }
-    }
-
-    /// <summary>Until the painter is in: a flat tile per picture so the layout is visible.</summary>
-    private sealed class PlaceholderTextures : ITextureSource
-    {
-        private readonly Dictionary<string, Texture2D> cache = new();
-
-        public Texture2D Get(string name)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            int hash = name.GetHashCode() & 0xFFFFFF;
-            var image = Raylib.GenImageColor(8, 8, new Color((byte)(hash >> 16), (byte)(hash >> 8), (byte)hash, (byte)255));
-            t = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            cache[name] = t;
-            return t;
         }
     }
 }

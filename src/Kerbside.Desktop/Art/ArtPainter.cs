@@ -10,7 +10,7 @@ namespace Kerbside.Desktop.Art;
 /// Paints every picture of the art list into a texture at start-up. Pictures are painted on the CPU (in
 /// parallel) and uploaded once, so textures come out upright and need no render-texture flip.
 /// </summary>
-public sealed class ArtPainter
+public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
 {
     /// <summary>UI pictures are painted at twice the canvas resolution so they stay crisp on large windows.</summary>
     public const int UiPixelsPerUnit = 2;

@@ -29,7 +29,8 @@ public sealed class BackgroundTuning
 
     public TileLayerTuning nearPavement { get; set; } = new();
 
-    public TileLayerTuning laneDashes { get; set; } = new();
+    /// <summary>Separate lane markings, for road pictures that carry none.</summary>
+    public TileLayerTuning? laneDashes { get; set; }
 
     /// <summary>Checks every value; visibleWidth is the camera's view across, in metres.</summary>
     public void Validate(string file, float visibleWidth)
@@ -43,7 +44,7 @@ public sealed class BackgroundTuning
         farPavement.Validate(file, at + ".farPavement", visibleWidth, continuous: true);
         road.Validate(file, at + ".road", visibleWidth, continuous: true, needsHeight: false);
         nearPavement.Validate(file, at + ".nearPavement", visibleWidth, continuous: true);
-        laneDashes.Validate(file, at + ".laneDashes", visibleWidth, continuous: false);
+        laneDashes?.Validate(file, at + ".laneDashes", visibleWidth, continuous: false);
     }
 
     /// <summary>The sequence waits 2 m behind the left edge with its widest slot, so the rest must span the view and margins.</summary>

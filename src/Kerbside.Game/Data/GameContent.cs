@@ -1,3 +1,5 @@
+using Kerbside.Game.Art;
+
 namespace Kerbside.Game.Data;
 
 /// <summary>Everything authored that the game loads once at start.</summary>
@@ -19,6 +21,9 @@ public sealed class GameContent
 
     public TaxiTuning Taxi { get; }
 
+    /// <summary>The art list: every picture's name and natural size.</summary>
+    public PictureCatalog Pictures { get; private init; } = null!;
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
     {
@@ -31,6 +36,7 @@ public sealed class GameContent
         const string taxiFile = "taxi.json";
         var taxi = folder.Load<TaxiTuning>(taxiFile);
         taxi.Validate(taxiFile);
-        return new GameContent(folder, classic, tips, taxi);
+        var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
+        return new GameContent(folder, classic, tips, taxi) { Pictures = pictures };
     }
 }

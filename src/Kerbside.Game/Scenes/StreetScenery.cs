@@ -51,10 +51,10 @@ public static class StreetScenery
         var farPavement = TileLayer(world, root, "Far Pavement", tuning.farPavement, roadTop, 0f, tuning.farPavement.height, PavementOrder, 3, xMin);
         var road = TileLayer(world, root, "Road", tuning.road, roadBottom, 0f, roadTop - roadBottom, RoadOrder, 2, xMin);
         var nearPavement = TileLayer(world, root, "Near Pavement", tuning.nearPavement, roadBottom, 1f, tuning.nearPavement.height, NearPavementOrder, 1, xMin);
-        var dashes = LaneDashes(world, root, tuning.laneDashes, lanes, xMin);
-        var layers = new BackgroundLayer[] { furniture, farPavement, road, nearPavement, dashes };
+        var layers = new List<BackgroundLayer> { furniture, farPavement, road, nearPavement };
+        if (tuning.laneDashes is not null) layers.Add(LaneDashes(world, root, tuning.laneDashes, lanes, xMin));
         foreach (var layer in layers) layer.cameraInfo = cameraInfo;
-        return (main, layers);
+        return (main, layers.ToArray());
     }
 
     /// <summary>The picture's size from the art list, or the fallback in the data.</summary>

@@ -16,7 +16,7 @@ public class BackgroundTuningTests
     [InlineData("buildings.lightChangeTime", "-1", "background.buildings.lightChangeTime")]
     [InlineData("road.count", "5", "background.road.count")]
     [InlineData("farPavement.width", "3", "background.farPavement.width")] // narrower than its spacing
-    [InlineData("laneDashes.spacing", "0", "background.laneDashes.spacing")]
+    [InlineData("nearPavement.spacing", "0", "background.nearPavement.spacing")]
     [InlineData("clouds.endLocationX", "-5", "background.clouds.endLocationX")]
     [InlineData("furniture[1].picture", "\"\"", "background.furniture[1].picture")]
     [InlineData("buildings.pieces[0].chance", "\"lots\"", "$.background.buildings.pieces[0].chance")]

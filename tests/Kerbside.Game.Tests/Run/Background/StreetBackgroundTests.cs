@@ -17,7 +17,7 @@ public class StreetBackgroundTests
         var gm = game.Gm;
         var info = gm.cameraManager!.cameraInfo;
         var main = gm.mainBackgroundManager!;
-        Assert.Equal(5, gm.backgroundManagers.Length);
+        Assert.Equal(4, gm.backgroundManagers.Length);
         Assert.Equal(7, main.elements.Length);
         Assert.Equal(main.elements.Length * main.numberOfEachElement, main.workingElements.Length);
 
