@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
@@ -15,13 +16,15 @@ public sealed class GameSession : IDisposable
     private readonly FileKeyValueStore store;
     private readonly InputScriptPlayer? replay;
 
-    public GameSession(CommandLine options, IClock clock, EngineLog log)
+    public GameSession(CommandLine options, IClock clock, EngineLog log, Func<World, IAudioBackend>? audio = null)
     {
         this.options = options;
         Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         Content = GameContent.Load(DataFolder.Locate());
         store = new FileKeyValueStore(options.DataDir, log.Info);
         World = new World(clock, Seed, log, store);
+        if (audio is not null) AudioSystem.Attach(World, audio(World));
+        World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
         KerbsideBoot.Prepare(World, Content);
         if (options.Replay is not null)
         {

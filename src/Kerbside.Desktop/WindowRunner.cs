@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Desktop.Audio;
 using Kerbside.Desktop.Platform;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Engine.Diagnostics;
@@ -22,7 +23,8 @@ public static class WindowRunner
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         try
         {
-            using var session = new GameSession(options, new SystemClock(), log);
+            var clock = new SystemClock();
+            using var session = new GameSession(options, clock, log, _ => RaylibAudioBackend.Open(clock, log));
             var window = new WindowView(session, log);
             try
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Platform;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Engine;
@@ -14,10 +15,14 @@ public sealed class WindowView
     private readonly GameSession session;
     private readonly EngineLog log;
     private readonly ITextureSource textures;
+    private readonly ArtPainter painter;
     private readonly SpriteDrawer sprites;
+    private readonly UiDrawer ui;
     private readonly Font font;
+    private readonly Font regularFont;
     private Letterbox box;
     private bool mouseDown;
+    private readonly bool[] realKeysDown = new bool[KeyMap.All.Length];
     private Camera? camera;
 
     public WindowView(GameSession session, EngineLog log)
@@ -25,8 +30,14 @@ public sealed class WindowView
         this.session = session;
         this.log = log;
         font = FontLoader.Load(session.Content.Folder.Path, bold: true, log.Info);
-        textures = new PlaceholderTextures();
+        regularFont = FontLoader.Load(session.Content.Folder.Path, bold: false, log.Info);
+        var painter = new ArtPainter(session.Content.Pictures, font, log);
+        painter.PaintAll();
+        log.Info($"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
+        this.painter = painter;
+        textures = painter;
         sprites = new SpriteDrawer(textures);
+        ui = new UiDrawer(textures, regularFont, font);
         box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -37,7 +48,16 @@ public sealed class WindowView
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var input = World.Input;
-        foreach (var (key, raylib) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // Only the real keyboard's changes are passed on, so a key held by a replayed script stays held.
+        var map = KeyMap.All;
+        for (int i = 0; i < map.Length; i++)
+        {
+            bool isDown = Raylib.IsKeyDown(map[i].Raylib);
+            if (isDown == realKeysDown[i]) continue;
+            realKeysDown[i] = isDown;
+            input.SetKey(map[i].Key, isDown);
+        }
+
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue) input.Type((char)c);
@@ -59,6 +79,8 @@ public sealed class WindowView
         var bg = camera?.Background ?? Rgba.Black;
         Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)(Letterbox.CanvasWidth * box.Scale), (int)(Letterbox.CanvasHeight * box.Scale), new Color(bg.R, bg.G, bg.B, bg.A));
         sprites.Draw(World, camera, box);
+        ui.Draw(World, box);
+        DrawBars();
         Raylib.EndDrawing();
     }
 
@@ -75,22 +97,28 @@ public sealed class WindowView
         }
     }
 
-    public void Unload() => Raylib.UnloadFont(font);
-
-    /// <summary>Until the painter is in: a flat tile per picture so the layout is visible.</summary>
-    private sealed class PlaceholderTextures : ITextureSource
+    public void Unload()
     {
-        private readonly Dictionary<string, Texture2D> cache = new();
+        painter.Unload();
+        Raylib.UnloadFont(font);
+        Raylib.UnloadFont(regularFont);
+    }
 
-        public Texture2D Get(string name)
+    /// <summary>Black bars over whatever spilled outside the 16:9 canvas.</summary>
+    private void DrawBars()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int left = (int)box.OffsetX, top = (int)box.OffsetY;
+        if (left > 0)
         {
-            if (cache.TryGetValue(name, out var t)) return t;
-            int hash = name.GetHashCode() & 0xFFFFFF;
-            var image = Raylib.GenImageColor(8, 8, new Color((byte)(hash >> 16), (byte)(hash >> 8), (byte)hash, (byte)255));
-            t = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            cache[name] = t;
-            return t;
+            Raylib.DrawRectangle(0, 0, left, h, Color.Black);
+            Raylib.DrawRectangle(w - left - 1, 0, left + 1, h, Color.Black);
+        }
+
+        if (top > 0)
+        {
+            Raylib.DrawRectangle(0, 0, w, top, Color.Black);
+            Raylib.DrawRectangle(0, h - top - 1, w, top + 1, Color.Black);
         }
     }
 }

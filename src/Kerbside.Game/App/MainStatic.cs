@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Audio;
 
 namespace Kerbside.Game.App;
 
@@ -9,6 +10,8 @@ namespace Kerbside.Game.App;
 public sealed class MainStatic : Component
 {
     public const string PlayerNameKey = "playername";
+    public const string SoundOnKey = "_sound";
+    public const string SoundVolumeKey = "_soundv";
 
     public Loading loading = null!;
     public StatsManager statsManager = null!;
@@ -48,6 +51,7 @@ public sealed class MainStatic : Component
 
         lastAdvertTime = (float)World.Time.Time;
         lastCommentTime = -750f;
+        World.Audio().MasterVolume = World.Store.GetInt(SoundOnKey, 1) == 1 ? World.Store.GetFloat(SoundVolumeKey, 1f) : 0f;
         statsManager.LoadCounters();
         statsManager.AddOpenedGames(1);
         SceneSingleton<MainStatic>.Set(this);

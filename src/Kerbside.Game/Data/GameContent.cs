@@ -1,12 +1,15 @@
+using Kerbside.Game.Art;
+
 namespace Kerbside.Game.Data;
 
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi, HudTuning hud)
+    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi, HudTuning hud)
     {
         Folder = folder;
         Classic = classic;
+        Tips = tips;
         Taxi = taxi;
         Hud = hud;
     }
@@ -15,9 +18,14 @@ public sealed class GameContent
 
     public RunTuning Classic { get; }
 
+    public TipsData Tips { get; }
+
     public TaxiTuning Taxi { get; }
 
     public HudTuning Hud { get; }
+
+    /// <summary>The art list: every picture's name and natural size.</summary>
+    public PictureCatalog Pictures { get; private init; } = null!;
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
@@ -25,12 +33,16 @@ public sealed class GameContent
         const string classicFile = "scenes/classic.json";
         var classic = folder.Load<RunTuning>(classicFile);
         classic.Validate(classicFile);
+        const string tipsFile = "tips.json";
+        var tips = folder.Load<TipsData>(tipsFile);
+        tips.Validate(tipsFile);
         const string taxiFile = "taxi.json";
         var taxi = folder.Load<TaxiTuning>(taxiFile);
         taxi.Validate(taxiFile);
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
-        return new GameContent(folder, classic, taxi, hud);
+        var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
+        return new GameContent(folder, classic, tips, taxi, hud) { Pictures = pictures };
     }
 }

@@ -26,6 +26,11 @@ public sealed class RunTuning
 
     public float cameraY { get; set; }
 
+    /// <summary>The camera's width over height; the canvas is 1280 by 720.</summary>
+    public const float ViewAspect = 16f / 9f;
+
+    public BackgroundTuning background { get; set; } = new();
+
     public void Validate(string file)
     {
         if (lanes.Length != 4) throw new DataException(file, "lanes", "needs 4 entries of [y, z]");
@@ -38,5 +43,6 @@ public sealed class RunTuning
         if (startLane is < 0 or > 3) throw new DataException(file, "startLane", "must be 0 to 3");
         if (swipeLength < 0) throw new DataException(file, "swipeLength", "must not be negative");
         if (cameraHalfHeight <= 0) throw new DataException(file, "cameraHalfHeight", "must be positive");
+        background.Validate(file, 2 * cameraHalfHeight * ViewAspect);
     }
 }

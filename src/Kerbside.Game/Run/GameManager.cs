@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
+using Kerbside.Game.Run.Background;
+using Kerbside.Engine.Animation;
 using Kerbside.Game.Audio;
 using Kerbside.Game.Taxi;
 using Kerbside.Game.UI;
@@ -47,11 +50,17 @@ public sealed class GameManager : Component
     public List<DangerIndicator> dangerIndicators = new();
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public CameraManager? cameraManager;
+    public BackgroundUnequalLayerRandom? mainBackgroundManager;
+
+    /// <summary>The other background layers, laid out again at every restart.</summary>
+    public BackgroundLayer[] backgroundManagers = Array.Empty<BackgroundLayer>();
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
 
     private readonly SwipeDetector swipe = new();
+    private readonly List<Animator> playerAnimators = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
     private readonly Action afterBlack;
     private int currentX;
@@ -139,6 +148,7 @@ public sealed class GameManager : Component
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        SetPlayerAnimation(false);
         hudManager?.SetupGameOverPanel();
         isAlive = false;
         playerMoveForward.StopCar();
@@ -196,13 +206,32 @@ public sealed class GameManager : Component
         SceneManager.LoadScene(SceneManager.CarMarketSceneName);
     }
 
+    /// <summary>The pause panel's sound switch: off keeps the chosen volume for when it comes back on.</summary>
+    public void SoundEnabledToggle_Click()
+    {
+        if (dontSave) return;
+        var store = World.Store;
+        if (store.GetInt(MainStatic.SoundOnKey, 1) == 1)
+        {
+            World.Audio().MasterVolume = 0;
+            store.SetInt(MainStatic.SoundOnKey, 0);
+        }
+        else
+        {
+            World.Audio().MasterVolume = store.GetFloat(MainStatic.SoundVolumeKey, 1f);
+            store.SetInt(MainStatic.SoundOnKey, 1);
+        }
+    }
+
     /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>
     public void RestartGame()
     {
+        SetPlayerAnimation(true);
         hudManager?.ResetHUD();
         playerMoveLines.ResetPosition();
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
+        ResetBackground();
         ResetLanes();
         gameState = GameState.Normal;
         gameOverPanel?.Deactivate();
@@ -228,6 +257,7 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         playerTransform = player.Transform;
+        player.GetComponentsInChildren(playerAnimators, includeInactive: true);
         SetPlayerName(World.Store.GetString(MainStatic.PlayerNameKey));
         isGettingPassenger = false;
         noHonking = false;
@@ -248,12 +278,25 @@ public sealed class GameManager : Component
         SceneSingleton<GameManager>.Clear(this);
     }
 
+    /// <summary>The main layer draws its pieces afresh; the others lay out again from the camera's left edge.</summary>
+    private void ResetBackground()
+    {
+        mainBackgroundManager?.Reset();
+        for (int i = 0; i < backgroundManagers.Length; i++) backgroundManagers[i].Initialize();
+    }
+
     private static string SceneNameOf(GameMode mode) => mode switch
     {
         GameMode.Police => "GameScenePolice",
         GameMode.Football => "GameSceneFootball",
         _ => SceneManager.GameSceneName,
     };
+
+    // The taxi freezes in its last pose at game over.
+    private void SetPlayerAnimation(bool enabled)
+    {
+        for (int i = 0; i < playerAnimators.Count; i++) playerAnimators[i].Enabled = enabled;
+    }
 
     private void OnTouch(Vector2 position, TouchEvent touchEvent)
     {

@@ -15,15 +15,19 @@ public static class ClassicGameScene
         var tuning = content.Classic;
         world.Time.TargetFrameRate = 60;
 
-        var cameraObject = world.CreateObject("Main Camera");
+        var cameraRig = world.CreateObject("Camera Rig");
+        var cameraManager = cameraRig.AddComponent<CameraManager>();
+        var cameraObject = world.CreateObject("Main Camera", cameraRig.Transform);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = tuning.cameraHalfHeight;
+        camera.Aspect = RunTuning.ViewAspect;
+        cameraObject.AddComponent<CameraInfo>();
         cameraObject.Transform.LocalPosition = new Vector3(tuning.taxiStartX + tuning.cameraLead, tuning.cameraY, -10);
 
         var lanes = new Vector3[GameManager.LaneCount];
         for (int i = 0; i < lanes.Length; i++) lanes[i] = new Vector3(0, tuning.lanes[i][0], tuning.lanes[i][1]);
 
-        StreetScenery.Build(world, lanes);
+        var street = StreetScenery.Build(world, lanes, tuning.background, camera);
 
         var taxi = world.CreateObject("Taxi");
         taxi.Tag = "Player";
@@ -48,6 +52,9 @@ public static class ClassicGameScene
         gm.startLane = tuning.startLane;
         gm.player = taxi;
         gm.mainCamera = camera;
+        gm.cameraManager = cameraManager;
+        gm.mainBackgroundManager = street.Main;
+        gm.backgroundManagers = street.Layers;
         TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
         var panels = world.CreateObject("Panels");

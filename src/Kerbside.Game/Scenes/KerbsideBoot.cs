@@ -9,6 +9,7 @@ public static class KerbsideBoot
     public static void Prepare(World world, GameContent content)
     {
         world.Time.TargetFrameRate = 60;
+        world.Pictures = content.Pictures;
         KerbsideScenes.Register(world, content);
     }
 }

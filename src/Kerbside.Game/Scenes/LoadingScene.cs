@@ -1,24 +1,80 @@
+using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
 using Kerbside.Game.App;
 using Kerbside.Game.Audio;
 using Kerbside.Game.Data;
+using Kerbside.Game.Text;
 
 namespace Kerbside.Game.Scenes;
 
 /// <summary>The scene that makes the app object and the persistent canvas, then opens the wanted scene.</summary>
 public static class LoadingScene
 {
+    /// <summary>The cover draws over every other canvas.</summary>
+    public const int CoverSortOrder = 100;
+
     public static void Build(World world, GameContent content)
     {
         var app = world.CreateObject("MainStatic");
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
-        var cover = world.CreateObject("BlackScreen", app.Transform);
-        loading.blackScreen = cover.AddComponent<BlackScreen>();
-        cover.SetActive(false);
+        BuildCover(world, app, loading, content.Tips);
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;
         world.CreateObject("SoundManager").AddComponent<SoundManager>();
+    }
+
+    private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips)
+    {
+        var canvasObject = world.CreateObject("LoadingCanvas", app.Transform);
+        canvasObject.AddComponent<UiCanvas>().SortOrder = CoverSortOrder;
+
+        var cover = world.CreateObject("BlackScreen", canvasObject.Transform);
+        cover.AddComponent<UiRect>().Stretch();
+        var black = cover.AddComponent<UiImage>();
+        black.Color = new Rgba(12, 14, 22, 0);
+        loading.blackScreen = cover.AddComponent<BlackScreen>();
+        loading.blackScreen.OpacityChanged = alpha => black.Color = black.Color.WithAlpha(alpha);
+
+        // The traffic light turns green when the new scene is ready.
+        var light = world.CreateObject("TrafficLight", cover.Transform);
+        light.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(70, 150));
+        light.AddComponent<UiImage>().Color = new Rgba(40, 40, 46);
+        loading.trafficLight = light;
+        loading.redLamp = Lamp(world, light, "RedLamp", 0.72f, new Rgba(235, 60, 50));
+        loading.greenLamp = Lamp(world, light, "GreenLamp", 0.28f, new Rgba(70, 210, 90));
+
+        var holder = world.CreateObject("Tips", cover.Transform);
+        holder.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1100, 120));
+        var list = new List<Tip>();
+        foreach (var tip in tips.tips)
+        {
+            var line = world.CreateObject("Tip", holder.Transform);
+            line.AddComponent<UiRect>().Stretch();
+            var label = line.AddComponent<UiLabel>();
+            label.Text = PersianChar.PersianDisplayText(tip.text);
+            label.FontSize = 30;
+            label.Color = new Rgba(240, 240, 235);
+            label.Bold = true;
+            line.SetActive(false);
+            list.Add(new Tip(line, tip.minimumTime));
+        }
+
+        loading.tips = list.ToArray();
+        loading.tipsHolder = holder;
+        holder.SetActive(false);
+        cover.SetActive(false);
+    }
+
+    private static GameObject Lamp(World world, GameObject light, string name, float y, Rgba colour)
+    {
+        var lamp = world.CreateObject(name, light.Transform);
+        lamp.AddComponent<UiRect>().Pin(new Vector2(0.5f, y), Vector2.Zero, new Vector2(46, 46));
+        lamp.AddComponent<UiImage>().Color = colour;
+        lamp.SetActive(false);
+        return lamp;
     }
 }

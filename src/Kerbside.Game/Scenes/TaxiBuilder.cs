@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Animation;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
@@ -26,26 +27,29 @@ public static class TaxiBuilder
         car.tyresR = Wheel(world, taxi, "WheelR", tuning.frontWheel, tuning, body.SortingOrder);
         car.tyresL = Wheel(world, taxi, "WheelL", tuning.rearWheel, tuning, body.SortingOrder);
 
+        var bodyAnimator = body.GameObject.AddComponent<Animator>();
+        TaxiAnimations.BuildBody(bodyAnimator, tuning);
         var forward = taxi.AddComponent<PlayerMoveForward>();
         forward.Configure(tuning);
         forward.carProp = car;
         forward.myCamera = camera;
+        forward.moveAnimator = bodyAnimator;
 
-        var tween = taxi.AddComponent<LaneTween>();
-        tween.lines = gm.lines;
-        tween.laneScales = gm.laneScales;
-        tween.seconds = tuning.laneChangeSeconds;
-        for (int lane = 0; lane < GameManager.LaneCount; lane++) tween.laneSortingOrders[lane] = StreetScenery.VehicleOrder(lane);
-        tween.sprites = new[] { body, car.tyresR, car.tyresL };
-        tween.spriteOrderOffsets = new[] { 0, WheelOrderOffset, WheelOrderOffset };
+        var laneAnimator = taxi.AddComponent<Animator>();
+        TaxiAnimations.BuildLanes(laneAnimator, gm.lines, gm.laneScales, tuning.laneChangeSeconds, startLane);
+        var drawOrder = taxi.AddComponent<TaxiDrawOrder>();
+        drawOrder.animator = laneAnimator;
+        for (int lane = 0; lane < GameManager.LaneCount; lane++) drawOrder.laneSortingOrders[lane] = StreetScenery.VehicleOrder(lane);
+        drawOrder.sprites = new[] { body, car.tyresR, car.tyresL };
+        drawOrder.spriteOrderOffsets = new[] { 0, WheelOrderOffset, WheelOrderOffset };
 
         var lines = taxi.AddComponent<PlayerMoveLinesWithAnimation>();
         lines.currentLane = startLane;
         lines.changeLineMinimumMovingSpeed = tuning.changeLineMinimumMovingSpeed;
         lines.tyreLineSwitchEffect = tuning.tyreLineSwitchEffect!.ToCurve();
+        lines.animator = laneAnimator;
         lines.playerMoveForward = forward;
         lines.carProperties = car;
-        lines.Motion = tween;
 
         var keys = taxi.AddComponent<KeyboardDriving>();
         keys.gameManager = gm;

@@ -37,6 +37,12 @@ public sealed class PlayerMoveForward : Component
     public GameObject? myCamera;
     public CarProperties carProp = null!;
 
+    /// <summary>Brake smoke: trigger "Brake".</summary>
+    public Animator? smokeAnimator;
+
+    /// <summary>The taxi's body: flags "brake", "gas", "isalive"; integer "state"; triggers "crash", "cone", "pit", "speedbumper".</summary>
+    public Animator? moveAnimator;
+
     public Curve accelerateCurve = Curve.Linear(0, 0, 1, 1);
     public Curve reverseAccelerateCurve = Curve.Linear(0, 0, 1, 1);
     public Curve brakeCurve = Curve.Linear(0, 0, 1, 1);
@@ -70,11 +76,6 @@ public sealed class PlayerMoveForward : Component
     public float lastLentTime;
     public Vector3 newPosition;
 
-    /// <summary>The bump animations played by <see cref="Passed"/>.</summary>
-    public BumpTuning coneBump = new() { seconds = 0.35f };
-    public BumpTuning pitBump = new() { seconds = 0.6f, slows = true };
-    public BumpTuning speedBump = new() { seconds = 0.5f, slows = true };
-
     /// <summary>Start attempts made since the run began.</summary>
     public int startAttempts;
 
@@ -82,8 +83,16 @@ public sealed class PlayerMoveForward : Component
     private bool accelerating;
     private GameManager? gm;
     private Transform? cameraTransform;
-    private float bumpTimeLeft;
-    private bool bumpSlows;
+    private readonly Action setSpeedToLowSpeed;
+    private readonly Action endCollision;
+    private readonly Action bumpLeft;
+
+    public PlayerMoveForward()
+    {
+        setSpeedToLowSpeed = SetSpeedToLowSpeed;
+        endCollision = EndCollision;
+        bumpLeft = BumpLeft;
+    }
 
     /// <summary>The brake pedal is held (or the dead engine is rolling to a stop).</summary>
     public bool Braking
@@ -92,7 +101,7 @@ public sealed class PlayerMoveForward : Component
         set
         {
             braking = value;
-            BodyBrake = value;
+            moveAnimator?.SetBool("brake", value);
         }
     }
 
@@ -103,7 +112,7 @@ public sealed class PlayerMoveForward : Component
         set
         {
             accelerating = value;
-            BodyGas = value;
+            moveAnimator?.SetBool("gas", value);
         }
     }
 
@@ -117,21 +126,6 @@ public sealed class PlayerMoveForward : Component
 
     /// <summary>Gas, brake and horn are on screen.</summary>
     public bool AreDrivingButtonsShown { get; private set; }
-
-    // The body's animation parameters, kept here until the body is animated.
-    public int BodyState { get; private set; }
-
-    public bool BodyBrake { get; private set; }
-
-    public bool BodyGas { get; private set; }
-
-    public bool BodyAlive { get; private set; } = true;
-
-    /// <summary>The last trigger sent to the body ("crash", "cone", "pit", "speedbumper"), or null.</summary>
-    public string? LastBodyTrigger { get; private set; }
-
-    /// <summary>A bump animation is playing.</summary>
-    public bool IsBumping => bumpTimeLeft > 0;
 
     private bool IsLive => Gm is { isAlive: true };
 
@@ -158,9 +152,6 @@ public sealed class PlayerMoveForward : Component
         motorBreakChance = t.motorBreakChance!.ToCurve();
         tyreFlatChance = t.tyreFlatChance!.ToCurve();
         lentEffect = t.lentEffect!.ToCurve();
-        coneBump = t.coneBump;
-        pitBump = t.pitBump;
-        speedBump = t.speedBump;
     }
 
     // ---- Start button ----
@@ -172,7 +163,7 @@ public sealed class PlayerMoveForward : Component
         if (sound is not null) sound.playingTurningOn = true;
         lastTurnOnTime = Now;
         turningOn = true;
-        BodyState = StateTryingToStart;
+        SetBodyState(StateTryingToStart);
     }
 
     /// <summary>The pointer left the start button: cranking stops.</summary>
@@ -186,7 +177,7 @@ public sealed class PlayerMoveForward : Component
         }
 
         turningOn = false;
-        BodyState = StateEngineOff;
+        SetBodyState(StateEngineOff);
     }
 
     /// <summary>Start button released.</summary>
@@ -218,7 +209,12 @@ public sealed class PlayerMoveForward : Component
     public void Brake()
     {
         if (!IsLive) return;
-        if (speed > brakeSoundSpeedLimit) SoundManager.instance?.PlayCuttableSound(CuttableSound.Brakes);
+        if (speed > brakeSoundSpeedLimit)
+        {
+            SoundManager.instance?.PlayCuttableSound(CuttableSound.Brakes);
+            smokeAnimator?.SetTrigger("Brake");
+        }
+
         speedStartedBraking = speed;
 
         // Braking measures from the speed it began at, so it starts at the beginning of its curve.
@@ -279,14 +275,11 @@ public sealed class PlayerMoveForward : Component
         brakeAmount = 0;
         colliding = false;
         stopped = false;
-        bumpTimeLeft = 0;
         carOff = true;
         turningOn = false;
         carOffAndStopped = true;
-        BodyState = StateEngineOff;
-
-        // The restart re-enables the body's animation, which brings its flags back to their defaults.
-        BodyAlive = true;
+        SetBodyState(StateEngineOff);
+        ResetBody();
     }
 
     /// <summary>Shows the start button alone and makes the run wait for the engine.</summary>
@@ -304,13 +297,12 @@ public sealed class PlayerMoveForward : Component
     public void Crash()
     {
         stopped = true;
-        InterruptBump();
         Accelerating = false;
         Braking = false;
         speed = 0;
         if (Gm is not null) Gm.isAlive = false;
-        BodyAlive = false;
-        LastBodyTrigger = "crash";
+        moveAnimator?.SetBool("isalive", false);
+        moveAnimator?.SetTrigger("crash");
     }
 
     /// <summary>The taxi went over a small obstacle: its bump animation plays.</summary>
@@ -319,18 +311,18 @@ public sealed class PlayerMoveForward : Component
         switch (type)
         {
             case ObstacleType.KallehGhandi:
-                PlayBump("cone", coneBump);
+                moveAnimator?.SetTrigger("cone");
                 break;
             case ObstacleType.Pit:
-                PlayBump("pit", pitBump);
+                moveAnimator?.SetTrigger("pit");
                 break;
             case ObstacleType.SpeedBump:
-                PlayBump("speedbumper", speedBump);
+                moveAnimator?.SetTrigger("speedbumper");
                 break;
         }
     }
 
-    public void SwitchOffAnimation() => BodyState = StateEngineOff;
+    public void SwitchOffAnimation() => SetBodyState(StateEngineOff);
 
     /// <summary>Start of a slowing bump: the taxi is held at the bump speed.</summary>
     public void SetSpeedToLowSpeed()
@@ -349,17 +341,15 @@ public sealed class PlayerMoveForward : Component
         alternateAccelerateAmount = 0;
     }
 
-    /// <summary>
-    /// Ends a bump whose animation is cut short (a lane change, a crash, a restart), so the taxi is never
-    /// left held at the bump speed.
-    /// </summary>
-    public void InterruptBump()
-    {
-        bumpTimeLeft = 0;
-        if (colliding) EndCollision();
-    }
-
     // ---- Frame ----
+
+    protected override void Awake()
+    {
+        if (moveAnimator is null) return;
+        moveAnimator.AddEventHandler(TaxiAnimations.SetSpeedToLowSpeedEvent, setSpeedToLowSpeed);
+        moveAnimator.AddEventHandler(TaxiAnimations.EndCollisionEvent, endCollision);
+        foreach (var state in TaxiAnimations.BumpStates) moveAnimator.AddStateExitHandler(state, bumpLeft);
+    }
 
     protected override void Start()
     {
@@ -380,7 +370,6 @@ public sealed class PlayerMoveForward : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        AdvanceBump(dt);
         if (Gm is null) return;
         float now = Now;
         if (!carOffAndStopped)
@@ -461,7 +450,7 @@ public sealed class PlayerMoveForward : Component
         SetShown(turnOnButton, false);
         IsTurnOnButtonShown = false;
         ShowDrivingButtons(true);
-        BodyState = StateRunning;
+        SetBodyState(StateRunning);
     }
 
     private void TutorialStart()
@@ -475,7 +464,7 @@ public sealed class PlayerMoveForward : Component
         Gm!.isAlive = true;
         SetShown(turnOnButton, false);
         IsTurnOnButtonShown = false;
-        BodyState = StateRunning;
+        SetBodyState(StateRunning);
 
         // Gas, brake and horn stay hidden: the tutorial reveals them as it goes.
     }
@@ -516,7 +505,7 @@ public sealed class PlayerMoveForward : Component
         Braking = true;
         turningOn = false;
         carOff = true;
-        BodyState = StateEngineOff;
+        SetBodyState(StateEngineOff);
     }
 
     private void FlatTyreRoll(float now)
@@ -621,21 +610,26 @@ public sealed class PlayerMoveForward : Component
         t.LocalRotation = (t.LocalRotation - wheelRotationRatio * dx) % 360f;
     }
 
-    private void PlayBump(string trigger, BumpTuning bump)
+    // A bump animation has ended; when it was cut short (a crash, another bump, a restart) its own end
+    // never came, so the taxi is let go of the bump speed here.
+    private void BumpLeft()
     {
-        LastBodyTrigger = trigger;
-        InterruptBump();
-        bumpTimeLeft = bump.seconds;
-        bumpSlows = bump.slows;
-        if (bumpSlows) SetSpeedToLowSpeed();
+        if (colliding) EndCollision();
     }
 
-    private void AdvanceBump(float dt)
+    private void SetBodyState(int state) => moveAnimator?.SetInteger("state", state);
+
+    // A fresh run starts from the body at rest, whatever pose the last one ended in.
+    private void ResetBody()
     {
-        if (bumpTimeLeft <= 0) return;
-        bumpTimeLeft -= dt;
-        if (bumpTimeLeft > 0) return;
-        bumpTimeLeft = 0;
-        if (bumpSlows) EndCollision();
+        if (moveAnimator is null) return;
+        moveAnimator.SetBool("isalive", true);
+        moveAnimator.SetBool("brake", false);
+        moveAnimator.SetBool("gas", false);
+        moveAnimator.ResetTrigger("crash");
+        moveAnimator.ResetTrigger("cone");
+        moveAnimator.ResetTrigger("pit");
+        moveAnimator.ResetTrigger("speedbumper");
+        moveAnimator.Play(TaxiAnimations.Off);
     }
 }

@@ -24,15 +24,16 @@ public sealed class PlayerMoveLinesWithAnimation : Component
     public int nowLane;
     public int lastLane;
 
+    /// <summary>The taxi's lane animation: integer "lane", trigger "Reset".</summary>
+    public Animator? animator;
     public PlayerMoveForward playerMoveForward = null!;
     public CarProperties carProperties = null!;
 
-    private readonly Action<int> laneReached;
-    private ILaneMotion? motion;
+    private readonly Action<AnimationEvent> laneReached;
 
     public PlayerMoveLinesWithAnimation()
     {
-        laneReached = CheckNearMissFromAnimation;
+        laneReached = e => CheckNearMissFromAnimation(e.IntParameter);
     }
 
     /// <summary>The way the last reached lane was entered.</summary>
@@ -40,18 +41,6 @@ public sealed class PlayerMoveLinesWithAnimation : Component
 
     /// <summary>Lanes reached so far in this scene.</summary>
     public int LanesReached { get; private set; }
-
-    /// <summary>The lane animation; it reports reached lanes here.</summary>
-    internal ILaneMotion? Motion
-    {
-        get => motion;
-        set
-        {
-            if (motion is not null) motion.LaneReached = null;
-            motion = value;
-            if (motion is not null) motion.LaneReached = laneReached;
-        }
-    }
 
     public void ChangeLaneUp()
     {
@@ -70,7 +59,9 @@ public sealed class PlayerMoveLinesWithAnimation : Component
     {
         currentLane = TopLane;
         nowLane = TopLane;
-        motion?.ResetTo(TopLane);
+        if (animator is null) return;
+        animator.SetTrigger("Reset");
+        animator.SetInteger("lane", TopLane);
     }
 
     /// <summary>The lane animation has carried the taxi into the lane.</summary>
@@ -84,6 +75,8 @@ public sealed class PlayerMoveLinesWithAnimation : Component
         // The near-miss and frightened-pedestrian checks of the collision part hook in here.
     }
 
+    protected override void Awake() => animator?.AddEventHandler(TaxiAnimations.LaneReachedEvent, laneReached);
+
     protected override void Start()
     {
         nowLane = currentLane;
@@ -93,11 +86,9 @@ public sealed class PlayerMoveLinesWithAnimation : Component
 
     private void Change(int lane)
     {
-        if (motion is not null) motion.Speed = tyreLineSwitchEffect.Evaluate(carProperties[PlayerProperty.Tyres] / 100f);
         currentLane = lane;
-        motion?.SetLane(lane);
-
-        // The lane animation takes over the body, cutting any bump short.
-        playerMoveForward.InterruptBump();
+        if (animator is null) return;
+        animator.Speed = tyreLineSwitchEffect.Evaluate(carProperties[PlayerProperty.Tyres] / 100f);
+        animator.SetInteger("lane", lane);
     }
 }

@@ -111,4 +111,26 @@ public class GameManagerTests
         Assert.Equal(2, gm.runs);
         Assert.False(gm.IsRunOver);
     }
+
+    [Fact]
+    public void The_sound_switch_mutes_and_restores_the_chosen_volume_unless_the_panel_is_initialising()
+    {
+        var game = new TestGame();
+        var audio = Kerbside.Engine.Audio.WorldAudioExtensions.Audio(game.World);
+        game.World.Store.SetFloat(MainStatic.SoundVolumeKey, 0.4f);
+        var gm = game.Gm;
+
+        gm.SoundEnabledToggle_Click();
+        Assert.Equal(0, audio.MasterVolume);
+        Assert.Equal(0, game.World.Store.GetInt(MainStatic.SoundOnKey, 1));
+
+        gm.dontSave = true;
+        gm.SoundEnabledToggle_Click();
+        Assert.Equal(0, audio.MasterVolume);
+
+        gm.dontSave = false;
+        gm.SoundEnabledToggle_Click();
+        Assert.Equal(0.4f, audio.MasterVolume);
+        Assert.Equal(1, game.World.Store.GetInt(MainStatic.SoundOnKey));
+    }
 }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.UI;
+using Raylib_cs;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>Draws the UI draw list: pictures (with fill and clip), plain boxes and labels.</summary>
+public sealed class UiDrawer
+{
+    private readonly ITextureSource textures;
+    private readonly Font regular;
+    private readonly Font bold;
+    private readonly List<UiDrawItem> items = new(256);
+
+    public UiDrawer(ITextureSource textures, Font regular, Font bold)
+    {
+        this.textures = textures;
+        this.regular = regular;
+        this.bold = bold;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world, Letterbox box)
+    {
+        items.Clear();
+        UiSystem.For(world).CollectDrawItems(items);
+        DrawCalls = 0;
+        foreach (var item in items)
+        {
+            if (item.HasClip) BeginClip(item.Clip, box);
+            if (item.Kind == UiDrawKind.Image) DrawImage(item, box);
+            else DrawLabel(item, box);
+            if (item.HasClip) Raylib.EndScissorMode();
+            DrawCalls++;
+        }
+    }
+
+    private static void BeginClip(CanvasRect clip, Letterbox box)
+    {
+        var topLeft = box.CanvasToWindow(new Vector2(clip.X, clip.YMax));
+        Raylib.BeginScissorMode((int)topLeft.X, (int)topLeft.Y, (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+    }
+
+    private void DrawImage(in UiDrawItem item, Letterbox box)
+    {
+        var area = item.GetFilledArea(out float u0, out float v0, out float u1, out float v1);
+        if (area.Width <= 0 || area.Height <= 0) return;
+        var topLeft = box.CanvasToWindow(new Vector2(area.X, area.YMax));
+        var dest = new Rectangle(topLeft.X, topLeft.Y, area.Width * box.Scale, area.Height * box.Scale);
+        var tint = new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        if (item.Picture is null)
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+
+        var texture = textures.Get(item.Picture);
+        // Texture rows run top-down while v runs bottom-up.
+        var source = new Rectangle(u0 * texture.Width, (1 - v1) * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+        if (item.FlipX) source.Width = -source.Width;
+        if (item.FlipY) source.Height = -source.Height;
+        if (item.Rotation == 0)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+            return;
+        }
+
+        var pivot = box.CanvasToWindow(item.Pivot);
+        var origin = new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
+        dest.X = pivot.X;
+        dest.Y = pivot.Y;
+        Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
+    }
+
+    private void DrawLabel(in UiDrawItem item, Letterbox box)
+    {
+        if (string.IsNullOrEmpty(item.Text)) return;
+        var font = item.Bold ? bold : regular;
+        float size = item.FontSize * box.Scale;
+        float spacing = 0;
+        var tint = new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        var rect = item.Rect;
+        var text = item.Text;
+        int lines = 1;
+        foreach (char c in text)
+        {
+            if (c == '\n') lines++;
+        }
+
+        float lineHeight = size * 1.25f;
+        float blockHeight = lineHeight * lines;
+        var topLeft = box.CanvasToWindow(new Vector2(rect.X, rect.YMax));
+        float top = item.VerticalAlignment switch
+        {
+            VerticalAlignment.Top => topLeft.Y,
+            VerticalAlignment.Bottom => topLeft.Y + rect.Height * box.Scale - blockHeight,
+            _ => topLeft.Y + (rect.Height * box.Scale - blockHeight) / 2,
+        };
+
+        int start = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            DrawLine(font, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint);
+            start = end + 1;
+        }
+    }
+
+    private static void DrawLine(Font font, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint)
+    {
+        if (end <= start) return;
+        var line = start == 0 && end == text.Length ? text : text[start..end];
+        float measured = Raylib.MeasureTextEx(font, line, size, spacing).X;
+        float x = align switch
+        {
+            HorizontalAlignment.Left => left,
+            HorizontalAlignment.Right => left + width - measured,
+            _ => left + (width - measured) / 2,
+        };
+        Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+    }
+}

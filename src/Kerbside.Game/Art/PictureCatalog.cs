@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Text.Json;
+using Kerbside.Engine.Rendering;
+
+namespace Kerbside.Game.Art;
+
+/// <summary>
+/// The art list from data/pictures.json: every picture the game names, with its natural size.
+/// Loaded once at start-up; a bad file stops start-up with a message naming the file and the field.
+/// </summary>
+public sealed class PictureCatalog : IPictureCatalog
+{
+    /// <summary>The file's name inside the data folder.</summary>
+    public const string FileName = "pictures.json";
+
+    private readonly Dictionary<string, PictureInfo> byName;
+    private readonly PictureInfo[] ordered;
+
+    private PictureCatalog(int pixelsPerUnit, PictureInfo[] pictures)
+    {
+        PixelsPerUnit = pixelsPerUnit;
+        ordered = pictures;
+        byName = new Dictionary<string, PictureInfo>(pictures.Length, StringComparer.Ordinal);
+        foreach (var p in pictures) byName.Add(p.Name, p);
+    }
+
+    /// <summary>Texture pixels per metre for world pictures.</summary>
+    public int PixelsPerUnit { get; }
+
+    /// <summary>Every picture, in the order of the file.</summary>
+    public IReadOnlyList<PictureInfo> Pictures => ordered;
+
+    public int Count => ordered.Length;
+
+    public bool TryGetSize(string picture, out Vector2 size)
+    {
+        if (picture is not null && byName.TryGetValue(picture, out var info))
+        {
+            size = info.Size;
+            return true;
+        }
+        size = default;
+        return false;
+    }
+
+    public bool TryGetPicture(string picture, out PictureInfo info) => byName.TryGetValue(picture, out info);
+
+    public bool Contains(string picture) => byName.ContainsKey(picture);
+
+    /// <summary>Reads the art list from a file; throws <see cref="InvalidDataException"/> naming the file and the field.</summary>
+    public static PictureCatalog Load(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{path}: cannot read the art list ({e.Message})", e);
+        }
+        return Parse(json, path);
+    }
+
+    /// <summary>Parses the art list; <paramref name="fileName"/> only goes into error messages.</summary>
+    public static PictureCatalog Parse(string json, string fileName)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+        }
+        catch (JsonException e)
+        {
+            throw Bad(fileName, "(file)", $"is not valid JSON: {e.Message}");
+        }
+
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw Bad(fileName, "(root)", "must be an object");
+
+            if (!root.TryGetProperty("pixelsPerUnit", out var ppuElement))
+                throw Bad(fileName, "pixelsPerUnit", "is missing");
+            if (ppuElement.ValueKind != JsonValueKind.Number || !ppuElement.TryGetInt32(out int ppu) || ppu <= 0)
+                throw Bad(fileName, "pixelsPerUnit", "must be a positive whole number");
+
+            if (!root.TryGetProperty("pictures", out var list)) throw Bad(fileName, "pictures", "is missing");
+            if (list.ValueKind != JsonValueKind.Object) throw Bad(fileName, "pictures", "must be an object of named pictures");
+
+            var pictures = new List<PictureInfo>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var entry in list.EnumerateObject())
+            {
+                string name = entry.Name;
+                string field = "pictures." + name;
+                if (!IsPictureName(name)) throw Bad(fileName, field, "is not a lower_snake_case name");
+                if (!seen.Add(name)) throw Bad(fileName, field, "is listed twice");
+                if (entry.Value.ValueKind != JsonValueKind.Object) throw Bad(fileName, field, "must be an object with w, h and space");
+
+                float w = ReadSize(entry.Value, "w", fileName, field);
+                float h = ReadSize(entry.Value, "h", fileName, field);
+                var space = ReadSpace(entry.Value, fileName, field);
+                pictures.Add(new PictureInfo(name, new Vector2(w, h), space));
+            }
+            if (pictures.Count == 0) throw Bad(fileName, "pictures", "lists no picture");
+
+            return new PictureCatalog(ppu, pictures.ToArray());
+        }
+    }
+
+    private static float ReadSize(JsonElement entry, string key, string fileName, string field)
+    {
+        if (!entry.TryGetProperty(key, out var value)) throw Bad(fileName, field + "." + key, "is missing");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d) || !double.IsFinite(d) || d <= 0)
+            throw Bad(fileName, field + "." + key, "must be a positive number");
+        return (float)d;
+    }
+
+    private static PictureSpace ReadSpace(JsonElement entry, string fileName, string field)
+    {
+        if (!entry.TryGetProperty("space", out var value)) throw Bad(fileName, field + ".space", "is missing");
+        return value.ValueKind == JsonValueKind.String ? value.GetString() switch
+        {
+            "world" => PictureSpace.World,
+            "ui" => PictureSpace.Ui,
+            _ => throw Bad(fileName, field + ".space", "must be \"world\" or \"ui\""),
+        } : throw Bad(fileName, field + ".space", "must be \"world\" or \"ui\"");
+    }
+
+    private static bool IsPictureName(string name)
+    {
+        if (name.Length == 0 || name[0] is < 'a' or > 'z') return false;
+        foreach (char ch in name)
+        {
+            if (ch is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or '_')) return false;
+        }
+        return true;
+    }
+
+    private static InvalidDataException Bad(string fileName, string field, string problem) =>
+        new($"{fileName}: field '{field}' {problem}");
+}
