@@ -20,23 +20,26 @@ public static class HudComposition
     public const int PanelSortOrder = 20;
 
     /// <summary>Picture names of the HUD.</summary>
-    public const string StartPicture = "hud_start";
-    public const string GasPicture = "hud_gas";
-    public const string BrakePicture = "hud_brake";
-    public const string HornPicture = "hud_horn";
-    public const string PausePicture = "hud_pause";
-    public const string MirrorPicture = "hud_mirror";
+    public const string StartPicture = "btn_start";
+    public const string GasPicture = "btn_gas";
+    public const string BrakePicture = "btn_brake";
+    public const string HornPicture = "btn_horn";
+    public const string PausePicture = "btn_pause";
+
+    /// <summary>A button shows this picture of its own while held: "btn_gas" becomes "btn_gas_pressed".</summary>
+    public const string PressedSuffix = "_pressed";
     public const string HeartFullPicture = "heart_full";
     public const string HeartEmptyPicture = "heart_empty";
-    public const string LightBadgePicture = "badge_light";
     public const string PoliceBadgePicture = "badge_police";
     public const string PanelPicture = "panel";
+    public const string LightPanelPicture = "panel_light";
     public const string CoinPicture = "coin_icon";
 
     /// <summary>Danger icons, by DangerElements value.</summary>
-    public static readonly string[] DangerPictures = { "danger_ambulance", "danger_fire", "danger_thief", "danger_police" };
+    public static readonly string[] DangerPictures = { "danger_ambulance", "danger_fire_engine", "danger_thief", "danger_police" };
 
     private static readonly Rgba Dim = new(0, 0, 0, 160);
+    private static readonly Rgba Glass = new(160, 200, 225);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Vector2 RightMiddle = new(1, 0.5f);
 
@@ -123,7 +126,7 @@ public static class HudComposition
         var carFull = Pinned(world, "CarFull", root, Centre, Vector2.Zero, tuning.carFull!.Size);
         var back = Image(carFull, PanelPicture);
         var text = Filling(world, "Text", carFull.Transform, 8);
-        var caption = Label(text, PersianChar.PersianDisplayText("ماشین پر است"), tuning.carFull.Size.Y * 0.45f, Ink, bold: true);
+        var caption = Label(text, PersianChar.PersianDisplayText("ماشین پر است"), tuning.carFull.Size.Y * 0.45f, Paper, bold: true);
         hud.carFullHolder = carFull;
         hud.carFullAnimator = HudAnimations.PopUp(carFull, new UiGraphic[] { back, caption }, tuning.popupSeconds);
     }
@@ -132,28 +135,29 @@ public static class HudComposition
     {
         var mirrorAt = tuning.mirror!;
         var mirror = Pinned(world, "Mirror", root, mirrorAt);
-        Image(mirror, MirrorPicture, takesTouches: false);
+        Image(mirror, PanelPicture, takesTouches: false);
+        var glass = Filling(world, "Glass", mirror.Transform, 8);
+        Image(glass, null, Glass, takesTouches: false);
         hud.mirrorAnimator = HudAnimations.SlidingAway(mirror, mirror.AnchoredPosition + new Vector2(0, mirrorAt.Size.Y + 40), tuning.slideSeconds);
 
         var lightAt = tuning.trafficLight!;
+        // The badge picture is the whole light: the lights swap it for the red or the green one.
         var light = Pinned(world, "TrafficLight", root, lightAt);
-        Image(light, LightBadgePicture, takesTouches: false);
-        var lamp = Filling(world, "Light", light.Transform, lightAt.Size.X * 0.18f);
-        hud.lightImage = Image(lamp, hud.redLight, takesTouches: false);
+        hud.lightImage = Image(light, hud.redLight, takesTouches: false);
         hud.lightImage.PreserveAspect = true;
         hud.trafficLight = HudAnimations.SlidingCard(light, OffSide(light, lightAt), tuning.slideSeconds);
 
         var police = Badge(world, root, "PoliceBadge", tuning.policeBadge!, out var policeRect);
-        Image(policeRect, PoliceBadgePicture, takesTouches: false);
+        Image(policeRect, PoliceBadgePicture, takesTouches: false).PreserveAspect = true;
         hud.policePresent = police;
 
         var fine = Badge(world, root, "FineBadge", tuning.fineBadge!, out var fineRect);
         Image(fineRect, PanelPicture, takesTouches: false);
         var size = tuning.fineBadge!.placement!.Size;
         var reason = Pinned(world, "Reason", fineRect.Transform, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(size.X - 24, size.Y * 0.62f));
-        hud.fineText = Label(reason, string.Empty, size.Y * 0.16f, Ink, bold: true);
+        hud.fineText = Label(reason, string.Empty, size.Y * 0.16f, Paper, bold: true);
         var amount = Pinned(world, "Amount", fineRect.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(size.X - 24, size.Y * 0.26f));
-        hud.fineAmount = Label(amount, string.Empty, size.Y * 0.2f, new Rgba(190, 30, 30), bold: true);
+        hud.fineAmount = Label(amount, string.Empty, size.Y * 0.2f, TaxiYellow, bold: true);
         hud.policeFineImage = fine;
     }
 
@@ -179,11 +183,12 @@ public static class HudComposition
         float h = at.Size.Y;
         var portrait = Pinned(world, "Portrait", card.Transform, RightMiddle, new Vector2(-10, 0), new Vector2(h - 20, h - 20));
         hud.avatarPic = Image(portrait, hud.defaultDriverPicture, takesTouches: false);
+        hud.avatarSlot = new Vector2(h - 20, h - 20);
         float textWidth = at.Size.X - h - 20;
         var name = Pinned(world, "Name", card.Transform, new Vector2(1, 1), new Vector2(-h, -12), new Vector2(textWidth, h * 0.42f));
-        hud.avatarName = Label(name, string.Empty, h * 0.3f, Ink, HorizontalAlignment.Right, bold: true);
+        hud.avatarName = Label(name, string.Empty, h * 0.3f, Paper, HorizontalAlignment.Right, bold: true);
         var nickname = Pinned(world, "Nickname", card.Transform, new Vector2(1, 0), new Vector2(-h, 12), new Vector2(textWidth, h * 0.34f));
-        hud.nicknameText = Label(nickname, string.Empty, h * 0.24f, Ink, HorizontalAlignment.Right);
+        hud.nicknameText = Label(nickname, string.Empty, h * 0.24f, TaxiYellow, HorizontalAlignment.Right);
         hud.avatarPicName = HudAnimations.SlidingCard(card, OffSide(card, at), tuning.slideSeconds);
 
         // The condition card's content (the car's five values and their buttons) comes with the car's condition.
@@ -209,9 +214,9 @@ public static class HudComposition
         for (int i = 0; i < hearts.Length; i++)
         {
             var empty = Pinned(world, "Heart" + i, holder.Transform, new Vector2(0, 0.5f), new Vector2(i * (slot + gap), 0), new Vector2(slot, slot));
-            Image(empty, HeartEmptyPicture, takesTouches: false);
+            Image(empty, HeartEmptyPicture, takesTouches: false).PreserveAspect = true;
             var full = Filling(world, "Full", empty.Transform);
-            Image(full, HeartFullPicture, takesTouches: false);
+            Image(full, HeartFullPicture, takesTouches: false).PreserveAspect = true;
             hearts[i] = full.GameObject;
         }
 
@@ -222,8 +227,11 @@ public static class HudComposition
         hud.lifeObjects = hearts;
         hud.lifeObjectPlus = plus.GameObject;
 
-        var score = Pinned(world, "Score", root, tuning.score!);
-        hud.scoreLabel = Label(score, "0", tuning.score!.Size.Y * 0.8f, Ink, HorizontalAlignment.Left, bold: true);
+        var scoreAt = tuning.score!;
+        var score = Pinned(world, "Score", root, scoreAt);
+        Image(score, PanelPicture, takesTouches: false);
+        var scoreText = Filling(world, "Text", score.Transform, 4);
+        hud.scoreLabel = Label(scoreText, "0", scoreAt.Size.Y * 0.6f, Paper, bold: true);
     }
 
     private static void BuildHoldHints(World world, Transform root, HudTuning tuning, HUDManager hud)
@@ -238,7 +246,7 @@ public static class HudComposition
     private static GameObject Hint(World world, UiRect holder, string name, string text, float height)
     {
         var rect = Filling(world, name, holder.Transform);
-        Image(rect, PanelPicture, takesTouches: false);
+        Image(rect, LightPanelPicture, takesTouches: false);
         var caption = Filling(world, "Text", rect.Transform, 6);
         Label(caption, text, height * 0.36f, Ink, bold: true);
         rect.GameObject.SetActive(false);
@@ -303,9 +311,8 @@ public static class HudComposition
         if (gm.gameOverPanel is { } over)
         {
             var box = PanelBox(world, over, canvasObject.Transform, size, "پایان بازی");
-            float w = size.X;
-            hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.02f, w, null);
-            hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.14f, w, CoinPicture);
+            hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.02f, null);
+            hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.14f, CoinPicture);
             over.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.34f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
             over.restartButton.Clicked += gm.RestartButtonOnClick;
         }
@@ -323,25 +330,24 @@ public static class HudComposition
         var box = Pinned(world, "Box", go.Transform, Centre, Vector2.Zero, size);
         Image(box, PanelPicture);
         var heading = Pinned(world, "Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(size.X - 40, size.Y * 0.15f));
-        Label(heading, PersianChar.PersianDisplayText(title), size.Y * 0.11f, Ink, bold: true);
+        Label(heading, PersianChar.PersianDisplayText(title), size.Y * 0.11f, TaxiYellow, bold: true);
         var name = Pinned(world, "PlayerName", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -24 - size.Y * 0.16f), new Vector2(size.X - 40, size.Y * 0.11f));
-        panel.playerNameText = Label(name, panel.playerName, size.Y * 0.075f, Ink);
+        panel.playerNameText = Label(name, panel.playerName, size.Y * 0.075f, Paper);
         return box;
     }
 
-    // A caption on the right and its value on the left, as Persian reads; an optional icon between them.
-    private static UiLabel Row(World world, UiRect box, string name, string caption, float y, float width, string? icon)
+    // A caption on the right and its value to its left, as Persian reads; an optional icon between them.
+    private static UiLabel Row(World world, UiRect box, string name, string caption, float y, string? icon)
     {
-        float half = width * 0.5f - 40;
-        var captionRect = Pinned(world, name + "Caption", box.Transform, Centre, new Vector2(half * 0.5f + 20, y), new Vector2(half, 52));
-        Label(captionRect, caption, 34, Ink, HorizontalAlignment.Right, bold: true);
+        var captionRect = Pinned(world, name + "Caption", box.Transform, Centre, new Vector2(130, y), new Vector2(180, 52));
+        Label(captionRect, caption, 34, Paper, HorizontalAlignment.Right, bold: true);
         if (icon is not null)
         {
-            var iconRect = Pinned(world, name + "Icon", box.Transform, Centre, new Vector2(0, y), new Vector2(44, 44));
+            var iconRect = Pinned(world, name + "Icon", box.Transform, Centre, new Vector2(10, y), new Vector2(44, 44));
             Image(iconRect, icon, takesTouches: false);
         }
 
-        var valueRect = Pinned(world, name + "Value", box.Transform, Centre, new Vector2(-half * 0.5f - 20, y), new Vector2(half, 52));
-        return Label(valueRect, "0", 36, Ink, bold: true);
+        var valueRect = Pinned(world, name + "Value", box.Transform, Centre, new Vector2(-130, y), new Vector2(220, 52));
+        return Label(valueRect, "0", 36, Paper, HorizontalAlignment.Right, bold: true);
     }
 }

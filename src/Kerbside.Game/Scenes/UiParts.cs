@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Data;
+using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Scenes;
 
@@ -66,8 +67,22 @@ internal static class UiParts
     public static UiButton PictureButton(World world, string name, Transform parent, HudPlacement at, string picture)
     {
         var rect = Pinned(world, name, parent, at);
-        Image(rect, picture);
-        return rect.AddComponent<UiButton>();
+        var image = Image(rect, picture);
+        image.PreserveAspect = true;
+        var button = rect.AddComponent<UiButton>();
+        string pressed = picture + HudComposition.PressedSuffix;
+        if (world.Pictures is { } pictures && pictures.TryGetSize(pressed, out _))
+        {
+            // The pressed picture shows the press; no tint on top of it.
+            button.PressedTint = Rgba.White;
+            var swap = rect.AddComponent<PressedPicture>();
+            swap.button = button;
+            swap.image = image;
+            swap.normal = picture;
+            swap.pressed = pressed;
+        }
+
+        return button;
     }
 
     /// <summary>A coloured button with a caption, for the panels.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Animation;
 using Kerbside.Engine.UI;
@@ -38,6 +39,9 @@ public sealed class HUDManager : Component
     /// <summary>The driver card: picture, name and nickname.</summary>
     public Animator? avatarPicName;
     public UiImage? avatarPic;
+
+    /// <summary>The room for the driver's picture on the card; a larger picture is scaled down to fit.</summary>
+    public Vector2 avatarSlot;
     public UiLabel? avatarName;
     public UiLabel? nicknameText;
 
@@ -68,8 +72,8 @@ public sealed class HUDManager : Component
 
     public Animator? trafficLight;
     public UiImage? lightImage;
-    public string greenLight = "light_green";
-    public string redLight = "light_red";
+    public string greenLight = "badge_light_green";
+    public string redLight = "badge_light_red";
 
     public MoveInOut? policePresent;
     public MoveInOut? policeFineImage;
@@ -89,7 +93,7 @@ public sealed class HUDManager : Component
     public float taxiRightX = 1.1f;
 
     /// <summary>The driver's picture while no driver has been chosen.</summary>
-    public string defaultDriverPicture = "driver_portrait";
+    public string defaultDriverPicture = "driver_1";
 
     // Where the HUD reads values owned by other parts of the game; each reads as empty until it is given.
     public Func<int>? scoreSource;
@@ -112,7 +116,12 @@ public sealed class HUDManager : Component
         if (avatarPic is null) return;
         var picture = driverPictureSource?.Invoke();
         avatarPic.Picture = string.IsNullOrEmpty(picture) ? defaultDriverPicture : picture;
-        avatarPic.SetNativeSize();
+        if (!avatarPic.SetNativeSize() || avatarPic.UiRect is not { } rect) return;
+        var size = rect.Size;
+        float fit = size.X > 0 && size.Y > 0 && avatarSlot.X > 0 && avatarSlot.Y > 0
+            ? MathF.Min(1, MathF.Min(avatarSlot.X / size.X, avatarSlot.Y / size.Y))
+            : 1;
+        avatarPic.Transform.LocalScale = new Vector3(fit, fit, 1);
     }
 
     /// <summary>The name is kept in display form, so it is shown as it is.</summary>
