@@ -4,6 +4,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
+using Kerbside.Game.Street;
 using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Run;
@@ -43,6 +44,9 @@ public sealed class GameManager : Component
     public TouchPad? touchpad;
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public ObstacleManager? obstacleManager;
+    public StreetCarsManager? carsManager;
+    public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
 
     private readonly SwipeDetector swipe = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
@@ -155,6 +159,8 @@ public sealed class GameManager : Component
     public void RestartGame()
     {
         distanceCovered = MathF.Floor(playerTransform.X);
+        ClearStreet();
+        RestartStreetGenerators();
         ResetLanes();
         gameState = GameState.Normal;
         gameOverPanel?.Deactivate();
@@ -197,6 +203,22 @@ public sealed class GameManager : Component
     {
         touchpad?.Unsubscribe(touchHandler);
         SceneSingleton<GameManager>.Clear(this);
+    }
+
+    /// <summary>Takes every street object off the street, in the restart's order.</summary>
+    private void ClearStreet()
+    {
+        obstacleManager?.DeactivateAllObstacles();
+        carsManager?.DeactivateAllCars();
+        for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
+    }
+
+    /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
+    private void RestartStreetGenerators()
+    {
+        obstacleManager?.ResetNextMeterObstacle();
+        carsManager?.ResetNextMetre();
+        for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch

@@ -49,6 +49,8 @@ public static class ClassicGameScene
         gm.player = taxi;
         gm.mainCamera = camera;
 
+        StreetComposition.Build(world, content.Street, gm);
+
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);
         gm.gameOverPanel = gameOver.AddComponent<PausePanel>();

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Game.Run;
+using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Session;
 
@@ -22,6 +23,7 @@ public static class RunReport
             w.WriteEndArray();
             var gm = world.FindFirst<GameManager>();
             if (gm is not null) WriteRun(w, gm);
+            if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -40,6 +42,21 @@ public static class RunReport
         w.WriteNumber("runs", gm.runs);
         if (gm.lastGameOverReason is { } reason) w.WriteString("gameOverReason", reason.ToString());
         else w.WriteNull("gameOverReason");
+        w.WriteEndObject();
+    }
+
+    /// <summary>Street objects put on the street during the session, by kind.</summary>
+    private static void WriteStreet(Utf8JsonWriter w, ObstacleManager obstacles)
+    {
+        w.WriteStartObject("street");
+        w.WriteStartObject("activated");
+        var counts = obstacles.activatedCounts;
+        foreach (var type in Enum.GetValues<ObstacleType>())
+        {
+            if ((int)type < counts.Length) w.WriteNumber(type.ToString(), counts[(int)type]);
+        }
+
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 }
