@@ -3,16 +3,19 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, StreetTuning street)
+    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi, StreetTuning street)
     {
         Folder = folder;
         Classic = classic;
+        Taxi = taxi;
         Street = street;
     }
 
     public DataFolder Folder { get; }
 
     public RunTuning Classic { get; }
+
+    public TaxiTuning Taxi { get; }
 
     /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
     public StreetTuning Street { get; }
@@ -23,9 +26,12 @@ public sealed class GameContent
         const string classicFile = "scenes/classic.json";
         var classic = folder.Load<RunTuning>(classicFile);
         classic.Validate(classicFile);
+        const string taxiFile = "taxi.json";
+        var taxi = folder.Load<TaxiTuning>(taxiFile);
+        taxi.Validate(taxiFile);
         const string streetFile = "street.json";
         var street = folder.Load<StreetTuning>(streetFile);
         street.Validate(streetFile);
-        return new GameContent(folder, classic, street);
+        return new GameContent(folder, classic, taxi, street);
     }
 }

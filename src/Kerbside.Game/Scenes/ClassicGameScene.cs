@@ -48,6 +48,7 @@ public static class ClassicGameScene
         gm.startLane = tuning.startLane;
         gm.player = taxi;
         gm.mainCamera = camera;
+        TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
         StreetComposition.Build(world, content.Street, gm);
 

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.App;
+using Kerbside.Game.Audio;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Scenes;
@@ -18,5 +19,6 @@ public static class LoadingScene
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;
+        world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 }

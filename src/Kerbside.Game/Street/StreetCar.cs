@@ -63,11 +63,10 @@ public class StreetCar : Obstacle
     {
         // A touched car stays where it is until it is recycled.
         if (speedState is CarSpeedState.InRush or CarSpeedState.Stopped) return;
-        var taxi = manager?.taxi;
         if (!rushDrawn)
         {
             rushDrawn = true;
-            willCarRush = World.Random.Value < (taxi?.hornCarRushChance ?? 0f);
+            willCarRush = World.Random.Value < (manager?.taxi.hornCarRushChance ?? 0f);
         }
 
         if (!willCarRush)
@@ -79,7 +78,8 @@ public class StreetCar : Obstacle
         speedState = CarSpeedState.InRush;
 
         // From the faster of the two, so a honk at rest still sends the car off.
-        currentSpeed = RushFactor * MathF.Max(taxi?.speed ?? 0f, speed);
+        float taxiSpeed = Game?.playerMoveForward is { } motion ? motion.speed : 0f;
+        currentSpeed = RushFactor * MathF.Max(taxiSpeed, speed);
     }
 
     /// <summary>The taxi is touching the car: it stops dead.</summary>
@@ -138,14 +138,14 @@ public class StreetCar : Obstacle
     {
         var gm = Game;
         if (gm is null) return;
-        var taxi = manager?.taxi;
+        var motion = gm.playerMoveForward;
         float dt = Time.DeltaTime;
 
         if (braking && currentSpeed != 0)
         {
             if (brakeAmount < 1) brakeAmount += brakePiece;
             else brakeAmount = 1;
-            float curve = taxi?.brakeCurve.Evaluate(brakeAmount) ?? brakeAmount;
+            float curve = motion is null ? brakeAmount : motion.brakeCurve.Evaluate(brakeAmount);
             currentSpeed = speedStartedBraking - curve * speedStartedBraking;
         }
 
@@ -153,7 +153,7 @@ public class StreetCar : Obstacle
         moveAmount = new Vector3(currentSpeed * dt, 0, 0);
         position += moveAmount;
 
-        float turn = -moveAmount.X * (taxi?.wheelRotationRatio ?? 0f);
+        float turn = -moveAmount.X * (motion?.wheelRotationRatio ?? 0f);
         if (frontWheel is not null) frontWheel.LocalRotation += turn;
         if (backWheel is not null) backWheel.LocalRotation += turn;
 
@@ -180,14 +180,14 @@ public class StreetCar : Obstacle
             return;
         }
 
-        if (!obstructed) CheckForObstruction(gm, taxi, taxiX, position.X + rightX, dt);
+        if (!obstructed) CheckForObstruction(gm, taxiX, position.X + rightX, dt);
     }
 
-    private void CheckForObstruction(GameManager gm, TaxiReadings? taxi, float taxiX, float front, float dt)
+    private void CheckForObstruction(GameManager gm, float taxiX, float front, float dt)
     {
         var cars = manager;
         if (cars is null) return;
-        if (gm.GetPlayerLane() == Lane && taxi is not null && MathF.Abs(taxiX + taxi.leftX - front) < cars.carCheckForPlayerMeter)
+        if (gm.GetPlayerLane() == Lane && MathF.Abs(taxiX + cars.taxi.leftX - front) < cars.carCheckForPlayerMeter)
         {
             StartBraking(dt / minStoppingTime);
             return;

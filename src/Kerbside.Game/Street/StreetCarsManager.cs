@@ -123,7 +123,7 @@ public sealed class StreetCarsManager : ManagerBase
             return;
         }
 
-        if (policeOnStreet || GetActiveCarsCount() > 0 || taxi.carOff || gm.gameMode == GameMode.Police) return;
+        if (policeOnStreet || GetActiveCarsCount() > 0 || gm.playerMoveForward is { carOff: true } || gm.gameMode == GameMode.Police) return;
         if (passengers is { HasActivePassenger: true } || destinations is { HasActiveDestination: true }) return;
         rescueVehicleIsGoingToCome = false;
         rescueVehicle?.Activate(RescueLane);

@@ -1,18 +1,17 @@
-using Kerbside.Engine.Animation;
-
 namespace Kerbside.Game.Street;
 
 /// <summary>
-/// The taxi values traffic reads: its speed, edges, engine state, braking curve and horn. The taxi's own
-/// components feed them; until they exist the taxi reads as a standing car of ordinary length.
+/// The taxi values traffic needs from components still to come: the taxi's edges (its contact handler) and
+/// the chance that a honked car obeys (its horn). Speed, engine, braking curve and wheel ratio come from
+/// the taxi's motion.
 /// </summary>
 internal sealed class TaxiReadings
 {
-    public float speed;
-    public float leftX = -1.1f;
-    public float rightX = 1.1f;
-    public bool carOff;
-    public float wheelRotationRatio = 90f;
+    /// <summary>Offset of the taxi's rear edge from its x.</summary>
+    public float leftX = -1.8f;
+
+    /// <summary>Offset of the taxi's front edge from its x.</summary>
+    public float rightX = 1.8f;
+
     public float hornCarRushChance = 0.6f;
-    public Curve brakeCurve = Curve.Linear(0f, 0f, 1f, 1f);
 }

@@ -16,7 +16,6 @@ internal sealed class TaxiStandIn : Component
         float dx = speed * Time.DeltaTime;
         gm.player.Transform.X += dx;
         camera.Transform.X += dx;
-        var cars = gm.carsManager;
-        if (cars is not null) cars.taxi.speed = speed;
+        gm.playerMoveForward.speed = speed;
     }
 }

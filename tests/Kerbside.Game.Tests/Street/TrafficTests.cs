@@ -158,7 +158,7 @@ public class TrafficTests
         foreach (var car in rig.Cars.Cars)
         {
             car.Activate(rig.XMax - 6, 0);
-            rig.Cars.taxi.speed = taxiSpeed;
+            rig.Gm.playerMoveForward.speed = taxiSpeed;
             car.RushRequest();
             if (car.speedState == CarSpeedState.InRush)
             {

@@ -1,0 +1,121 @@
+using Kerbside.Engine.Rendering;
+
+namespace Kerbside.Engine.Animation;
+
+/// <summary>A float track resolved to its object for one state, with the values captured when the state begins.</summary>
+internal sealed class BoundTrack
+{
+    public BoundTrack(FloatKey[] keys, AnimatedProperty property, TrackMode mode, Transform transform)
+    {
+        Keys = keys;
+        Property = property;
+        Mode = mode;
+        Transform = transform;
+    }
+
+    public FloatKey[] Keys { get; }
+
+    public AnimatedProperty Property { get; }
+
+    public TrackMode Mode { get; }
+
+    public Transform Transform { get; }
+
+    public SpriteRenderer? Sprite { get; set; }
+
+    public PropertyBinding? Custom { get; set; }
+
+    public float To { get; set; }
+
+    public AnimatorParameter? ToParameter { get; set; }
+
+    public float Start { get; private set; }
+
+    public float Target { get; private set; }
+
+    public void Capture()
+    {
+        if (Mode == TrackMode.Absolute) return;
+        Start = Read();
+        Target = ToParameter is { Type: AnimatorParameterType.Float } p ? p.Float : To;
+    }
+
+    public void Apply(float k)
+    {
+        float value = Mode switch
+        {
+            TrackMode.Offset => Start + k,
+            TrackMode.Multiply => Start * k,
+            TrackMode.ToTarget => Start * (1f - k) + Target * k,
+            _ => k,
+        };
+        Write(value);
+    }
+
+    private float Read()
+    {
+        switch (Property)
+        {
+            case AnimatedProperty.PositionX: return Transform.LocalPosition.X;
+            case AnimatedProperty.PositionY: return Transform.LocalPosition.Y;
+            case AnimatedProperty.PositionZ: return Transform.LocalPosition.Z;
+            case AnimatedProperty.ScaleX: return Transform.LocalScale.X;
+            case AnimatedProperty.ScaleY: return Transform.LocalScale.Y;
+            case AnimatedProperty.Rotation: return Transform.LocalRotation;
+            case AnimatedProperty.Alpha: return Sprite!.Color.Alpha;
+            default: return Custom!.Get();
+        }
+    }
+
+    private void Write(float value)
+    {
+        var t = Transform;
+        switch (Property)
+        {
+            case AnimatedProperty.PositionX:
+            {
+                var p = t.LocalPosition;
+                p.X = value;
+                t.LocalPosition = p;
+                break;
+            }
+            case AnimatedProperty.PositionY:
+            {
+                var p = t.LocalPosition;
+                p.Y = value;
+                t.LocalPosition = p;
+                break;
+            }
+            case AnimatedProperty.PositionZ:
+            {
+                var p = t.LocalPosition;
+                p.Z = value;
+                t.LocalPosition = p;
+                break;
+            }
+            case AnimatedProperty.ScaleX:
+            {
+                var s = t.LocalScale;
+                s.X = value;
+                t.LocalScale = s;
+                break;
+            }
+            case AnimatedProperty.ScaleY:
+            {
+                var s = t.LocalScale;
+                s.Y = value;
+                t.LocalScale = s;
+                break;
+            }
+            case AnimatedProperty.Rotation:
+                t.LocalRotation = value;
+                break;
+            case AnimatedProperty.Alpha:
+                Sprite!.Color = Sprite.Color.WithAlpha(value);
+                break;
+            default:
+                Custom!.Set(value);
+                break;
+        }
+    }
+}
