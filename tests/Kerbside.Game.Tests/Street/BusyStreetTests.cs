@@ -81,6 +81,12 @@ public class BusyStreetTests
     public void A_busy_street_allocates_nothing_per_frame_and_runs_fast_headless()
     {
         var rig = new StreetRig(1);
+
+        // Closer spacing than the scene's, so the pools run near full.
+        rig.Cars.minMeter = 5;
+        rig.Cars.maxMeter = 9;
+        rig.Obstacles.minMeter = 6;
+        rig.Obstacles.maxMeter = 12;
         rig.StartEngine();
         rig.Game.Host.RunFrames(1200);
 
@@ -105,7 +111,7 @@ public class BusyStreetTests
             + $"{counts[(int)ObstacleType.Null] + counts[(int)ObstacleType.WritingSign]} pavement pieces placed; {rig.Gm.distanceCovered} m");
 
         Assert.Empty(rig.World.Exceptions);
-        Assert.True(busiest >= 5, $"only {busiest} obstacles and cars at once");
+        Assert.True(busiest >= 8, $"only {busiest} obstacles and cars at once");
         Assert.Equal(0, allocated);
         Assert.True(perSecond >= 10_000, $"{perSecond:0} frames/s");
     }
