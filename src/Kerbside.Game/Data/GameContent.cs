@@ -5,12 +5,13 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi)
+    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi, StreetTuning street)
     {
         Folder = folder;
         Classic = classic;
         Tips = tips;
         Taxi = taxi;
+        Street = street;
     }
 
     public DataFolder Folder { get; }
@@ -24,6 +25,9 @@ public sealed class GameContent
     /// <summary>The art list: every picture's name and natural size.</summary>
     public PictureCatalog Pictures { get; private init; } = null!;
 
+    /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
+    public StreetTuning Street { get; }
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
     {
@@ -36,7 +40,10 @@ public sealed class GameContent
         const string taxiFile = "taxi.json";
         var taxi = folder.Load<TaxiTuning>(taxiFile);
         taxi.Validate(taxiFile);
+        const string streetFile = "street.json";
+        var street = folder.Load<StreetTuning>(streetFile);
+        street.Validate(streetFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi) { Pictures = pictures };
+        return new GameContent(folder, classic, tips, taxi, street) { Pictures = pictures };
     }
 }

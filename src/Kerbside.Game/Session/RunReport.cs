@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Game.Run;
+using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Session;
 
@@ -22,6 +23,7 @@ public static class RunReport
             w.WriteEndArray();
             var gm = world.FindFirst<GameManager>();
             if (gm is not null) WriteRun(w, gm);
+            if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -48,6 +50,21 @@ public static class RunReport
         w.WriteEndObject();
         w.WriteStartObject("taxi");
         w.WriteNumber("x", taxi.Transform.X);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Street objects put on the street during the session, by kind.</summary>
+    private static void WriteStreet(Utf8JsonWriter w, ObstacleManager obstacles)
+    {
+        w.WriteStartObject("street");
+        w.WriteStartObject("activated");
+        var counts = obstacles.activatedCounts;
+        foreach (var type in Enum.GetValues<ObstacleType>())
+        {
+            if ((int)type < counts.Length) w.WriteNumber(type.ToString(), counts[(int)type]);
+        }
+
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 }
