@@ -3,15 +3,23 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic)
+    private GameContent(DataFolder folder, RunTuning classic, ScoreTuning score, WalletTuning wallet)
     {
         Folder = folder;
         Classic = classic;
+        Score = score;
+        Wallet = wallet;
     }
 
     public DataFolder Folder { get; }
 
     public RunTuning Classic { get; }
+
+    /// <summary>Score values, lives and swerve rewards of a run.</summary>
+    public ScoreTuning Score { get; }
+
+    /// <summary>Where the coin labels sit on the persistent canvas.</summary>
+    public WalletTuning Wallet { get; }
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
@@ -19,6 +27,12 @@ public sealed class GameContent
         const string classicFile = "scenes/classic.json";
         var classic = folder.Load<RunTuning>(classicFile);
         classic.Validate(classicFile);
-        return new GameContent(folder, classic);
+        const string scoreFile = "score.json";
+        var score = folder.Load<ScoreTuning>(scoreFile);
+        score.Validate(scoreFile);
+        const string walletFile = "wallet.json";
+        var wallet = folder.Load<WalletTuning>(walletFile);
+        wallet.Validate(walletFile);
+        return new GameContent(folder, classic, score, wallet);
     }
 }

@@ -43,6 +43,8 @@ public sealed class GameManager : Component
     public TouchPad? touchpad;
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public ScoreManager? scoreManager;
+    public LifeManager? lifeManager;
 
     private readonly SwipeDetector swipe = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
@@ -155,8 +157,10 @@ public sealed class GameManager : Component
     public void RestartGame()
     {
         distanceCovered = MathF.Floor(playerTransform.X);
+        lifeManager?.Reset();
         ResetLanes();
         gameState = GameState.Normal;
+        scoreManager?.ResetScore();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
         isAlive = true;

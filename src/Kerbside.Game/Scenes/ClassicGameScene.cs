@@ -48,6 +48,7 @@ public static class ClassicGameScene
         gm.startLane = tuning.startLane;
         gm.player = taxi;
         gm.mainCamera = camera;
+        RunComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);
