@@ -3,10 +3,11 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, ScoreTuning score, WalletTuning wallet)
+    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi, ScoreTuning score, WalletTuning wallet)
     {
         Folder = folder;
         Classic = classic;
+        Taxi = taxi;
         Score = score;
         Wallet = wallet;
     }
@@ -14,6 +15,8 @@ public sealed class GameContent
     public DataFolder Folder { get; }
 
     public RunTuning Classic { get; }
+
+    public TaxiTuning Taxi { get; }
 
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
@@ -27,12 +30,15 @@ public sealed class GameContent
         const string classicFile = "scenes/classic.json";
         var classic = folder.Load<RunTuning>(classicFile);
         classic.Validate(classicFile);
+        const string taxiFile = "taxi.json";
+        var taxi = folder.Load<TaxiTuning>(taxiFile);
+        taxi.Validate(taxiFile);
         const string scoreFile = "score.json";
         var score = folder.Load<ScoreTuning>(scoreFile);
         score.Validate(scoreFile);
         const string walletFile = "wallet.json";
         var wallet = folder.Load<WalletTuning>(walletFile);
         wallet.Validate(walletFile);
-        return new GameContent(folder, classic, score, wallet);
+        return new GameContent(folder, classic, taxi, score, wallet);
     }
 }

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Animation;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
+using Kerbside.Game.Audio;
+using Kerbside.Game.Taxi;
 using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Run;
@@ -43,10 +46,14 @@ public sealed class GameManager : Component
     public TouchPad? touchpad;
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public PlayerMoveForward playerMoveForward = null!;
+    public PlayerMoveLinesWithAnimation playerMoveLines = null!;
+    public CarProperties carProperties = null!;
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
 
     private readonly SwipeDetector swipe = new();
+    private readonly List<Animator> playerAnimators = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
     private readonly Action afterBlack;
     private int currentX;
@@ -72,7 +79,7 @@ public sealed class GameManager : Component
 
     public Vector3 GetLanePosition(int lane) => lines[lane];
 
-    public int GetPlayerLane() => startLane;
+    public int GetPlayerLane() => playerMoveLines.currentLane;
 
     /// <summary>Anchored HUD position of a world point: viewport coordinates centred on the canvas.</summary>
     public Vector2 WorldPointToScreenPoint(Vector3 worldPoint)
@@ -89,13 +96,9 @@ public sealed class GameManager : Component
 
     public void ResetLanes() => Array.Clear(laneLastX);
 
-    public void SwipeUp()
-    {
-    }
+    public void SwipeUp() => playerMoveLines.ChangeLaneUp();
 
-    public void SwipeDown()
-    {
-    }
+    public void SwipeDown() => playerMoveLines.ChangeLaneDown();
 
     /// <summary>Ends the run. Only the first call of a run counts; later ones in the same run do nothing.</summary>
     public void GameOver(GameOverReason reason)
@@ -103,10 +106,13 @@ public sealed class GameManager : Component
         if (runEnded) return;
         runEnded = true;
         lastGameOverReason = reason;
+        SoundManager.instance?.StopCarSound();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        SetPlayerAnimation(false);
         isAlive = false;
+        playerMoveForward.StopCar();
         StartCoroutine(EndRoutine(reason));
     }
 
@@ -116,6 +122,12 @@ public sealed class GameManager : Component
     public void PauseButtonOnClick()
     {
         if (runEnded || pausePanel is { GameObject.ActiveSelf: true }) return;
+        if (!playerMoveForward.carOff)
+        {
+            playerMoveForward.DecreaseToNormalSpeed();
+            playerMoveForward.IncreaseToNormalSpeed();
+        }
+
         isAlive = false;
         World.Time.TimeScale = 0;
         pausePanel?.Activate();
@@ -156,6 +168,9 @@ public sealed class GameManager : Component
     /// <summary>Resets the scene to a fresh run, each part in the fixed order.</summary>
     public void RestartGame()
     {
+        SetPlayerAnimation(true);
+        playerMoveLines.ResetPosition();
+        playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         lifeManager?.Reset();
         ResetLanes();
@@ -170,6 +185,7 @@ public sealed class GameManager : Component
         World.Time.TimeScale = 1;
         runEnded = false;
         runs++;
+        playerMoveForward.StartCar();
     }
 
     protected override void Awake()
@@ -183,12 +199,13 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         playerTransform = player.Transform;
+        player.GetComponentsInChildren(playerAnimators, includeInactive: true);
         SetPlayerName(World.Store.GetString(MainStatic.PlayerNameKey));
         isGettingPassenger = false;
         noHonking = false;
         touchpad?.Subscribe(touchHandler);
         distanceCovered = MathF.Floor(playerTransform.X);
-        isAlive = false;
+        playerMoveForward.ShowTurnOnButton();
     }
 
     protected override void FixedUpdate()
@@ -209,6 +226,12 @@ public sealed class GameManager : Component
         GameMode.Football => "GameSceneFootball",
         _ => SceneManager.GameSceneName,
     };
+
+    // The taxi freezes in its last pose at game over.
+    private void SetPlayerAnimation(bool enabled)
+    {
+        for (int i = 0; i < playerAnimators.Count; i++) playerAnimators[i].Enabled = enabled;
+    }
 
     private void OnTouch(Vector2 position, TouchEvent touchEvent)
     {

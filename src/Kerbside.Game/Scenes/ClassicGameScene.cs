@@ -48,6 +48,7 @@ public static class ClassicGameScene
         gm.startLane = tuning.startLane;
         gm.player = taxi;
         gm.mainCamera = camera;
+        TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
         RunComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");

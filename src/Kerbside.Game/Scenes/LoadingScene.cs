@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.UI;
 using Kerbside.Game.App;
+using Kerbside.Game.Audio;
 using Kerbside.Game.Data;
 
 namespace Kerbside.Game.Scenes;
@@ -28,6 +29,7 @@ public static class LoadingScene
         main.statsManager = stats;
         main.loading = loading;
         main.moneySystem = money;
+        world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 
     private static CanvasStatic BuildCanvas(World world, WalletTuning wallet)

@@ -37,13 +37,21 @@ public static class RunReport
         w.WriteBoolean("isAlive", gm.isAlive);
         w.WriteNumber("distanceCovered", gm.distanceCovered);
         w.WriteNumber("lane", gm.GetPlayerLane());
-        w.WriteNumber("speed", 0);
+        var taxi = gm.playerMoveForward;
+        w.WriteNumber("speed", taxi.speed);
+        w.WriteBoolean("engineOn", taxi.IsEngineRunning);
+        w.WriteBoolean("braking", taxi.Braking);
+        w.WriteBoolean("accelerating", taxi.Accelerating);
+        w.WriteNumber("startAttempts", taxi.startAttempts);
         w.WriteString("gameState", gm.gameState.ToString());
         w.WriteNumber("runs", gm.runs);
         if (gm.scoreManager is { } score) w.WriteNumber("score", score.score);
         if (gm.lifeManager is { } lives) w.WriteNumber("lives", lives.currentLives);
         if (gm.lastGameOverReason is { } reason) w.WriteString("gameOverReason", reason.ToString());
         else w.WriteNull("gameOverReason");
+        w.WriteEndObject();
+        w.WriteStartObject("taxi");
+        w.WriteNumber("x", taxi.Transform.X);
         w.WriteEndObject();
     }
 

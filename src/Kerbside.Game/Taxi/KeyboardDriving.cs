@@ -1,0 +1,95 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Input;
+using Kerbside.Game.App;
+using Kerbside.Game.Run;
+
+namespace Kerbside.Game.Taxi;
+
+/// <summary>
+/// The driving controls on the keyboard: Space or E holds the start button, Right/D the gas, Left/A the brake,
+/// Up/W and Down/S change lane, Esc or P pauses and resumes.
+/// </summary>
+/// <remarks>
+/// A held key works like a finger on its on-screen button: it acts while that button is on screen and the
+/// game is neither paused nor covered. A key already held when its button appears presses it then; a button
+/// that disappears under a held key lets go of the key without a release, as a hidden button gets none.
+/// </remarks>
+public sealed class KeyboardDriving : Component
+{
+    public GameManager gameManager = null!;
+    public PlayerMoveForward playerMoveForward = null!;
+
+    private bool holdingStart;
+    private bool holdingGas;
+    private bool holdingBrake;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var pmf = playerMoveForward;
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P)) TogglePause();
+
+        bool usable = !IsPaused && !IsCovered;
+        UpdateStart(input.IsDown(Key.Space) || input.IsDown(Key.E), usable && pmf.IsTurnOnButtonShown);
+        UpdateGas(input.IsDown(Key.Right) || input.IsDown(Key.D), usable && pmf.AreDrivingButtonsShown);
+        UpdateBrake(input.IsDown(Key.Left) || input.IsDown(Key.A), usable && pmf.AreDrivingButtonsShown);
+        if (!usable) return;
+        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W)) gameManager.SwipeUp();
+        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S)) gameManager.SwipeDown();
+    }
+
+    private bool IsPaused => gameManager.pausePanel is { IsShown: true };
+
+    private static bool IsCovered => MainStatic.instance is { loading.IsOn: true };
+
+    private void TogglePause()
+    {
+        if (IsPaused) gameManager.ResumeButtonOnClick();
+        else if (!gameManager.IsRunOver) gameManager.PauseButtonOnClick();
+    }
+
+    private void UpdateStart(bool keyDown, bool shown)
+    {
+        if (!shown)
+        {
+            // A hidden button is not released; a paused or covered one the finger has left.
+            if (holdingStart && playerMoveForward.IsTurnOnButtonShown) ReleaseStart();
+            holdingStart = false;
+            return;
+        }
+
+        if (keyDown && !holdingStart)
+        {
+            holdingStart = true;
+            playerMoveForward.TryToTurnOnDown();
+        }
+        else if (!keyDown && holdingStart)
+        {
+            ReleaseStart();
+            holdingStart = false;
+        }
+    }
+
+    // Lifting a finger off a touch button releases it and leaves it.
+    private void ReleaseStart()
+    {
+        playerMoveForward.TryToTurnOnUp();
+        playerMoveForward.TryToTurnOnExit();
+    }
+
+    private void UpdateGas(bool keyDown, bool shown)
+    {
+        bool want = keyDown && shown;
+        if (want && !holdingGas) playerMoveForward.Accelerate();
+        else if (!want && holdingGas && playerMoveForward.AreDrivingButtonsShown) playerMoveForward.DecreaseToNormalSpeed();
+        holdingGas = want;
+    }
+
+    private void UpdateBrake(bool keyDown, bool shown)
+    {
+        bool want = keyDown && shown;
+        if (want && !holdingBrake) playerMoveForward.Brake();
+        else if (!want && holdingBrake && playerMoveForward.AreDrivingButtonsShown) playerMoveForward.IncreaseToNormalSpeed();
+        holdingBrake = want;
+    }
+}
