@@ -3,11 +3,12 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi, ScoreTuning score, WalletTuning wallet)
+    private GameContent(DataFolder folder, RunTuning classic, TaxiTuning taxi, StreetTuning street, ScoreTuning score, WalletTuning wallet)
     {
         Folder = folder;
         Classic = classic;
         Taxi = taxi;
+        Street = street;
         Score = score;
         Wallet = wallet;
     }
@@ -17,6 +18,9 @@ public sealed class GameContent
     public RunTuning Classic { get; }
 
     public TaxiTuning Taxi { get; }
+
+    /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
+    public StreetTuning Street { get; }
 
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
@@ -33,12 +37,15 @@ public sealed class GameContent
         const string taxiFile = "taxi.json";
         var taxi = folder.Load<TaxiTuning>(taxiFile);
         taxi.Validate(taxiFile);
+        const string streetFile = "street.json";
+        var street = folder.Load<StreetTuning>(streetFile);
+        street.Validate(streetFile);
         const string scoreFile = "score.json";
         var score = folder.Load<ScoreTuning>(scoreFile);
         score.Validate(scoreFile);
         const string walletFile = "wallet.json";
         var wallet = folder.Load<WalletTuning>(walletFile);
         wallet.Validate(walletFile);
-        return new GameContent(folder, classic, taxi, score, wallet);
+        return new GameContent(folder, classic, taxi, street, score, wallet);
     }
 }

@@ -6,6 +6,7 @@ using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Street;
 using Kerbside.Game.Taxi;
 using Kerbside.Game.UI;
 
@@ -46,6 +47,9 @@ public sealed class GameManager : Component
     public TouchPad? touchpad;
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public ObstacleManager? obstacleManager;
+    public StreetCarsManager? carsManager;
+    public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
@@ -172,6 +176,8 @@ public sealed class GameManager : Component
         playerMoveLines.ResetPosition();
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
+        ClearStreet();
+        RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
         gameState = GameState.Normal;
@@ -218,6 +224,22 @@ public sealed class GameManager : Component
     {
         touchpad?.Unsubscribe(touchHandler);
         SceneSingleton<GameManager>.Clear(this);
+    }
+
+    /// <summary>Takes every street object off the street, in the restart's order.</summary>
+    private void ClearStreet()
+    {
+        obstacleManager?.DeactivateAllObstacles();
+        carsManager?.DeactivateAllCars();
+        for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
+    }
+
+    /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
+    private void RestartStreetGenerators()
+    {
+        obstacleManager?.ResetNextMeterObstacle();
+        carsManager?.ResetNextMetre();
+        for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch

@@ -49,6 +49,8 @@ public static class ClassicGameScene
         gm.player = taxi;
         gm.mainCamera = camera;
         TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
+
+        StreetComposition.Build(world, content.Street, gm);
         RunComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");

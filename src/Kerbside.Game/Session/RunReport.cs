@@ -3,6 +3,7 @@ using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Game.App;
 using Kerbside.Game.Run;
+using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Session;
 
@@ -24,6 +25,7 @@ public static class RunReport
             var gm = world.FindFirst<GameManager>();
             if (gm is not null) WriteRun(w, gm);
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
+            if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -60,5 +62,20 @@ public static class RunReport
     {
         if (app.moneySystem is { } wallet) w.WriteNumber("coins", wallet.CurrentCoins);
         if (app.statsManager is { } stats) w.WriteNumber("highScore", stats.HighScore);
+    }
+
+    /// <summary>Street objects put on the street during the session, by kind.</summary>
+    private static void WriteStreet(Utf8JsonWriter w, ObstacleManager obstacles)
+    {
+        w.WriteStartObject("street");
+        w.WriteStartObject("activated");
+        var counts = obstacles.activatedCounts;
+        foreach (var type in Enum.GetValues<ObstacleType>())
+        {
+            if ((int)type < counts.Length) w.WriteNumber(type.ToString(), counts[(int)type]);
+        }
+
+        w.WriteEndObject();
+        w.WriteEndObject();
     }
 }
