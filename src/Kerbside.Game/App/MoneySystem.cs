@@ -2,6 +2,7 @@ using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Audio;
 
 namespace Kerbside.Game.App;
 
@@ -55,10 +56,7 @@ public sealed class MoneySystem : Component
     /// <summary>Earns coins: in-game earnings ring the coin sound; every earning counts as money earned.</summary>
     public void AddCoins(int amount, CoinEarnedMethod earnedMethod)
     {
-        if (earnedMethod == CoinEarnedMethod.InGame)
-        {
-            // The coin sound and the money quests join here when they exist.
-        }
+        if (earnedMethod == CoinEarnedMethod.InGame) SoundManager.instance?.PlayCoinSound();
 
         ShowChange(amount);
         CurrentCoins = Clamp((long)CurrentCoins + amount);

@@ -1,6 +1,6 @@
 namespace Kerbside.Game.Data;
 
-/// <summary>A run's score values, lives and swerve rewards, from data/score.json.</summary>
+/// <summary>A run's score values, lives, swerve rewards and the taxi's edges, from data/score.json.</summary>
 public sealed class ScoreTuning
 {
     /// <summary>Metres per distance point.</summary>
@@ -24,8 +24,15 @@ public sealed class ScoreTuning
     /// <summary>Coins for a near miss or a layi.</summary>
     public int nearMissReward { get; set; }
 
+    /// <summary>Offset of the taxi's rear edge from its x.</summary>
+    public float taxiLeftX { get; set; } = -2f;
+
+    /// <summary>Offset of the taxi's front edge from its x.</summary>
+    public float taxiRightX { get; set; } = 2f;
+
     public void Validate(string file)
     {
+        if (!(taxiRightX > taxiLeftX)) throw new DataException(file, "taxiRightX", "must lie ahead of taxiLeftX");
         if (!(scoreMeter > 0)) throw new DataException(file, "scoreMeter", "must be positive");
         if (maxLives < 1) throw new DataException(file, "maxLives", "must be at least 1");
         if (!(nearMissMeter > 0)) throw new DataException(file, "nearMissMeter", "must be positive");

@@ -55,6 +55,7 @@ public sealed class GameManager : Component
     public CarProperties carProperties = null!;
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
+    public PlayerCollision? playerCollision;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
