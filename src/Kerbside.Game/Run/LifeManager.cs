@@ -48,7 +48,8 @@ public sealed class LifeManager : Component
     protected override void Start()
     {
         gameManager ??= GameManager.instance;
-        if (lifeObjects.Count < maxLives)
+        // A scene without a heart row is fine; a row too short for the lives is an authoring slip.
+        if (lifeObjects.Count > 0 && lifeObjects.Count < maxLives)
         {
             World.Log.Warn($"LifeManager has {lifeObjects.Count} heart icons for {maxLives} lives; the missing ones are not shown");
         }
