@@ -18,6 +18,7 @@ public sealed class WindowView
     private readonly Font font;
     private Letterbox box;
     private bool mouseDown;
+    private readonly bool[] realKeysDown = new bool[KeyMap.All.Length];
     private Camera? camera;
 
     public WindowView(GameSession session, EngineLog log)
@@ -37,7 +38,16 @@ public sealed class WindowView
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var input = World.Input;
-        foreach (var (key, raylib) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // Only the real keyboard's changes are passed on, so a key held by a replayed script stays held.
+        var map = KeyMap.All;
+        for (int i = 0; i < map.Length; i++)
+        {
+            bool isDown = Raylib.IsKeyDown(map[i].Raylib);
+            if (isDown == realKeysDown[i]) continue;
+            realKeysDown[i] = isDown;
+            input.SetKey(map[i].Key, isDown);
+        }
+
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue) input.Type((char)c);

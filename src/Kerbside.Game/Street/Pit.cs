@@ -1,11 +1,14 @@
 using System.Numerics;
+using Kerbside.Game.Audio;
 
 namespace Kerbside.Game.Street;
 
 /// <summary>A pit in the road. Falling into it is reported once per appearance, however long the contact lasts.</summary>
 public sealed class Pit : Obstacle
 {
-    /// <summary>Called the first time the taxi touches the pit in this appearance (quest report and the driver's line).</summary>
+    public const string PitHitLine = "PitHit";
+
+    /// <summary>Called the first time the taxi touches the pit in this appearance, for the quests' pit report.</summary>
     public Action? onFallInto;
 
     private bool fallenInto;
@@ -20,6 +23,7 @@ public sealed class Pit : Obstacle
         if (fallenInto) return;
         fallenInto = true;
         onFallInto?.Invoke();
+        SoundManager.instance?.PlayDriverSound(PitHitLine);
     }
 
     protected override void Activating()

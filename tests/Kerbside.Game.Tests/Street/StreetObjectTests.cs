@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Physics;
+using Kerbside.Game.Audio;
 using Kerbside.Game.Run;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Street;
@@ -181,14 +182,18 @@ public class StreetObjectTests
         var pit = rig.Pooled<Pit>();
         int falls = 0;
         pit.onFallInto = () => falls++;
+        var sound = SoundManager.instance!;
+        int lines = PitLines(sound);
         pit.Activate(30, 1);
         for (int step = 0; step < 30; step++) pit.Interact();
         Assert.Equal(1, falls);
+        Assert.Equal(lines + 1, PitLines(sound));
         pit.Deactivate();
         pit.Activate(30, 2);
         pit.Interact();
         pit.Interact();
         Assert.Equal(2, falls);
+        Assert.Equal(lines + 2, PitLines(sound));
     }
 
     [Fact]
@@ -214,6 +219,17 @@ public class StreetObjectTests
         car.Deactivate();
         car.Activate(30, 3);
         Assert.True(car.IsActive);
+    }
+
+    private static int PitLines(SoundManager sound)
+    {
+        int n = 0;
+        foreach (var line in sound.DriverLines)
+        {
+            if (line == Pit.PitHitLine) n++;
+        }
+
+        return n;
     }
 
     private static Obstacle FirstOfKind(StreetRig rig, ObstacleType type)

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
@@ -51,6 +52,30 @@ internal sealed class StreetRig
     {
         Gm.isAlive = true;
         Driver.speed = speed;
+    }
+
+    /// <summary>Holds the start key until the taxi's engine runs, as a player does; the taxi then drives itself.</summary>
+    public void StartEngine()
+    {
+        Game.Host.PressKey(Key.Space);
+        bool started = Game.Host.RunUntil(() => Gm.playerMoveForward.IsEngineRunning, 3000);
+        Game.Host.ReleaseKey(Key.Space);
+        Assert.True(started, "the engine did not start");
+    }
+
+    /// <summary>Every pooled street object that is on the street.</summary>
+    public int StreetObjectsOnStreet()
+    {
+        int n = ActiveCars() + Obstacles.GetActiveObstaclesCount();
+        foreach (var p in Gm.pavementManagers)
+        {
+            foreach (var o in p.obstacles)
+            {
+                if (o.IsActive) n++;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Stops every generator, so a test places things itself.</summary>

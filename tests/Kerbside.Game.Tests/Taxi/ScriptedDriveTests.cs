@@ -1,0 +1,45 @@
+using System.Text.Json;
+using Kerbside.Engine.Hosting;
+using Kerbside.Game.App;
+using Kerbside.Game.Scenes;
+using Kerbside.Game.Session;
+
+namespace Kerbside.Game.Tests.Taxi;
+
+public class ScriptedDriveTests
+{
+    [Fact]
+    public void A_recorded_drive_from_the_first_frame_ends_in_lane_1_with_the_engine_on_and_the_report_says_so()
+    {
+        var script = InputScript.Parse(new[]
+        {
+            "0 key Space down",
+            "240 key Space up",
+            "300 key Right down",
+            "400 swipe down",
+            "500 swipe down",
+        });
+        var host = new HeadlessHost(seed: 1, new Kerbside.Engine.Diagnostics.EngineLog(_ => { }));
+        KerbsideBoot.Prepare(host.World, TestGame.Content);
+        var player = new InputScriptPlayer(script, host.World, _ => null);
+        host.World.LoadScene(SceneManager.GameSceneName);
+        for (long frame = 0; frame < 1800; frame++)
+        {
+            player.BeforeFrame(frame);
+            host.RunFrame();
+        }
+
+        using var report = JsonDocument.Parse(RunReport.Build(host.World, 1800, 1, host.World.Exceptions));
+        var run = report.RootElement.GetProperty("run");
+        Assert.Empty(host.World.Exceptions);
+        Assert.True(run.GetProperty("engineOn").GetBoolean());
+        Assert.True(run.GetProperty("accelerating").GetBoolean());
+        Assert.False(run.GetProperty("braking").GetBoolean());
+        Assert.Equal(1, run.GetProperty("lane").GetInt32());
+        Assert.True(run.GetProperty("distanceCovered").GetSingle() >= 150);
+        Assert.Equal(15, run.GetProperty("speed").GetSingle());
+        Assert.InRange(run.GetProperty("startAttempts").GetInt32(), 1, 6);
+        float x = report.RootElement.GetProperty("taxi").GetProperty("x").GetSingle();
+        Assert.Equal(MathF.Floor(x), run.GetProperty("distanceCovered").GetSingle());
+    }
+}
