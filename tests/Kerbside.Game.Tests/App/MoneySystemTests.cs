@@ -1,5 +1,6 @@
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
+using Kerbside.Game.Audio;
 using Kerbside.Game.Run;
 
 namespace Kerbside.Game.Tests.App;
@@ -87,14 +88,20 @@ public class MoneySystemTests
         Assert.Equal(shown, CanvasStatic.instance!.coinLabel.Text);
     }
 
-    [Fact]
-    public void Quest_rewards_raise_the_balance_and_the_money_earned()
+    [Theory]
+    [InlineData(CoinEarnedMethod.InGame, 1)]
+    [InlineData(CoinEarnedMethod.Quests, 0)]
+    [InlineData(CoinEarnedMethod.SoldItem, 0)]
+    public void Every_earning_raises_the_balance_and_the_money_earned_but_only_in_game_coins_ring(CoinEarnedMethod method, int sounds)
     {
         var (_, wallet) = Wallet();
-        wallet.AddCoins(70, CoinEarnedMethod.Quests);
+        var sound = SoundManager.instance!;
+        int before = sound.CoinSoundsPlayed;
+        wallet.AddCoins(70, method);
         Assert.Equal(70, wallet.CurrentCoins);
         Assert.Equal(70, MainStatic.instance!.statsManager.moneyEarned);
         Assert.Equal("+70", wallet.addingCoinLabel!.Text);
+        Assert.Equal(before + sounds, sound.CoinSoundsPlayed);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public class PlayerCollisionTests
         pit.onFallInto = () => falls++;
         rig.Steps(50);
         Assert.Equal(1, falls);
+        Assert.Equal(1, PitLines(rig));
 
         // A new appearance of the same pit can be fallen into again.
         pit.Deactivate();
@@ -41,6 +42,7 @@ public class PlayerCollisionTests
         rig.Place(ObstacleType.Pit, lane: 3, x: 0);
         rig.Steps(5);
         Assert.Equal(2, falls);
+        Assert.Equal(2, PitLines(rig));
     }
 
     [Theory]
@@ -106,5 +108,16 @@ public class PlayerCollisionTests
         Assert.False(rig.Gm.isAlive);
         Assert.Equal(CarSpeedState.Stopped, car.speedState);
         Assert.Contains("Crash", rig.Sound.EnvironmentSounds);
+    }
+
+    private static int PitLines(ContactRig rig)
+    {
+        int n = 0;
+        foreach (var line in rig.Sound.DriverLines)
+        {
+            if (line == Pit.PitHitLine) n++;
+        }
+
+        return n;
     }
 }
