@@ -5,13 +5,15 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi, StreetTuning street)
+    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi, StreetTuning street, ScoreTuning score, WalletTuning wallet)
     {
         Folder = folder;
         Classic = classic;
         Tips = tips;
         Taxi = taxi;
         Street = street;
+        Score = score;
+        Wallet = wallet;
     }
 
     public DataFolder Folder { get; }
@@ -28,6 +30,12 @@ public sealed class GameContent
     /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
     public StreetTuning Street { get; }
 
+    /// <summary>Score values, lives and swerve rewards of a run.</summary>
+    public ScoreTuning Score { get; }
+
+    /// <summary>Where the coin labels sit on the persistent canvas.</summary>
+    public WalletTuning Wallet { get; }
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
     {
@@ -43,7 +51,13 @@ public sealed class GameContent
         const string streetFile = "street.json";
         var street = folder.Load<StreetTuning>(streetFile);
         street.Validate(streetFile);
+        const string scoreFile = "score.json";
+        var score = folder.Load<ScoreTuning>(scoreFile);
+        score.Validate(scoreFile);
+        const string walletFile = "wallet.json";
+        var wallet = folder.Load<WalletTuning>(walletFile);
+        wallet.Validate(walletFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street) { Pictures = pictures };
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet) { Pictures = pictures };
     }
 }

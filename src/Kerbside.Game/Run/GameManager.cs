@@ -60,6 +60,9 @@ public sealed class GameManager : Component
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
+    public ScoreManager? scoreManager;
+    public LifeManager? lifeManager;
+    public PlayerCollision? playerCollision;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -201,8 +204,10 @@ public sealed class GameManager : Component
         ResetBackground();
         ClearStreet();
         RestartStreetGenerators();
+        lifeManager?.Reset();
         ResetLanes();
         gameState = GameState.Normal;
+        scoreManager?.ResetScore();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
         isAlive = true;

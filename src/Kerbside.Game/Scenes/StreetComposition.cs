@@ -17,6 +17,12 @@ public static class StreetComposition
 {
     public const string PavementTag = "Pavement";
 
+    /// <summary>
+    /// Height of a contact shape: a strip along the lane line, thinner than the gap between two lanes, so
+    /// a tall car meets only what is in its own lane and not the taxi in the lane behind it.
+    /// </summary>
+    public const float FootprintHeight = 0.4f;
+
     public static void Build(World world, StreetTuning street, GameManager gm)
     {
         gm.obstacleManager = BuildObstacles(world, street);
@@ -186,7 +192,7 @@ public static class StreetComposition
 
     /// <summary>
     /// The picture on a child standing on the lane line (lifted by the object's drop below it), its edges
-    /// at half the width either side, and a trigger shape of the picture's size over it.
+    /// at half the width either side, and a trigger shape of the picture's width along the lane line.
     /// </summary>
     private static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
     {
@@ -195,8 +201,8 @@ public static class StreetComposition
         float lift = owner.BaseDrop;
         var sprite = NewSprite(world, go, picture, size, lift);
         var shape = go.AddComponent<BoxCollider2D>();
-        shape.Size = size;
-        shape.Offset = new Vector2(0, lift + size.Y / 2);
+        shape.Size = new Vector2(size.X, FootprintHeight);
+        shape.Offset = new Vector2(0, lift);
         return sprite;
     }
 

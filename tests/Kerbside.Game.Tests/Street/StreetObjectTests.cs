@@ -90,17 +90,18 @@ public class StreetObjectTests
             Assert.Equal(gm.laneScales[lane], o.Transform.LocalScale.X, 4);
             Assert.Equal(Obstacle.ObstacleTag, o.GameObject.Tag);
 
-            // The picture stands on the lane line; the shape covers it at the lane's scale, centred between the edges.
+            // The picture stands on the lane line; the shape is a strip of its width along that line at the
+            // lane's scale, centred between the edges.
             var shape = o.GameObject.GetComponent<BoxCollider2D>()!;
             var bounds = shape.Bounds;
             var size = o.body!.Size;
             float scale = gm.laneScales[lane];
-            Assert.Equal(p.Y, bounds.MinY, 1);
+            Assert.Equal(p.Y, (bounds.MinY + bounds.MaxY) / 2, 1);
             Assert.Equal(size.X * scale, bounds.MaxX - bounds.MinX, 4);
-            Assert.Equal(size.Y * scale, bounds.MaxY - bounds.MinY, 4);
+            Assert.Equal(StreetComposition.FootprintHeight * scale, bounds.MaxY - bounds.MinY, 4);
             Assert.Equal((o.FrontX + o.RearX) / 2, (bounds.MinX + bounds.MaxX) / 2, 4);
             Assert.Equal(size.X, o.rightX - o.leftX, 4);
-            Assert.Equal(o.body.Transform.Position.Y, bounds.MinY, 4);
+            Assert.Equal(o.body.Transform.Position.Y, (bounds.MinY + bounds.MaxY) / 2, 4);
             Assert.Equal(StreetScenery.VehicleOrder(lane) + o.sortingOffset, o.body.SortingOrder);
             o.Deactivate();
         }

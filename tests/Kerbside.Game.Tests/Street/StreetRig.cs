@@ -21,6 +21,9 @@ internal sealed class StreetRig
         Driver = driver.AddComponent<TaxiStandIn>();
         Driver.gm = Gm;
         Driver.camera = Camera;
+
+        // The street's own rules are under test: the taxi drives through whatever it meets.
+        if (Gm.playerCollision is { } contacts) contacts.Enabled = false;
         Game.Host.RunFrame();
     }
 
