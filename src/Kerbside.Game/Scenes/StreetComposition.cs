@@ -132,7 +132,26 @@ public static class StreetComposition
         streetCar.maxStoppingTime = car.maxStoppingTime;
         streetCar.damage = car.damage;
         streetCar.body = AddBody(world, go, streetCar, car.picture, size);
+        if (car.wheels.Length == 2)
+        {
+            var rear = AddWheel(world, streetCar.body, car, car.wheels[0], size);
+            var front = AddWheel(world, streetCar.body, car, car.wheels[1], size);
+            streetCar.backWheel = rear.Transform;
+            streetCar.frontWheel = front.Transform;
+            streetCar.overlays = new[] { rear, front };
+        }
+
         return go;
+    }
+
+    private static SpriteRenderer AddWheel(World world, SpriteRenderer body, CarTuning car, float[] at, Vector2 bodySize)
+    {
+        var wheel = world.CreateObject("Wheel", body.Transform);
+        wheel.Transform.LocalPosition = new Vector3(at[0] - bodySize.X / 2, at[1], 0);
+        var sprite = wheel.AddComponent<SpriteRenderer>();
+        sprite.Picture = car.wheelPicture;
+        sprite.Size = new Vector2(car.wheelSize, car.wheelSize);
+        return sprite;
     }
 
     private static PavementManager[] BuildPavements(World world, StreetTuning street)

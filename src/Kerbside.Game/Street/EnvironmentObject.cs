@@ -34,6 +34,9 @@ public abstract class EnvironmentObject : Component
 
     public bool sortByLane = true;
 
+    /// <summary>Pictures drawn just over the body (a car's wheels); they follow its sorting order.</summary>
+    public SpriteRenderer[] overlays = Array.Empty<SpriteRenderer>();
+
     private GameManager? game;
     private int lane;
 
@@ -79,7 +82,11 @@ public abstract class EnvironmentObject : Component
         Transform.LocalScale = new Vector3(scale * defaultScale.X, scale * defaultScale.Y, 1);
         var point = gm.GetLanePosition(lane);
         SetPosition(new Vector3(positionX, point.Y, point.Z));
-        if (sortByLane && body is not null) body.SortingOrder = StreetScenery.VehicleOrder(lane) + sortingOffset;
+        if (sortByLane && body is not null)
+        {
+            body.SortingOrder = StreetScenery.VehicleOrder(lane) + sortingOffset;
+            for (int i = 0; i < overlays.Length; i++) overlays[i].SortingOrder = body.SortingOrder + 1;
+        }
         GameObject.SetActive(true);
         if (this is Obstacle counted) obstacles?.CountActivation(counted.type);
     }
