@@ -32,6 +32,12 @@ public sealed class SoundManager : Component
     /// <summary>Effect sets asked for, oldest first.</summary>
     public IReadOnlyList<string> EnvironmentSounds => environmentSounds;
 
+    /// <summary>How often the driver's line was cut short.</summary>
+    public int DriverLineStops { get; private set; }
+
+    /// <summary>How many coin sounds were asked for.</summary>
+    public int CoinSoundsPlayed { get; private set; }
+
     public bool CarSoundPlaying { get; private set; }
 
     /// <summary>The engine loop's recording in the "CarSound" set, or -1 before one has played.</summary>
@@ -51,6 +57,12 @@ public sealed class SoundManager : Component
     }
 
     public void PlayEnvironmentSound(string name, bool loop = false) => Remember(environmentSounds, name);
+
+    /// <summary>Silences the driver's current line (a crash cuts it short).</summary>
+    public void StopDriverSound() => DriverLineStops++;
+
+    /// <summary>The coin clip on the effect channel.</summary>
+    public void PlayCoinSound() => CoinSoundsPlayed++;
 
     public void PlayCuttableSound(CuttableSound sound) => CuttablePlaying = sound;
 

@@ -5,12 +5,15 @@ namespace Kerbside.Game.Data;
 /// <summary>Everything authored that the game loads once at start.</summary>
 public sealed class GameContent
 {
-    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi, HudTuning hud)
+    private GameContent(DataFolder folder, RunTuning classic, TipsData tips, TaxiTuning taxi, StreetTuning street, ScoreTuning score, WalletTuning wallet, HudTuning hud)
     {
         Folder = folder;
         Classic = classic;
         Tips = tips;
         Taxi = taxi;
+        Street = street;
+        Score = score;
+        Wallet = wallet;
         Hud = hud;
     }
 
@@ -27,6 +30,15 @@ public sealed class GameContent
     /// <summary>The art list: every picture's name and natural size.</summary>
     public PictureCatalog Pictures { get; private init; } = null!;
 
+    /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
+    public StreetTuning Street { get; }
+
+    /// <summary>Score values, lives and swerve rewards of a run.</summary>
+    public ScoreTuning Score { get; }
+
+    /// <summary>Where the coin labels sit on the persistent canvas.</summary>
+    public WalletTuning Wallet { get; }
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder)
     {
@@ -39,10 +51,19 @@ public sealed class GameContent
         const string taxiFile = "taxi.json";
         var taxi = folder.Load<TaxiTuning>(taxiFile);
         taxi.Validate(taxiFile);
+        const string streetFile = "street.json";
+        var street = folder.Load<StreetTuning>(streetFile);
+        street.Validate(streetFile);
+        const string scoreFile = "score.json";
+        var score = folder.Load<ScoreTuning>(scoreFile);
+        score.Validate(scoreFile);
+        const string walletFile = "wallet.json";
+        var wallet = folder.Load<WalletTuning>(walletFile);
+        wallet.Validate(walletFile);
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, hud) { Pictures = pictures };
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures };
     }
 }

@@ -8,6 +8,7 @@ using Kerbside.Game.App;
 using Kerbside.Game.Run.Background;
 using Kerbside.Engine.Animation;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Street;
 using Kerbside.Game.Taxi;
 using Kerbside.Game.UI;
 
@@ -55,9 +56,15 @@ public sealed class GameManager : Component
 
     /// <summary>The other background layers, laid out again at every restart.</summary>
     public BackgroundLayer[] backgroundManagers = Array.Empty<BackgroundLayer>();
+    public ObstacleManager? obstacleManager;
+    public StreetCarsManager? carsManager;
+    public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
+    public ScoreManager? scoreManager;
+    public LifeManager? lifeManager;
+    public PlayerCollision? playerCollision;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -232,8 +239,12 @@ public sealed class GameManager : Component
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         ResetBackground();
+        ClearStreet();
+        RestartStreetGenerators();
+        lifeManager?.Reset();
         ResetLanes();
         gameState = GameState.Normal;
+        scoreManager?.ResetScore();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
         isAlive = true;
@@ -283,6 +294,22 @@ public sealed class GameManager : Component
     {
         mainBackgroundManager?.Reset();
         for (int i = 0; i < backgroundManagers.Length; i++) backgroundManagers[i].Initialize();
+    }
+
+    /// <summary>Takes every street object off the street, in the restart's order.</summary>
+    private void ClearStreet()
+    {
+        obstacleManager?.DeactivateAllObstacles();
+        carsManager?.DeactivateAllCars();
+        for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
+    }
+
+    /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
+    private void RestartStreetGenerators()
+    {
+        obstacleManager?.ResetNextMeterObstacle();
+        carsManager?.ResetNextMetre();
+        for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch

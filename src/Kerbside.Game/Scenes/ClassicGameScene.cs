@@ -57,6 +57,9 @@ public static class ClassicGameScene
         gm.backgroundManagers = street.Layers;
         TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
+        StreetComposition.Build(world, content.Street, gm);
+        RunComposition.Build(world, content, gm);
+
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);
         gm.gameOverPanel = gameOver.AddComponent<PausePanel>();

@@ -15,15 +15,23 @@ public static class LoadingScene
     /// <summary>The cover draws over every other canvas.</summary>
     public const int CoverSortOrder = 100;
 
+    private static readonly Vector2 TopRight = new(1, 1);
+
     public static void Build(World world, GameContent content)
     {
+        var canvas = BuildCanvas(world, content.Wallet);
+
         var app = world.CreateObject("MainStatic");
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
         BuildCover(world, app, loading, content.Tips);
+        var money = app.AddComponent<MoneySystem>();
+        money.coinLabel = canvas.coinLabel;
+        money.addingCoinLabel = canvas.addingCoinLabel;
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;
+        main.moneySystem = money;
         world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 
@@ -76,5 +84,27 @@ public static class LoadingScene
         lamp.AddComponent<UiImage>().Color = colour;
         lamp.SetActive(false);
         return lamp;
+    }
+
+    private static CanvasStatic BuildCanvas(World world, WalletTuning wallet)
+    {
+        var root = world.CreateObject("CanvasStatic");
+        root.AddComponent<UiCanvas>().SortOrder = CanvasStatic.CanvasSortOrder;
+        var canvas = root.AddComponent<CanvasStatic>();
+        canvas.coinLabel = Label(world, root, "CoinLabel", wallet.coinLabel);
+        canvas.addingCoinLabel = Label(world, root, "AddingCoinLabel", wallet.changeLabel);
+        return canvas;
+    }
+
+    private static UiLabel Label(World world, GameObject parent, string name, LabelPlacement placement)
+    {
+        var go = world.CreateObject(name, parent.Transform);
+        go.AddComponent<UiRect>().Pin(TopRight, placement.Offset, placement.Size);
+        var label = go.AddComponent<UiLabel>();
+        label.FontSize = placement.fontSize;
+        label.HorizontalAlignment = HorizontalAlignment.Right;
+        label.Bold = true;
+        label.RaycastTarget = false;
+        return label;
     }
 }

@@ -34,6 +34,8 @@ public static class TaxiBuilder
         forward.carProp = car;
         forward.myCamera = camera;
         forward.moveAnimator = bodyAnimator;
+        forward.bodySprite = body;
+        forward.normalPicture = body.Picture ?? forward.normalPicture;
 
         var laneAnimator = taxi.AddComponent<Animator>();
         TaxiAnimations.BuildLanes(laneAnimator, gm.lines, gm.laneScales, tuning.laneChangeSeconds, startLane);

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Kerbside.Engine;
+using Kerbside.Game.App;
 using Kerbside.Game.Run;
+using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Session;
 
@@ -22,6 +24,8 @@ public static class RunReport
             w.WriteEndArray();
             var gm = world.FindFirst<GameManager>();
             if (gm is not null) WriteRun(w, gm);
+            if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
+            if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -43,11 +47,35 @@ public static class RunReport
         w.WriteNumber("startAttempts", taxi.startAttempts);
         w.WriteString("gameState", gm.gameState.ToString());
         w.WriteNumber("runs", gm.runs);
+        if (gm.scoreManager is { } score) w.WriteNumber("score", score.score);
+        if (gm.lifeManager is { } lives) w.WriteNumber("lives", lives.currentLives);
         if (gm.lastGameOverReason is { } reason) w.WriteString("gameOverReason", reason.ToString());
         else w.WriteNull("gameOverReason");
         w.WriteEndObject();
         w.WriteStartObject("taxi");
         w.WriteNumber("x", taxi.Transform.X);
+        w.WriteEndObject();
+    }
+
+    /// <summary>What the player keeps between runs.</summary>
+    private static void WriteProfile(Utf8JsonWriter w, MainStatic app)
+    {
+        if (app.moneySystem is { } wallet) w.WriteNumber("coins", wallet.CurrentCoins);
+        if (app.statsManager is { } stats) w.WriteNumber("highScore", stats.HighScore);
+    }
+
+    /// <summary>Street objects put on the street during the session, by kind.</summary>
+    private static void WriteStreet(Utf8JsonWriter w, ObstacleManager obstacles)
+    {
+        w.WriteStartObject("street");
+        w.WriteStartObject("activated");
+        var counts = obstacles.activatedCounts;
+        foreach (var type in Enum.GetValues<ObstacleType>())
+        {
+            if ((int)type < counts.Length) w.WriteNumber(type.ToString(), counts[(int)type]);
+        }
+
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 }

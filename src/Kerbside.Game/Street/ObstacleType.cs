@@ -1,11 +1,12 @@
 namespace Kerbside.Game.Street;
 
-/// <summary>The kind of a street obstacle; the values are the stored and compared integers.</summary>
+/// <summary>The kind of a street object; the values are the stored and compared integers.</summary>
 public enum ObstacleType
 {
     Sign = 0,
     Taxi = 1,
     FruitVan = 2,
+
     /// <summary>A traffic cone.</summary>
     KallehGhandi = 3,
     WorkersSign = 4,

@@ -23,6 +23,9 @@ public sealed class CarProperties : Component
     /// <summary>Braking time per brake-pad point.</summary>
     public float brakeReduceTime = 1f;
 
+    /// <summary>Oil lost on every breakable obstacle driven over.</summary>
+    public float motorReduceAmount = 5f;
+
     /// <summary>Spark-plug wear per start attempt.</summary>
     public float shamStartReduceAmount;
 

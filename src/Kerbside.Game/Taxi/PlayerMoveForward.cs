@@ -16,6 +16,11 @@ namespace Kerbside.Game.Taxi;
 /// </summary>
 public sealed class PlayerMoveForward : Component
 {
+    /// <summary>The taxi's body picture, swapped for the crashed one in a crash.</summary>
+    public Kerbside.Engine.Rendering.SpriteRenderer? bodySprite;
+    public string normalPicture = "taxi";
+    public string crashedPicture = "taxi_crashed";
+
     /// <summary>Values of the body's "state": engine off, being cranked, running.</summary>
     public const int StateEngineOff = 0;
     public const int StateTryingToStart = 1;
@@ -265,6 +270,7 @@ public sealed class PlayerMoveForward : Component
     /// <summary>Taxi and camera back where the scene began, engine off.</summary>
     public void ResetCarPosition()
     {
+        if (bodySprite is not null) bodySprite.Picture = normalPicture;
         Transform.Position = carStartingPosition;
         if (cameraTransform is not null) cameraTransform.Position = cameraStartingPosition;
         speed = normalSpeed;
@@ -296,6 +302,8 @@ public sealed class PlayerMoveForward : Component
 
     public void Crash()
     {
+        // The crashed picture shows at once: game over freezes the animations in this very step.
+        if (bodySprite is not null) bodySprite.Picture = crashedPicture;
         stopped = true;
         Accelerating = false;
         Braking = false;

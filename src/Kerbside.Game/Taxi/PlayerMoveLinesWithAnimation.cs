@@ -28,6 +28,7 @@ public sealed class PlayerMoveLinesWithAnimation : Component
     public Animator? animator;
     public PlayerMoveForward playerMoveForward = null!;
     public CarProperties carProperties = null!;
+    public PlayerCollision? playerCollision;
 
     private readonly Action<AnimationEvent> laneReached;
 
@@ -71,8 +72,9 @@ public sealed class PlayerMoveLinesWithAnimation : Component
         nowLane = lane;
         LastDirection = lastLane >= lane ? Direction.Down : Direction.Up;
         LanesReached++;
+        playerCollision?.CheckNearMiss(LastDirection, lastLane);
 
-        // The near-miss and frightened-pedestrian checks of the collision part hook in here.
+        // Frightened pedestrians are looked for here once the street has pedestrians.
     }
 
     protected override void Awake() => animator?.AddEventHandler(TaxiAnimations.LaneReachedEvent, laneReached);

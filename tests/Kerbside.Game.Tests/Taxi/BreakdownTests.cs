@@ -36,7 +36,14 @@ public class BreakdownTests
                 break;
         }
 
-        d.Seconds(3);
+        // On the street a no-stopping sign holds its state every frame, since any street object that is
+        // recycled sets it back to normal.
+        for (int frame = 0; frame < 180; frame++)
+        {
+            if (situation == "no-stopping zone") d.Gm.gameState = GameState.NoStopping;
+            d.Frames(1);
+        }
+
         Assert.Equal(diesAtTheRoll, d.Taxi.carOff);
         Assert.Equal(diesAtTheRoll, d.Taxi.IsTurnOnButtonShown);
         Assert.Equal(!diesAtTheRoll, d.Taxi.AreDrivingButtonsShown);

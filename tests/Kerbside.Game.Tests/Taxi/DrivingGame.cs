@@ -11,6 +11,9 @@ internal sealed class DrivingGame
     public DrivingGame(ulong seed = 1)
     {
         Game = new TestGame(seed);
+
+        // The taxi's own driving is under test: it passes through whatever the street puts in its way.
+        if (Gm.playerCollision is { } contacts) contacts.Enabled = false;
     }
 
     public TestGame Game { get; }

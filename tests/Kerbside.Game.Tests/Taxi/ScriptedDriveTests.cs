@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kerbside.Engine.Hosting;
 using Kerbside.Game.App;
+using Kerbside.Game.Run;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Session;
 
@@ -27,6 +28,9 @@ public class ScriptedDriveTests
         {
             player.BeforeFrame(frame);
             host.RunFrame();
+
+            // The drive checks the controls and the report, not the street: the taxi passes through what it meets.
+            if (GameManager.instance?.playerCollision is { Enabled: true } contacts) contacts.Enabled = false;
         }
 
         using var report = JsonDocument.Parse(RunReport.Build(host.World, 1800, 1, host.World.Exceptions));

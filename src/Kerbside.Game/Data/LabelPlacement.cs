@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Kerbside.Game.Data;
+
+/// <summary>Where a label sits on a canvas: its pinned corner's offset, its size and its font size.</summary>
+public sealed class LabelPlacement
+{
+    /// <summary>[x, y] in canvas units from the pinned corner.</summary>
+    public float[] offset { get; set; } = { 0, 0 };
+
+    /// <summary>[width, height] in canvas units.</summary>
+    public float[] size { get; set; } = { 200, 40 };
+
+    public float fontSize { get; set; } = 24f;
+
+    public Vector2 Offset => new(offset[0], offset[1]);
+
+    public Vector2 Size => new(size[0], size[1]);
+
+    public void Validate(string file, string field)
+    {
+        if (offset is not { Length: 2 }) throw new DataException(file, field + ".offset", "needs [x, y]");
+        if (size is not { Length: 2 } || !(size[0] > 0) || !(size[1] > 0)) throw new DataException(file, field + ".size", "needs a positive [width, height]");
+        if (!(fontSize > 0)) throw new DataException(file, field + ".fontSize", "must be positive");
+    }
+}

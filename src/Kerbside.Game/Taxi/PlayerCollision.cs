@@ -1,0 +1,229 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Physics;
+using Kerbside.Game.App;
+using Kerbside.Game.Audio;
+using Kerbside.Game.Run;
+using Kerbside.Game.Street;
+
+namespace Kerbside.Game.Taxi;
+
+/// <summary>
+/// The taxi's contact handler: by the tag of what it touches it wears the car, bumps over breakable obstacles
+/// and crashes on solid ones and on traffic. After each lane change it judges a near miss or a layi and pays
+/// for it a moment later, if the run is still live by then.
+/// </summary>
+public sealed class PlayerCollision : Component
+{
+    /// <summary>Game seconds between a swerve and its reward; a crash in between cancels it.</summary>
+    public const float RewardDelay = 0.3f;
+
+    /// <summary>A traffic car whose front is this close behind the taxi's rear ran into the taxi.</summary>
+    public const float RearEndGap = 1f;
+
+    private const int MaxPendingRewards = 4;
+
+    public Transform myTransform = null!;
+
+    /// <summary>Offsets of the taxi's rear and front edges from its x.</summary>
+    public float leftX = -2f;
+    public float rightX = 2f;
+
+    public GameManager gameManager = null!;
+    public PlayerMoveForward playerMoveForward = null!;
+    public CarProperties carProperties = null!;
+
+    /// <summary>Edge distance under which a swerve counts.</summary>
+    public float nearMissMeter = 2.5f;
+
+    /// <summary>Coins for a near miss or a layi.</summary>
+    public int nearMissReward = 5;
+
+    // Swerves waiting for their reward, oldest first; a fixed array so a lane change allocates nothing.
+    private readonly PendingReward[] pending = new PendingReward[MaxPendingRewards];
+    private int pendingCount;
+
+    /// <summary>Swerves judged and waiting for their reward.</summary>
+    public int PendingRewards => pendingCount;
+
+    /// <summary>The taxi's front edge x.</summary>
+    public float FrontX => myTransform.X + rightX;
+
+    /// <summary>The taxi's rear edge x.</summary>
+    public float RearX => myTransform.X + leftX;
+
+    /// <summary>
+    /// A lane change has completed: an obstacle just left behind in the old lane makes a near miss, and one
+    /// just passed in front of in the new lane as well makes it a layi. At most one reward per lane change.
+    /// </summary>
+    public void CheckNearMiss(Direction direction, int lastLane)
+    {
+        var obstacles = gameManager.obstacleManager;
+        if (obstacles is null) return;
+        int enteredLane = direction == Direction.Up ? lastLane + 1 : lastLane - 1;
+        float front = FrontX;
+        float rear = RearX;
+        var list = obstacles.activeObstacles;
+
+        Obstacle? swervedFrom = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (Qualifies(o) && o.Lane == lastLane && MathF.Abs(o.RearX - front) < nearMissMeter)
+            {
+                swervedFrom = o;
+                break;
+            }
+        }
+
+        if (swervedFrom is null) return;
+
+        bool layi = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (Qualifies(o) && o.Lane == enteredLane && MathF.Abs(o.FrontX - rear) < nearMissMeter)
+            {
+                layi = true;
+                break;
+            }
+        }
+
+        Schedule(swervedFrom.type, layi);
+    }
+
+    /// <summary>The crash with a traffic car: the taxi stops dead and, unless the police are chasing, the run ends.</summary>
+    public void GameOver()
+    {
+        var sound = SoundManager.instance;
+        sound?.PlayEnvironmentSound("Crash");
+        sound?.StopDriverSound();
+        sound?.PlayDriverSound(gameManager.gameMode == GameMode.Football ? "FootballCrash" : "Crash");
+        playerMoveForward.Crash();
+        if (!PoliceIsChasing()) gameManager.GameOver(GameOverReason.CrashCar);
+    }
+
+    protected override void Awake() => myTransform = Transform;
+
+    protected override void Update()
+    {
+        if (pendingCount == 0) return;
+        double now = Time.Time;
+        while (pendingCount > 0 && pending[0].Due <= now)
+        {
+            var reward = pending[0];
+            Array.Copy(pending, 1, pending, 0, pendingCount - 1);
+            pendingCount--;
+
+            // The one test of the routine: a crash or game over during the wait cancels the reward.
+            if (gameManager.isAlive) Reward(reward.Type, reward.Layi);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (!gameManager.isAlive) return;
+        var go = other.GameObject;
+        if (go.Tag == Obstacle.ObstacleTag && go.GetComponent<Obstacle>() is { } obstacle) ObstacleTouched(obstacle);
+
+        // Pedestrians, thieves, passengers and destinations are handled here once the street has them.
+    }
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (!gameManager.isAlive) return;
+        var go = other.GameObject;
+        if (go.Tag != Obstacle.ObstacleTag || go.GetComponent<Obstacle>() is not { } obstacle) return;
+
+        // At rest the obstacle is touched once more: a standing taxi keeps interacting (crossings, lights).
+        if (playerMoveForward.speed == 0) obstacle.Interact();
+        obstacle.Interact();
+        if (obstacle.type == ObstacleType.Car && obstacle is StreetCar car)
+        {
+            JudgeBlame(car);
+            GameOver();
+        }
+    }
+
+    private static bool Qualifies(Obstacle o) => o.IsActive && (!o.breakable || o.type == ObstacleType.Pit);
+
+    private void ObstacleTouched(Obstacle obstacle)
+    {
+        // Traffic is judged while the contact lasts, when the blame can be told.
+        if (obstacle.type == ObstacleType.Car) return;
+
+        carProperties.DecreaseProperty(PlayerProperty.Health, obstacle.damage);
+        obstacle.Interact();
+
+        if (obstacle.breakable)
+        {
+            if (obstacle.type is not (ObstacleType.ZebraCrossing or ObstacleType.SpeedBump or ObstacleType.Crossroads))
+            {
+                carProperties.DecreaseProperty(PlayerProperty.Oil, carProperties.motorReduceAmount);
+            }
+
+            // A speed bump plays its own bump when it checks the taxi's speed.
+            if (obstacle.type != ObstacleType.SpeedBump) playerMoveForward.Passed(obstacle.type);
+            return;
+        }
+
+        var sound = SoundManager.instance;
+        if (obstacle.type is ObstacleType.ParkedCar or ObstacleType.Ambulance or ObstacleType.FireEngine) sound?.PlayEnvironmentSound("Crash");
+        sound?.StopDriverSound();
+        sound?.PlayDriverSound(gameManager.gameMode == GameMode.Football ? "FootballCrash" : "Crash");
+        playerMoveForward.Crash();
+
+        // During a chase the police car ends the run when it pulls up.
+        if (!PoliceIsChasing()) gameManager.GameOver(GameOverReason.CrashObstacle);
+    }
+
+    /// <summary>
+    /// The taxi is to blame unless the car ran into its back (the car's front within a metre of the taxi's
+    /// rear) or the car was braking; only then does the taxi lose the car's damage in health.
+    /// </summary>
+    private void JudgeBlame(StreetCar car)
+    {
+        float gap = MathF.Abs(car.FrontX - RearX);
+        bool playerToBlame = gap > RearEndGap && !car.braking;
+        if (playerToBlame) carProperties.DecreaseProperty(PlayerProperty.Health, car.damage);
+    }
+
+    private bool PoliceIsChasing() => gameManager.obstacleManager?.PoliceIsChasing() ?? false;
+
+    private void Schedule(ObstacleType type, bool layi)
+    {
+        if (pendingCount == MaxPendingRewards)
+        {
+            World.Log.Once("near-miss-pending", "Too many near misses waiting for their reward; the oldest is dropped");
+            Array.Copy(pending, 1, pending, 0, pendingCount - 1);
+            pendingCount--;
+        }
+
+        pending[pendingCount++] = new PendingReward(Time.Time + RewardDelay, type, layi);
+    }
+
+    private void Reward(ObstacleType type, bool layi)
+    {
+        var gm = gameManager;
+        var sound = SoundManager.instance;
+        if (World.Random.Value < 0.5f)
+        {
+            string line = gm.gameMode == GameMode.Football ? "FootballNearMiss" : layi ? "Layi" : "NearMiss";
+            sound?.PlayDriverSound(line);
+        }
+
+        // Otherwise a passenger riding to a booked destination would speak; destinations come later.
+
+        if (layi) World.Log.Info("Layi");
+
+        var score = gm.scoreManager;
+        if (layi) score?.Layi();
+        else score?.NearMiss();
+
+        var app = MainStatic.instance;
+        app?.moneySystem.AddCoins(nearMissReward, CoinEarnedMethod.InGame);
+        if (layi) app?.statsManager.AddLayis(1);
+        else app?.statsManager.AddNearMisses(1);
+    }
+
+    private readonly record struct PendingReward(double Due, ObstacleType Type, bool Layi);
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Kerbside.Game.Data;
+
+namespace Kerbside.Game.Tests.Street;
+
+public class StreetDataTests
+{
+    [Theory]
+    [InlineData("traffic.carsCount", "8", "traffic.carsCount", "8")]
+    [InlineData("traffic.carsCount", "0", "traffic.carsCount", "0")]
+    [InlineData("obstacles.pool[0]", "\"Bogus\"", "obstacles.pool[0]", "Bogus")]
+    [InlineData("obstacles.pool[0]", "\"Police\"", "obstacles.pool[0]", "last")]
+    [InlineData("obstacles.maxMeter", "5", "obstacles.maxMeter", "5")]
+    [InlineData("traffic.cars[2].speed", "0", "traffic.cars[2].speed", "0")]
+    [InlineData("traffic.cars[1].type", "\"Lorry\"", "traffic.cars[1].type", "Lorry")]
+    [InlineData("traffic.rescueVehicleChance", "1.5", "traffic.rescueVehicleChance", "1.5")]
+    [InlineData("obstacleKinds.Pit.size", "[1.6]", "obstacleKinds.Pit.size", "width")]
+    [InlineData("pavements[0].pool[1]", "\"lamp_post\"", "pavements[0].pool[1]", "lamp_post")]
+    public void A_malformed_street_value_stops_loading_naming_the_file_the_field_and_the_value(string path, string value, string field, string mentioned)
+    {
+        using var folder = new DataCopy();
+        folder.EditStreet(path, value);
+        var e = Assert.Throws<DataException>(() => GameContent.Load(folder.Folder));
+        Assert.Equal("street.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(mentioned, e.Message);
+    }
+
+    [Fact]
+    public void As_many_cars_as_templates_is_accepted()
+    {
+        using var folder = new DataCopy();
+        int templates = TestGame.Content.Street.traffic.cars.Length;
+        folder.EditStreet("traffic.carsCount", templates.ToString());
+        Assert.Equal(templates, GameContent.Load(folder.Folder).Street.traffic.carsCount);
+    }
+
+    /// <summary>A copy of the data files in a temporary folder, whose street file a test may edit.</summary>
+    private sealed class DataCopy : IDisposable
+    {
+        private static readonly JsonDocumentOptions Comments = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        private readonly string root = Path.Combine(Path.GetTempPath(), "kerbside-street-" + Guid.NewGuid().ToString("N"));
+
+        public DataCopy()
+        {
+            var source = DataFolder.Locate().Path;
+            foreach (var file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(root, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+
+            Folder = new DataFolder(root);
+        }
+
+        public DataFolder Folder { get; }
+
+        /// <summary>Replaces the value at a path such as "traffic.cars[2].speed" with the given JSON.</summary>
+        public void EditStreet(string path, string json)
+        {
+            string file = Path.Combine(root, "street.json");
+            var doc = JsonNode.Parse(File.ReadAllText(file), documentOptions: Comments)!;
+            var steps = Regex.Matches(path, @"([A-Za-z_]+)|\[(\d+)\]");
+            JsonNode node = doc;
+            for (int i = 0; i < steps.Count - 1; i++) node = Step(node, steps[i])!;
+            var last = steps[^1];
+            var replacement = JsonNode.Parse(json);
+            if (last.Groups[2].Success) node.AsArray()[int.Parse(last.Groups[2].Value)] = replacement;
+            else node.AsObject()[last.Groups[1].Value] = replacement;
+            File.WriteAllText(file, doc.ToJsonString());
+        }
+
+        public void Dispose() => Directory.Delete(root, recursive: true);
+
+        private static JsonNode? Step(JsonNode node, Match step) =>
+            step.Groups[2].Success ? node.AsArray()[int.Parse(step.Groups[2].Value)] : node.AsObject()[step.Groups[1].Value];
+    }
+}
