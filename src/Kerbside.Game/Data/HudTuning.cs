@@ -9,9 +9,6 @@ public sealed class HudTuning
     /// <summary>The swipe area covers the screen from the bottom up to this fraction of its height (the street).</summary>
     public float touchPadTop { get; set; } = 0.62f;
 
-    /// <summary>Distance from the taxi's middle to its front edge, where the near-miss pop-up appears.</summary>
-    public float taxiFrontX { get; set; } = 1.1f;
-
     /// <summary>How long cards and badges take to slide in or out.</summary>
     public float slideSeconds { get; set; } = 0.4f;
 

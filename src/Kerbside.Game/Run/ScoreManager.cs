@@ -2,6 +2,7 @@ using System.Globalization;
 using Kerbside.Engine;
 using Kerbside.Engine.UI;
 using Kerbside.Game.App;
+using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Run;
 
@@ -88,6 +89,6 @@ public sealed class ScoreManager : Component
     {
         if (points == shownDistanceScore) return;
         shownDistanceScore = points;
-        if (scoreLabel is not null) scoreLabel.Text = points.ToString(CultureInfo.InvariantCulture);
+        if (scoreLabel is not null) scoreLabel.Text = NumberStrings.Of(points);
     }
 }

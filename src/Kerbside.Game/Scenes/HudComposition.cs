@@ -28,8 +28,7 @@ public static class HudComposition
 
     /// <summary>A button shows this picture of its own while held: "btn_gas" becomes "btn_gas_pressed".</summary>
     public const string PressedSuffix = "_pressed";
-    public const string HeartFullPicture = "heart_full";
-    public const string HeartEmptyPicture = "heart_empty";
+    public const string HeartFullPicture = LifeManager.FullHeartPicture;
     public const string PoliceBadgePicture = "badge_police";
     public const string PanelPicture = "panel";
     public const string LightPanelPicture = "panel_light";
@@ -51,7 +50,6 @@ public static class HudComposition
         var hud = canvasObject.AddComponent<HUDManager>();
         hud.gameManager = gm;
         hud.timesBeforeMotAppears = tuning.timesBeforeMotAppears;
-        hud.taxiRightX = tuning.taxiFrontX;
 #if DEBUG
         hud.debugBuild = true;
 #endif
@@ -63,7 +61,7 @@ public static class HudComposition
         BuildPopUps(world, root, tuning, hud);
         BuildBadges(world, root, tuning, hud);
         BuildCards(world, root, tuning, hud);
-        BuildHearts(world, root, tuning, hud);
+        BuildHearts(world, root, tuning, hud, gm);
         BuildHoldHints(world, root, tuning, hud);
         BuildControls(world, root, tuning, hud, gm);
 
@@ -204,34 +202,37 @@ public static class HudComposition
         return rect.AnchoredPosition + new Vector2(at.anchor[0] < 0.5f ? -away : away, 0);
     }
 
-    private static void BuildHearts(World world, Transform root, HudTuning tuning, HUDManager hud)
+    private static void BuildHearts(World world, Transform root, HudTuning tuning, HUDManager hud, GameManager gm)
     {
         var at = tuning.hearts!;
         var holder = Pinned(world, "Lives", root, at);
         float slot = at.Size.Y;
         float gap = tuning.heartCount > 1 ? MathF.Max(0, (at.Size.X - slot * (tuning.heartCount + 1)) / tuning.heartCount) : 0;
-        var hearts = new GameObject[tuning.heartCount];
-        for (int i = 0; i < hearts.Length; i++)
+        var hearts = new List<UiImage>(tuning.heartCount);
+        for (int i = 0; i < tuning.heartCount; i++)
         {
-            var empty = Pinned(world, "Heart" + i, holder.Transform, new Vector2(0, 0.5f), new Vector2(i * (slot + gap), 0), new Vector2(slot, slot));
-            Image(empty, HeartEmptyPicture, takesTouches: false).PreserveAspect = true;
-            var full = Filling(world, "Full", empty.Transform);
-            Image(full, HeartFullPicture, takesTouches: false).PreserveAspect = true;
-            hearts[i] = full.GameObject;
+            var heart = Pinned(world, "Heart" + i, holder.Transform, new Vector2(0, 0.5f), new Vector2(i * (slot + gap), 0), new Vector2(slot, slot));
+            var image = Image(heart, HeartFullPicture, takesTouches: false);
+            image.PreserveAspect = true;
+            hearts.Add(image);
         }
 
-        var plus = Pinned(world, "Plus", holder.Transform, new Vector2(0, 0.5f), new Vector2(hearts.Length * (slot + gap), 0), new Vector2(slot, slot));
+        var plus = Pinned(world, "Plus", holder.Transform, new Vector2(0, 0.5f), new Vector2(hearts.Count * (slot + gap), 0), new Vector2(slot, slot));
         Label(plus, "+", slot * 0.8f, new Rgba(200, 30, 50), bold: true);
         plus.GameObject.SetActive(false);
         hud.livesHolder = holder.GameObject;
-        hud.lifeObjects = hearts;
-        hud.lifeObjectPlus = plus.GameObject;
+        if (gm.lifeManager is { } lives)
+        {
+            lives.lifeObjects = hearts;
+            lives.lifeObjectPlus = plus.GameObject;
+        }
 
         var scoreAt = tuning.score!;
         var score = Pinned(world, "Score", root, scoreAt);
         Image(score, PanelPicture, takesTouches: false);
         var scoreText = Filling(world, "Text", score.Transform, 4);
-        hud.scoreLabel = Label(scoreText, "0", scoreAt.Size.Y * 0.6f, Paper, bold: true);
+        var scoreLabel = Label(scoreText, "0", scoreAt.Size.Y * 0.6f, Paper, bold: true);
+        if (gm.scoreManager is { } scoring) scoring.scoreLabel = scoreLabel;
     }
 
     private static void BuildHoldHints(World world, Transform root, HudTuning tuning, HUDManager hud)

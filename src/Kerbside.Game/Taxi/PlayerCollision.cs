@@ -4,6 +4,7 @@ using Kerbside.Game.App;
 using Kerbside.Game.Audio;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
+using Kerbside.Game.UI;
 
 namespace Kerbside.Game.Taxi;
 
@@ -16,6 +17,10 @@ public sealed class PlayerCollision : Component
 {
     /// <summary>Game seconds between a swerve and its reward; a crash in between cancels it.</summary>
     public const float RewardDelay = 0.3f;
+
+    /// <summary>The pop-up's words for a near miss and for a layi, stored shaped for display.</summary>
+    public const string NearMissText = "ﻰﻳﻮﻣ";
+    public const string LayiText = "ﻰﻳﺎﻟ";
 
     /// <summary>A traffic car whose front is this close behind the taxi's rear ran into the taxi.</summary>
     public const float RearEndGap = 1f;
@@ -204,6 +209,13 @@ public sealed class PlayerCollision : Component
     private void Reward(ObstacleType type, bool layi)
     {
         var gm = gameManager;
+        if (gm.hudManager is { } hud)
+        {
+            hud.SetNearMissEffectPosition();
+            if (hud.nearMissText is not null) hud.nearMissText.Text = layi ? LayiText : NearMissText;
+            hud.nearMissAnimator?.SetTrigger(HUDManager.EnterTrigger);
+        }
+
         var sound = SoundManager.instance;
         if (World.Random.Value < 0.5f)
         {

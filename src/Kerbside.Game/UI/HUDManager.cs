@@ -51,13 +51,8 @@ public sealed class HUDManager : Component
 
     public Animator? mirrorAnimator;
 
-    /// <summary>The hearts; the lives part shows one heart per life left and the plus beyond the slots.</summary>
+    /// <summary>The row of hearts; the lives fill them in.</summary>
     public GameObject? livesHolder;
-    public GameObject[] lifeObjects = Array.Empty<GameObject>();
-    public GameObject? lifeObjectPlus;
-
-    /// <summary>The running score label, written by the score.</summary>
-    public UiLabel? scoreLabel;
 
     public GameObject? holdStartHolder;
     public GameObject? holdStartTut;
@@ -89,15 +84,10 @@ public sealed class HUDManager : Component
     public GameObject? footballTutPers;
     public GameObject? footballTutEst;
 
-    /// <summary>From the taxi's middle to its front edge, where a near miss is shown.</summary>
-    public float taxiRightX = 1.1f;
-
     /// <summary>The driver's picture while no driver has been chosen.</summary>
     public string defaultDriverPicture = "driver_1";
 
-    // Where the HUD reads values owned by other parts of the game; each reads as empty until it is given.
-    public Func<int>? scoreSource;
-    public Func<int>? coinSource;
+    // Where the HUD reads values owned by parts of the game still to come; each reads as empty until given.
     public Func<string>? nicknameSource;
     public Func<string>? driverPictureSource;
     public Func<bool>? esteghlalChosen;
@@ -133,8 +123,8 @@ public sealed class HUDManager : Component
     /// <summary>Fills the game-over panel's score and coins.</summary>
     public void SetupGameOverPanel()
     {
-        if (goCoinLabel is not null) goCoinLabel.Text = DisplayNumbers.Coins(coinSource?.Invoke() ?? 0);
-        if (goScoreLabel is not null) goScoreLabel.Text = DisplayNumbers.Format(scoreSource?.Invoke() ?? 0);
+        if (goCoinLabel is not null) goCoinLabel.Text = MoneySystem.FormatBalance(MainStatic.instance?.moneySystem.CurrentCoins ?? 0);
+        if (goScoreLabel is not null) goScoreLabel.Text = MoneySystem.FormatNumber(Gm?.scoreManager?.score ?? 0);
     }
 
     /// <summary>Game over: the driving controls and the pause button go.</summary>
@@ -164,7 +154,7 @@ public sealed class HUDManager : Component
         var gm = Gm;
         if (gm is null || nearMissHolder is null) return;
         var p = gm.player.Transform.Position;
-        p.X += taxiRightX;
+        p.X += gm.playerCollision?.rightX ?? 0;
         nearMissHolder.AnchoredPosition = gm.WorldPointToScreenPoint(p);
     }
 

@@ -13,6 +13,10 @@ public class HudAllocationTests
         StartEngine(game);
         var gm = game.Gm;
         var hud = gm.hudManager!;
+
+        // No traffic or obstacles: the run must last the whole measurement.
+        gm.carsManager?.Disable();
+        gm.obstacleManager?.Disable();
         RequireButton(game, "gas").SimulatePress();
         var police = new FakeDangerSource { Position = new Vector3(gm.mainCamera.Bounds.MinX - 10, 0, 0) };
         gm.GetDangerIndicator()!.Activate(police);
@@ -34,6 +38,7 @@ public class HudAllocationTests
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Empty(game.World.Exceptions);
+        Assert.False(gm.IsRunOver, "run over: " + gm.lastGameOverReason);
         Assert.True(gm.dangerIndicators[0].IsVisible);
         Assert.Equal(0, allocated);
     }

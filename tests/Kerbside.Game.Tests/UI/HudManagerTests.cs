@@ -47,8 +47,8 @@ public class HudManagerTests
     {
         var game = new TestGame();
         var hud = game.Gm.hudManager!;
-        hud.coinSource = () => coins;
-        hud.scoreSource = () => 1_234_567;
+        MainStatic.instance!.moneySystem.CurrentCoins = coins;
+        game.Gm.scoreManager!.score = 1_234_567;
         game.Gm.GameOver(GameOverReason.CrashObstacle);
         Assert.Equal(shown, hud.goCoinLabel!.Text);
         Assert.Equal("1,234,567", hud.goScoreLabel!.Text);
@@ -163,6 +163,59 @@ public class HudManagerTests
         Assert.True(hud.carFullAnimator.IsInState(HudAnimations.IdleState));
 
         hud.SetNearMissEffectPosition();
-        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(hud.taxiRightX, 0, 0)), hud.nearMissHolder!.AnchoredPosition);
+        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(gm.playerCollision!.rightX, 0, 0)), hud.nearMissHolder!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(false, "ﻰﻳﻮﻣ")]
+    [InlineData(true, "ﻰﻳﺎﻟ")]
+    public void A_near_miss_or_a_layi_pops_up_its_word_at_the_taxis_front(bool layi, string word)
+    {
+        var rig = new Taxi.ContactRig();
+        var hud = rig.Gm.hudManager!;
+        var left = rig.Place(Kerbside.Game.Street.ObstacleType.ParkedCar, 3, 0);
+        left.Transform.X = rig.Collision.FrontX + 1f - left.leftX;
+        if (layi)
+        {
+            var entered = rig.Place(Kerbside.Game.Street.ObstacleType.WorkersSign, 2, 0);
+            entered.Transform.X = rig.Collision.RearX - 1f - entered.rightX;
+        }
+
+        rig.Gm.playerMoveLines.CheckNearMissFromAnimation(2);
+        rig.Seconds(0.2);
+        Assert.Equal(string.Empty, hud.nearMissText!.Text);
+        rig.Seconds(0.2);
+
+        Assert.Equal(word, hud.nearMissText.Text);
+        var front = rig.Gm.player.Transform.Position + new System.Numerics.Vector3(rig.Collision.rightX, 0, 0);
+        var at = rig.Gm.WorldPointToScreenPoint(front);
+        var shown = hud.nearMissHolder!.AnchoredPosition;
+
+        // The pop-up rises a little as it fades.
+        Assert.Equal(at.X, shown.X);
+        Assert.InRange(shown.Y, at.Y, at.Y + 40);
+        Assert.True(hud.nearMissAnimator!.IsPlaying(HudAnimations.EnterState));
+    }
+
+    [Fact]
+    public void The_hearts_row_shows_the_lives_and_the_score_label_counts_the_distance()
+    {
+        var game = new TestGame();
+        var lives = game.Gm.lifeManager!;
+        var hearts = lives.lifeObjects;
+        Assert.Equal(TestGame.Content.Hud.heartCount, hearts.Count);
+        lives.DecreaseLife(1);
+        for (int i = 0; i < hearts.Count; i++)
+        {
+            Assert.Equal(i < lives.maxLives, hearts[i].GameObject.ActiveSelf);
+            if (i < lives.maxLives) Assert.Equal(i < lives.maxLives - 1 ? LifeManager.FullHeartPicture : LifeManager.EmptyHeartPicture, hearts[i].Picture);
+        }
+
+        var label = game.Gm.scoreManager!.scoreLabel!;
+        Assert.Same(game.World, label.World);
+        StartEngine(game);
+        game.Host.RunSeconds(4);
+        Assert.True(game.Gm.scoreManager.distanceScore > 0);
+        Assert.Equal(game.Gm.scoreManager.distanceScore.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
     }
 }
