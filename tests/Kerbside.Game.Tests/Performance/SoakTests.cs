@@ -59,4 +59,23 @@ public class SoakTests
 
         return count;
     }
+
+    [Fact]
+    public void The_autopilot_repeats_a_seeded_session_frame_for_frame()
+    {
+        static (float X, int Score, int Runs, int Coins) Play()
+        {
+            var game = new TestGame(seed: 11);
+            var pilot = new AutopilotDriver(game.World);
+            for (int frame = 0; frame < 12_000; frame++)
+            {
+                pilot.BeforeFrame();
+                game.Host.RunFrame();
+            }
+
+            return (game.Gm.player.Transform.X, game.Gm.scoreManager!.score, game.Gm.runs, MainStatic.instance!.moneySystem.CurrentCoins);
+        }
+
+        Assert.Equal(Play(), Play());
+    }
 }
