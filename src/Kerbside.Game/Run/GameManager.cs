@@ -214,6 +214,7 @@ public sealed class GameManager : Component
         isGettingPassenger = false;
         noHonking = false;
         isBehindRedLight = false;
+        SoundManager.instance?.PlayRandomMusic();
         World.Time.TimeScale = 1;
         runEnded = false;
         runs++;
