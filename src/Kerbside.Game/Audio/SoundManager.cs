@@ -35,6 +35,7 @@ public sealed class SoundManager : Component
     };
 
     private static readonly string[] MusicClips = { "Music1", "Music2" };
+    private static readonly string[] HornClips = { "Horn1", "Horn2", "Horn3" };
 
     public float musicVolume = 0.35f;
     public float effectsVolume = 0.8f;
@@ -44,6 +45,7 @@ public sealed class SoundManager : Component
     private AudioSource? cuttableSource;
     private AudioSource? effectsSource;
     private AudioSource? musicSource;
+    private AudioSource? hornSource;
     private int musicIndex = -1;
     private readonly List<string> environmentSounds = new();
 
@@ -110,6 +112,26 @@ public sealed class SoundManager : Component
         cuttableSource?.Stop();
     }
 
+    /// <summary>The chosen horn, looping while held; its name starts with the horn's number ("1 ...").</summary>
+    public void PlayHornSound(string name, bool loop)
+    {
+        if (hornSource is null) return;
+        int number = name.Length > 0 && char.IsAsciiDigit(name[0]) ? name[0] - '0' : 1;
+        if (number is < 1 or > 3) number = 1;
+        hornSource.Clip = Clip(HornClips[number - 1]);
+        hornSource.Loop = loop;
+        hornSource.Play();
+        HornPlaying = true;
+    }
+
+    public void StopHornSound()
+    {
+        HornPlaying = false;
+        hornSource?.Stop();
+    }
+
+    public bool HornPlaying { get; private set; }
+
     /// <summary>Starts the next game music track (the two alternate, so a restart changes the tune).</summary>
     public void PlayRandomMusic()
     {
@@ -174,6 +196,7 @@ public sealed class SoundManager : Component
         cuttableSource = Source(null, loop: false, effectsVolume);
         effectsSource = Source(null, loop: false, effectsVolume);
         musicSource = Source(null, loop: true, musicVolume);
+        hornSource = Source(null, loop: true, effectsVolume);
     }
 
     protected override void Update()
