@@ -1,19 +1,21 @@
 using Kerbside.Engine.Hosting;
+using Kerbside.Game.Autopilot;
 
 namespace Kerbside.Bench;
 
-/// <summary>Who drives during the measured frames. Until the autopilot plays, the street idles.</summary>
+/// <summary>Who drives during the measured frames: the autopilot, on a busy street with traffic and obstacles.</summary>
 public sealed class BenchDriver
 {
-    public const string Description = "classic street, idle";
+    public const string Description = "autopilot, busy street";
 
-    private BenchDriver()
+    private readonly AutopilotDriver pilot;
+
+    private BenchDriver(AutopilotDriver pilot)
     {
+        this.pilot = pilot;
     }
 
-    public static BenchDriver Attach(HeadlessHost host) => new();
+    public static BenchDriver Attach(HeadlessHost host) => new(new AutopilotDriver(host.World));
 
-    public void BeforeFrame()
-    {
-    }
+    public void BeforeFrame() => pilot.BeforeFrame();
 }

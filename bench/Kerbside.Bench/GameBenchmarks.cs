@@ -17,6 +17,7 @@ public static class GameBenchmarks
         var content = GameContent.Load(DataFolder.Locate());
         var fps = new List<double>();
         var bytes = new List<double>();
+        var allocatingFrames = new List<double>();
         var build = new List<double>();
         var restart = new List<double>();
         for (int i = 0; i < repeats; i++)
@@ -26,8 +27,12 @@ public static class GameBenchmarks
             build.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
             var driver = BenchDriver.Attach(host);
-            host.RunFrames(WarmUpFrames);
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < WarmUpFrames; f++)
+            {
+                driver.BeforeFrame();
+                host.RunFrame();
+            }
+
             start = Stopwatch.GetTimestamp();
             for (int f = 0; f < frames; f++)
             {
@@ -35,9 +40,23 @@ public static class GameBenchmarks
                 host.RunFrame();
             }
 
-            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
-            fps.Add(frames / seconds);
+            fps.Add(frames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+
+            // A second pass, frame by frame: a restart or a changed label may allocate; driving must not.
+            int allocating = 0;
+            long total = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                driver.BeforeFrame();
+                host.RunFrame();
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += used;
+                if (used > 0) allocating++;
+            }
+
+            bytes.Add(total / (double)frames);
+            allocatingFrames.Add(100.0 * allocating / frames);
 
             var gm = GameManager.instance!;
             start = Stopwatch.GetTimestamp();
@@ -49,7 +68,8 @@ public static class GameBenchmarks
         return new List<Measurement>
         {
             Measurement.Of($"{BenchDriver.Description} frames", "frames/s", fps),
-            Measurement.Of("allocation per steady frame", "bytes", bytes),
+            Measurement.Of("allocation per frame (mean)", "bytes", bytes),
+            Measurement.Of("frames that allocate at all", "% of frames", allocatingFrames),
             Measurement.Of("classic scene build (cold flow)", "ms", build),
             Measurement.Of("one restart", "ms", restart),
         };

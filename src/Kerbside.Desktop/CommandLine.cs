@@ -17,6 +17,7 @@ public sealed class CommandLine
           --record FILE      write this session's input as such a script
           --report FILE      write a JSON summary at exit
           --scene NAME       open a scene by name (default: GameScene)
+          --autopilot        let the computer drive (a demo; repeatable with --seed)
           --help             show this text
         """;
 
@@ -31,6 +32,7 @@ public sealed class CommandLine
     public string? Report { get; private set; }
     public string Scene { get; private set; } = "GameScene";
     public bool Help { get; private set; }
+    public bool Autopilot { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -68,12 +70,14 @@ public sealed class CommandLine
                 case "--record": o.Record = Value(); break;
                 case "--report": o.Report = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{arg}'");
             }
         }
 
         if (o.Headless && o.Frames is null) throw new ArgumentException("--headless needs --frames N");
+        if (o.Autopilot && o.Replay is not null) throw new ArgumentException("--autopilot and --replay both drive; choose one");
         if (o.Headless && o.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; drop --headless");
         return o;
     }

@@ -3,6 +3,7 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
+using Kerbside.Game.Autopilot;
 using Kerbside.Game.Data;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Session;
@@ -15,6 +16,7 @@ public sealed class GameSession : IDisposable
     private readonly CommandLine options;
     private readonly FileKeyValueStore store;
     private readonly InputScriptPlayer? replay;
+    private readonly AutopilotDriver? autopilot;
 
     public GameSession(CommandLine options, IClock clock, EngineLog log, Func<World, IAudioBackend>? audio = null)
     {
@@ -31,6 +33,7 @@ public sealed class GameSession : IDisposable
             replay = new InputScriptPlayer(InputScript.Load(options.Replay), World, FindControl);
         }
 
+        if (options.Autopilot) autopilot = new AutopilotDriver(World);
         World.LoadScene(options.Scene);
     }
 
@@ -50,6 +53,7 @@ public sealed class GameSession : IDisposable
     public void RunFrame()
     {
         replay?.BeforeFrame(Frame);
+        autopilot?.BeforeFrame();
         World.RunFrame();
         store.Tick(World.Time.RealtimeSinceStartup);
         Frame++;

@@ -18,6 +18,7 @@ internal sealed class TestGame
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
         KerbsideBoot.Prepare(World, SharedContent.Value);
+        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"));
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.
         Host.RunUntil(() => MainStatic.instance is { } app && !app.loading.IsOn && GameManager.instance is { HasStarted: true }, 600);

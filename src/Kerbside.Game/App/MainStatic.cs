@@ -67,6 +67,8 @@ public sealed class MainStatic : Component
 
     private void OnSceneLoaded(Kerbside.Engine.Scenes.Scene scene)
     {
+        if (scene.Index == SceneManager.gameSceneNumber) Audio.SoundManager.instance?.PlayRandomMusic();
+
         // The loading scene keeps the cover on: it is about to open the next scene.
         if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);
     }

@@ -1,13 +1,15 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Audio;
 using Kerbside.Game.App;
 using Kerbside.Game.Run;
 
 namespace Kerbside.Game.Audio;
 
 /// <summary>
-/// The one sound player, kept across scene loads. For now it keeps the state each request leaves behind
-/// (engine loop, pitch, cranking, the lines and effects asked for) so the run can be heard in tests and
-/// reports; playing it through the engine's audio comes with the sound banks.
+/// The one sound player, kept across scene loads: the engine loop, the interruptible effect channel
+/// (cranking, brakes), one-shot effects, coins and music, played through the engine's audio from the
+/// sound bank. It also keeps the state each request leaves behind, so tests and reports can see what was
+/// asked for. Spoken driver lines have no recordings yet: they are remembered, not played.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -20,7 +22,31 @@ public sealed class SoundManager : Component
     /// <summary>The engine is being cranked: the cranking sound repeats while this is set.</summary>
     public bool playingTurningOn;
 
+    /// <summary>The bank's clip for each effect set the game asks for.</summary>
+    private static readonly Dictionary<string, string> EffectClips = new()
+    {
+        ["Crash"] = "Crash",
+        ["TurnOn"] = "EngineStart",
+        ["PitHit"] = "PitHit",
+        ["Bump"] = "Bump",
+        ["Brake"] = "Brake",
+        ["NearMiss"] = "NearMiss",
+        ["GameOver"] = "GameOver",
+    };
+
+    private static readonly string[] MusicClips = { "Music1", "Music2" };
+    private static readonly string[] HornClips = { "Horn1", "Horn2", "Horn3" };
+
+    public float musicVolume = 0.35f;
+    public float effectsVolume = 0.8f;
+
     private readonly List<string> driverLines = new();
+    private AudioSource? carSource;
+    private AudioSource? cuttableSource;
+    private AudioSource? effectsSource;
+    private AudioSource? musicSource;
+    private AudioSource? hornSource;
+    private int musicIndex = -1;
     private readonly List<string> environmentSounds = new();
 
     /// <summary>The live sound manager, or null before the app object's scene has made one.</summary>
@@ -56,17 +82,66 @@ public sealed class SoundManager : Component
         Remember(driverLines, name);
     }
 
-    public void PlayEnvironmentSound(string name, bool loop = false) => Remember(environmentSounds, name);
+    public void PlayEnvironmentSound(string name, bool loop = false)
+    {
+        Remember(environmentSounds, name);
+        if (EffectClips.TryGetValue(name, out var clip)) effectsSource?.PlayOneShot(Clip(clip));
+    }
 
     /// <summary>Silences the driver's current line (a crash cuts it short).</summary>
     public void StopDriverSound() => DriverLineStops++;
 
     /// <summary>The coin clip on the effect channel.</summary>
-    public void PlayCoinSound() => CoinSoundsPlayed++;
+    public void PlayCoinSound()
+    {
+        CoinSoundsPlayed++;
+        effectsSource?.PlayOneShot(Clip("Coin"));
+    }
 
-    public void PlayCuttableSound(CuttableSound sound) => CuttablePlaying = sound;
+    public void PlayCuttableSound(CuttableSound sound)
+    {
+        CuttablePlaying = sound;
+        if (cuttableSource is null) return;
+        cuttableSource.Clip = Clip(sound == CuttableSound.TurningOn ? "Crank" : "Brake");
+        cuttableSource.Play();
+    }
 
-    public void StopCuttableSound() => CuttablePlaying = null;
+    public void StopCuttableSound()
+    {
+        CuttablePlaying = null;
+        cuttableSource?.Stop();
+    }
+
+    /// <summary>The chosen horn, looping while held; its name starts with the horn's number ("1 ...").</summary>
+    public void PlayHornSound(string name, bool loop)
+    {
+        if (hornSource is null) return;
+        int number = name.Length > 0 && char.IsAsciiDigit(name[0]) ? name[0] - '0' : 1;
+        if (number is < 1 or > 3) number = 1;
+        hornSource.Clip = Clip(HornClips[number - 1]);
+        hornSource.Loop = loop;
+        hornSource.Play();
+        HornPlaying = true;
+    }
+
+    public void StopHornSound()
+    {
+        HornPlaying = false;
+        hornSource?.Stop();
+    }
+
+    public bool HornPlaying { get; private set; }
+
+    /// <summary>Starts the next game music track (the two alternate, so a restart changes the tune).</summary>
+    public void PlayRandomMusic()
+    {
+        if (musicSource is null) return;
+        musicIndex = (musicIndex + 1) % MusicClips.Length;
+        musicSource.Clip = Clip(MusicClips[musicIndex]);
+        musicSource.Play();
+    }
+
+    public string? CurrentMusic => musicIndex < 0 ? null : MusicClips[musicIndex];
 
     public void PlayTurningOnSound() => playingTurningOn = true;
 
@@ -83,13 +158,28 @@ public sealed class SoundManager : Component
         CarSoundNumber = num;
         CarSoundVolume = volume;
         CarSoundPlaying = true;
+        if (carSource is null) return;
+        carSource.Volume = volume;
+        if (!carSource.IsPlaying) carSource.Play();
     }
 
-    public void StopCarSound() => CarSoundPlaying = false;
+    public void StopCarSound()
+    {
+        CarSoundPlaying = false;
+        carSource?.Stop();
+    }
 
-    public void SetCarSoundPitch(float pitch) => CarSoundPitch = pitch;
+    public void SetCarSoundPitch(float pitch)
+    {
+        CarSoundPitch = pitch;
+        if (carSource is not null) carSource.Pitch = pitch;
+    }
 
-    public void SetCarSoundVolume(float volume) => CarSoundVolume = volume;
+    public void SetCarSoundVolume(float volume)
+    {
+        CarSoundVolume = volume;
+        if (carSource is not null) carSource.Volume = volume;
+    }
 
     protected override void Awake()
     {
@@ -102,12 +192,31 @@ public sealed class SoundManager : Component
 
         SceneSingleton<SoundManager>.Set(this);
         World.DontDestroyOnLoad(GameObject);
+        carSource = Source(Clip("EngineLoop"), loop: true, carVolume);
+        cuttableSource = Source(null, loop: false, effectsVolume);
+        effectsSource = Source(null, loop: false, effectsVolume);
+        musicSource = Source(null, loop: true, musicVolume);
+        hornSource = Source(null, loop: true, effectsVolume);
     }
 
     protected override void Update()
     {
+        // The channel falls silent when its recording ends.
+        if (CuttablePlaying is not null && cuttableSource is { IsPlaying: false, Clip: not null }) CuttablePlaying = null;
+
         // The cranking recording starts again whenever it has ended while the engine is still being cranked.
         if (playingTurningOn && CuttablePlaying is null) PlayCuttableSound(CuttableSound.TurningOn);
+    }
+
+    private AudioClip? Clip(string name) => World.Audio().GetClip(name);
+
+    private AudioSource Source(AudioClip? clip, bool loop, float volume)
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
     }
 
     protected override void OnDestroy() => SceneSingleton<SoundManager>.Clear(this);

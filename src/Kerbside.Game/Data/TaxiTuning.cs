@@ -76,9 +76,21 @@ public sealed class TaxiTuning
 
     public int brokenSound { get; set; } = 2;
 
+    /// <summary>Reach of a honk on traffic, metres.</summary>
+    public float hornCarDistance { get; set; } = 10f;
+
+    /// <summary>Chance that a honked traffic car obeys.</summary>
+    public float hornCarRushChance { get; set; } = 0.6f;
+
+    /// <summary>Least seconds a honk sounds.</summary>
+    public float minHornTime { get; set; } = 0.35f;
+
     public void Validate(string file)
     {
         Positive(file, nameof(normalSpeed), normalSpeed);
+        Positive(file, nameof(hornCarDistance), hornCarDistance);
+        if (hornCarRushChance is < 0 or > 1) throw new DataException(file, nameof(hornCarRushChance), "must be 0 to 1");
+        if (minHornTime < 0) throw new DataException(file, nameof(minHornTime), "must not be negative");
         if (!(topSpeed > normalSpeed)) throw new DataException(file, nameof(topSpeed), "must be above normalSpeed");
         Positive(file, nameof(transitionSpeed), transitionSpeed);
         NotNegative(file, nameof(obstacleCollidedSpeed), obstacleCollidedSpeed);

@@ -62,6 +62,7 @@ public sealed class GameManager : Component
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
+    public Horn? horn;
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
@@ -251,6 +252,7 @@ public sealed class GameManager : Component
         isGettingPassenger = false;
         noHonking = false;
         isBehindRedLight = false;
+        SoundManager.instance?.PlayRandomMusic();
         World.Time.TimeScale = 1;
         runEnded = false;
         runs++;

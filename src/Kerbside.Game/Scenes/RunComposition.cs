@@ -60,6 +60,7 @@ public static class RunComposition
         {
             cars.taxi.leftX = tuning.taxiLeftX;
             cars.taxi.rightX = tuning.taxiRightX;
+            if (gm.horn is not null) cars.taxi.hornCarRushChance = gm.horn.hornCarRushChance;
         }
 
         return collision;

@@ -53,9 +53,18 @@ public static class TaxiBuilder
         lines.playerMoveForward = forward;
         lines.carProperties = car;
 
+        var horn = taxi.AddComponent<Horn>();
+        horn.gameManager = gm;
+        horn.carProperties = car;
+        horn.hornCarDistance = tuning.hornCarDistance;
+        horn.hornCarRushChance = tuning.hornCarRushChance;
+        horn.minHornTime = tuning.minHornTime;
+        gm.horn = horn;
+
         var keys = taxi.AddComponent<KeyboardDriving>();
         keys.gameManager = gm;
         keys.playerMoveForward = forward;
+        keys.horn = horn;
 
         gm.playerMoveForward = forward;
         gm.playerMoveLines = lines;

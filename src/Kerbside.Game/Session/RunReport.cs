@@ -61,7 +61,15 @@ public static class RunReport
     private static void WriteProfile(Utf8JsonWriter w, MainStatic app)
     {
         if (app.moneySystem is { } wallet) w.WriteNumber("coins", wallet.CurrentCoins);
-        if (app.statsManager is { } stats) w.WriteNumber("highScore", stats.HighScore);
+        if (app.statsManager is not { } stats) return;
+        w.WriteNumber("highScore", stats.HighScore);
+        w.WriteStartObject("stats");
+        w.WriteNumber("gameovers", stats.gameovers);
+        w.WriteNumber("metres", stats.metres);
+        w.WriteNumber("meanMetresPerRun", stats.gameovers == 0 ? 0 : stats.metres / (double)stats.gameovers);
+        w.WriteNumber("nearMisses", stats.nearMisses);
+        w.WriteNumber("layis", stats.layis);
+        w.WriteEndObject();
     }
 
     /// <summary>Street objects put on the street during the session, by kind.</summary>

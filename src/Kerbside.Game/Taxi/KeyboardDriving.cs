@@ -22,6 +22,10 @@ public sealed class KeyboardDriving : Component
     private bool holdingStart;
     private bool holdingGas;
     private bool holdingBrake;
+    private bool holdingHorn;
+
+    /// <summary>The horn, held on H while the driving buttons are on screen.</summary>
+    public Horn? horn;
 
     protected override void Update()
     {
@@ -33,9 +37,20 @@ public sealed class KeyboardDriving : Component
         UpdateStart(input.IsDown(Key.Space) || input.IsDown(Key.E), usable && pmf.IsTurnOnButtonShown);
         UpdateGas(input.IsDown(Key.Right) || input.IsDown(Key.D), usable && pmf.AreDrivingButtonsShown);
         UpdateBrake(input.IsDown(Key.Left) || input.IsDown(Key.A), usable && pmf.AreDrivingButtonsShown);
+        UpdateHorn(input.IsDown(Key.H), usable && pmf.AreDrivingButtonsShown);
         if (!usable) return;
         if (input.WasPressed(Key.Up) || input.WasPressed(Key.W)) gameManager.SwipeUp();
         if (input.WasPressed(Key.Down) || input.WasPressed(Key.S)) gameManager.SwipeDown();
+    }
+
+    private void UpdateHorn(bool keyDown, bool shown)
+    {
+        if (horn is null) return;
+        bool hold = keyDown && shown;
+        if (hold == holdingHorn) return;
+        holdingHorn = hold;
+        if (hold) horn.StartHorn();
+        else horn.StopHorn();
     }
 
     private bool IsPaused => gameManager.pausePanel is { IsShown: true };

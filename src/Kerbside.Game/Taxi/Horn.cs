@@ -1,0 +1,77 @@
+using Kerbside.Engine;
+using Kerbside.Game.Audio;
+using Kerbside.Game.Run;
+using Kerbside.Game.Street;
+
+namespace Kerbside.Game.Taxi;
+
+/// <summary>
+/// The horn button: a honk makes the first traffic car close ahead in the taxi's lane rush off and wears
+/// the spark plugs; the sound lasts at least minHornTime however short the press.
+/// </summary>
+public sealed class Horn : Component
+{
+    public const string ActiveHornKey = "activehorn";
+    public const string DefaultHorn = "1 ﻯﺭﺍﻮﺳ";
+
+    public bool isHonking;
+    public float hornCarDistance = 10f;
+    public float hornCarRushChance = 0.6f;
+    public float hornPassengerDistance = 4f;
+    public string activeHorn = DefaultHorn;
+    public bool newHonk;
+    public float minHornTime = 0.35f;
+    public float hornStartTime;
+    public GameManager gameManager = null!;
+    public CarProperties carProperties = null!;
+
+    public void StartHorn()
+    {
+        hornStartTime = (float)World.Time.Time;
+        isHonking = true;
+        newHonk = true;
+        SoundManager.instance?.PlayHornSound(activeHorn, true);
+        carProperties.DecreaseProperty(PlayerProperty.Sham, carProperties.shamHornReduceAmount);
+        RushFirstCarAhead();
+    }
+
+    public void StopHorn()
+    {
+        isHonking = false;
+        if (World.Time.Time - hornStartTime > minHornTime) SoundManager.instance?.StopHornSound();
+    }
+
+    protected override void Start()
+    {
+        newHonk = false;
+        hornStartTime = 0;
+        activeHorn = World.Store.GetString(ActiveHornKey, DefaultHorn);
+    }
+
+    protected override void Update()
+    {
+        // A short honk still sounds for the least time.
+        if (!isHonking && SoundManager.instance is { HornPlaying: true } sound && World.Time.Time - hornStartTime >= minHornTime)
+        {
+            sound.StopHornSound();
+        }
+
+        if (isHonking && newHonk && gameManager.noHonking) newHonk = false;
+    }
+
+    private void RushFirstCarAhead()
+    {
+        var obstacles = gameManager.obstacleManager;
+        if (obstacles is null) return;
+        int lane = gameManager.GetPlayerLane();
+        float front = gameManager.playerCollision?.FrontX ?? gameManager.player.Transform.X;
+        var active = obstacles.activeObstacles;
+        for (int i = 0; i < active.Count; i++)
+        {
+            if (active[i] is not StreetCar car || car.type != ObstacleType.Car || car.Lane != lane) continue;
+            if (MathF.Abs(car.RearX - front) >= hornCarDistance) continue;
+            car.RushRequest();
+            return;
+        }
+    }
+}
