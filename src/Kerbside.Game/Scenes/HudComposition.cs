@@ -270,8 +270,12 @@ public static class HudComposition
         gas.Pressed += taxi.Accelerate;
         gas.Released += taxi.DecreaseToNormalSpeed;
 
-        // The horn is bound by the horn itself once the taxi has one.
         var horn = PictureButton(world, "horn", root, tuning.horn!, HornPicture);
+        if (gm.horn is { } taxiHorn)
+        {
+            horn.Pressed += taxiHorn.StartHorn;
+            horn.Released += taxiHorn.StopHorn;
+        }
 
         var pause = PictureButton(world, "pause", root, tuning.pause!, PausePicture);
         pause.Clicked += gm.PauseButtonOnClick;

@@ -104,7 +104,7 @@ public class HudManagerTests
     }
 
     [Fact]
-    public void The_pedals_pause_and_panel_buttons_work_by_name()
+    public void The_pedals_horn_pause_and_panel_buttons_work_by_name()
     {
         var game = new TestGame();
         var gm = game.Gm;
@@ -121,6 +121,11 @@ public class HudManagerTests
         Assert.True(taxi.Braking);
         brake.SimulateRelease();
         Assert.False(taxi.Braking);
+        var horn = RequireButton(game, "horn");
+        horn.SimulatePress();
+        Assert.True(gm.horn!.isHonking);
+        horn.SimulateRelease();
+        Assert.False(gm.horn.isHonking);
 
         RequireButton(game, "pause").SimulateClick();
         Assert.True(gm.pausePanel!.IsShown);
