@@ -18,6 +18,7 @@ public sealed class CommandLine
           --report FILE      write a JSON summary at exit
           --scene NAME       open a scene by name (default: GameScene)
           --autopilot        let the computer drive (a demo; repeatable with --seed)
+          --debug            show the developer's test controls
           --help             show this text
         """;
 
@@ -33,6 +34,7 @@ public sealed class CommandLine
     public string Scene { get; private set; } = "GameScene";
     public bool Help { get; private set; }
     public bool Autopilot { get; private set; }
+    public bool Debug { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -71,6 +73,7 @@ public sealed class CommandLine
                 case "--report": o.Report = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--debug": o.Debug = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{arg}'");
             }

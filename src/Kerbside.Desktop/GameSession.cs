@@ -5,6 +5,7 @@ using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
 using Kerbside.Game.Autopilot;
 using Kerbside.Game.Data;
+using Kerbside.Game.Platform;
 using Kerbside.Game.Scenes;
 using Kerbside.Game.Session;
 
@@ -22,7 +23,7 @@ public sealed class GameSession : IDisposable
     {
         this.options = options;
         Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
-        Content = GameContent.Load(DataFolder.Locate());
+        Content = GameContent.Load(DataFolder.Locate(), new BuildFlags { IsDebugBuild = options.Debug });
         store = new FileKeyValueStore(options.DataDir, log.Info);
         World = new World(clock, Seed, log, store);
         if (audio is not null) AudioSystem.Attach(World, audio(World));

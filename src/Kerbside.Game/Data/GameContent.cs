@@ -27,6 +27,9 @@ public sealed class GameContent
 
     public HudTuning Hud { get; }
 
+    /// <summary>What the host says about this build (debug controls, version).</summary>
+    public Kerbside.Game.Platform.BuildFlags Build { get; init; } = new();
+
     /// <summary>The art list: every picture's name and natural size.</summary>
     public PictureCatalog Pictures { get; private init; } = null!;
 
@@ -40,7 +43,7 @@ public sealed class GameContent
     public WalletTuning Wallet { get; }
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
-    public static GameContent Load(DataFolder folder)
+    public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
         const string classicFile = "scenes/classic.json";
         var classic = folder.Load<RunTuning>(classicFile);
@@ -64,6 +67,6 @@ public sealed class GameContent
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures };
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new() };
     }
 }

@@ -68,6 +68,6 @@ public static class ClassicGameScene
         gm.pausePanel = pause.AddComponent<PausePanel>();
         pause.SetActive(false);
 
-        HudComposition.Build(world, content.Hud, gm);
+        HudComposition.Build(world, content.Hud, gm, content.Build);
     }
 }

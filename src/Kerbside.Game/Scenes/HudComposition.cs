@@ -8,6 +8,8 @@ using Kerbside.Game.Text;
 using Kerbside.Game.UI;
 using static Kerbside.Game.Scenes.UiParts;
 
+using Kerbside.Game.Platform;
+
 namespace Kerbside.Game.Scenes;
 
 /// <summary>
@@ -42,7 +44,7 @@ public static class HudComposition
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Vector2 RightMiddle = new(1, 0.5f);
 
-    public static HUDManager Build(World world, HudTuning tuning, GameManager gm)
+    public static HUDManager Build(World world, HudTuning tuning, GameManager gm, BuildFlags build)
     {
         var canvasObject = world.CreateObject("HUD");
         var canvas = canvasObject.AddComponent<UiCanvas>();
@@ -50,9 +52,7 @@ public static class HudComposition
         var hud = canvasObject.AddComponent<HUDManager>();
         hud.gameManager = gm;
         hud.timesBeforeMotAppears = tuning.timesBeforeMotAppears;
-#if DEBUG
-        hud.debugBuild = true;
-#endif
+        hud.debugBuild = build.IsDebugBuild;
         var root = canvasObject.Transform;
 
         // Back to front: the swipe area under everything, the controls on top.

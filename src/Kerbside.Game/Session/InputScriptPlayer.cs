@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Input;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Run;
 
 namespace Kerbside.Game.Session;
@@ -44,7 +45,7 @@ public sealed class InputScriptPlayer
         {
             case InputScriptAction.Press:
             case InputScriptAction.Release:
-                var control = findControl(e.Name);
+                var control = findControl(e.Name) ?? OnScreenButton(e.Name);
                 if (control is null)
                 {
                     world.Log.Once("script-control-" + e.Name, $"input script: no on-screen control named '{e.Name}'");
@@ -71,6 +72,10 @@ public sealed class InputScriptPlayer
         }
     }
 
+    /// <summary>An on-screen button of that name, pressed as a finger would.</summary>
+    private IScriptControl? OnScreenButton(string name) =>
+        UiSystem.For(world).FindButton(name) is { } button ? new ButtonControl(button) : null;
+
     private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
     {
         int finger = ScriptFinger + drags.Count;
@@ -95,6 +100,17 @@ public sealed class InputScriptPlayer
                 world.Input.TouchMoved(d.Finger, at);
             }
         }
+    }
+
+    private sealed class ButtonControl : IScriptControl
+    {
+        private readonly UiButton button;
+
+        public ButtonControl(UiButton button) => this.button = button;
+
+        public void ScriptPress() => button.SimulatePress();
+
+        public void ScriptRelease() => button.SimulateRelease();
     }
 
     private readonly record struct ActiveDrag(int Finger, Vector2 From, Vector2 To, long StartFrame, int Frames);
