@@ -7,7 +7,8 @@ public sealed class CommandLine
 {
     public const string Usage = """
         Usage: kerbside [options]
-          --seed N           seed of the game's random draws (default: from the clock)
+          --seed N           seed of the game's random draws (default: from the clock); a seeded
+                             window steps a fixed 1/60 s a frame, so runs repeat exactly
           --data-dir DIR     where saves live (default: $XDG_DATA_HOME/kerbside or ~/.local/share/kerbside)
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting

@@ -23,7 +23,10 @@ public static class WindowRunner
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         try
         {
-            var clock = new SystemClock();
+            // A replayed or seeded session steps a fixed 1/60 s a frame, so it repeats the headless run frame
+            // for frame; free play follows the real clock.
+            var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
+            IClock clock = steps is not null ? steps : new SystemClock();
             using var session = new GameSession(options, clock, log, _ => RaylibAudioBackend.Open(clock, log));
             var window = new WindowView(session, log);
             try
@@ -32,6 +35,7 @@ public static class WindowRunner
                 while (!Raylib.WindowShouldClose() && session.Frame < limit)
                 {
                     window.ReadInput();
+                    steps?.Advance(1.0 / 60);
                     session.RunFrame();
                     window.Draw();
                     if (options.Screenshot is not null && session.Frame == limit) window.SaveScreenshot(options.Screenshot);

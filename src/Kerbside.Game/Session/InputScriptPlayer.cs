@@ -74,7 +74,7 @@ public sealed class InputScriptPlayer
 
     /// <summary>An on-screen button of that name, pressed as a finger would.</summary>
     private IScriptControl? OnScreenButton(string name) =>
-        UiSystem.For(world).FindButton(name) is { } button ? new ButtonControl(button) : null;
+        UiSystem.For(world).FindButton(name, includeInactive: true) is { } button ? new ButtonControl(button) : null;
 
     private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
     {
@@ -108,6 +108,7 @@ public sealed class InputScriptPlayer
 
         public ButtonControl(UiButton button) => this.button = button;
 
+        // A hidden button takes no finger, as on screen; the script goes on.
         public void ScriptPress() => button.SimulatePress();
 
         public void ScriptRelease() => button.SimulateRelease();

@@ -9,17 +9,12 @@ namespace Kerbside.Game.Tests.Taxi;
 
 public class ScriptedDriveTests
 {
-    [Fact]
-    public void A_recorded_drive_from_the_first_frame_ends_in_lane_1_with_the_engine_on_and_the_report_says_so()
+    [Theory]
+    [InlineData("0 key Space down", "480 key Space up", "500 key Right down")]
+    [InlineData("300 press start", "700 release start", "720 press gas")]
+    public void A_recorded_drive_ends_in_lane_1_with_the_engine_on_and_the_report_says_so(string start, string release, string gas)
     {
-        var script = InputScript.Parse(new[]
-        {
-            "0 key Space down",
-            "480 key Space up",
-            "500 key Right down",
-            "600 swipe down",
-            "700 swipe down",
-        });
+        var script = InputScript.Parse(new[] { start, release, gas, "800 swipe down", "900 swipe down" });
         var host = new HeadlessHost(seed: 1, new Kerbside.Engine.Diagnostics.EngineLog(_ => { }));
         KerbsideBoot.Prepare(host.World, TestGame.Content);
         var player = new InputScriptPlayer(script, host.World, _ => null);
