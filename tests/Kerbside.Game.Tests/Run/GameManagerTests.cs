@@ -133,4 +133,28 @@ public class GameManagerTests
         Assert.Equal(0.4f, audio.MasterVolume);
         Assert.Equal(1, game.World.Store.GetInt(MainStatic.SoundOnKey));
     }
+
+    [Fact]
+    public void The_game_over_panels_restart_button_starts_a_fresh_run_waiting_for_the_engine()
+    {
+        var game = new TestGame();
+        var gm = game.Gm;
+        gm.scoreManager!.score = 42;
+        gm.lifeManager!.DecreaseLife(1);
+        gm.GameOver(GameOverReason.CrashCar);
+        game.Host.RunSeconds(2);
+
+        var restart = Kerbside.Engine.UI.UiSystem.For(game.World).FindButton("restart");
+        Assert.NotNull(restart);
+        Assert.True(restart!.SimulateClick());
+        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600);
+
+        Assert.Equal(2, gm.runs);
+        Assert.Equal(0, gm.scoreManager.score);
+        Assert.Equal(gm.lifeManager.maxLives, gm.lifeManager.currentLives);
+        Assert.Equal(3, gm.GetPlayerLane());
+        Assert.False(gm.isAlive);
+        Assert.True(gm.playerMoveForward.IsTurnOnButtonShown);
+        Assert.Equal(0, gm.player.Transform.X, 3);
+    }
 }
