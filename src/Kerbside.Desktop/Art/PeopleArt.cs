@@ -189,7 +189,7 @@ internal static class PeopleArt
         // Cheek and ear.
         c.Fill(Shape.Circle(x + r * 0.45f, y - r * 0.35f, r * 0.18f), Ink.Hex(0xF08A7A, 0.4f));
         if (p.Hair is not (Hair.Scarf or Hair.SchoolScarf or Hair.Chador or Hair.Beanie))
-            c.Draw(Shape.Ellipse(x - r * 0.05f, y - r * 0.02f, r * 0.16f, r * 0.22f), Paint.Of(skin.Darker(0.08f)), Palette.Detail);
+            c.Draw(Shape.Ellipse(x - r * 0.18f, y - r * 0.04f, r * 0.14f, r * 0.2f), Paint.Of(skin.Darker(0.08f)), 1.2f);
 
         switch (p.Hair)
         {
@@ -262,7 +262,9 @@ internal static class PeopleArt
             c.Fill(Shape.Ellipse(x + r * 0.52f, y + r * 0.14f, r * 0.12f, r * 0.15f), ink);
             c.Fill(Shape.Circle(x + r * 0.56f, y + r * 0.2f, r * 0.045f), Ink.White);
             var brow = p.Beard ? Palette.HairGrey.Darker(0.25f) : p.Hair is Hair.Short or Hair.Bald ? p.HairInk : Palette.HairDark;
-            c.Fill(Shape.Segment(x + r * 0.38f, y + r * 0.41f, x + r * 0.68f, y + r * 0.43f, r * 0.045f), brow);
+            // Brows hide under a peak or brim.
+            if (p.Hair is not (Hair.Cap or Hair.Hat or Hair.Beanie))
+                c.Fill(Shape.Segment(x + r * 0.38f, y + r * 0.41f, x + r * 0.68f, y + r * 0.43f, r * 0.045f), brow);
         }
         c.Fill(Shape.Arc(x + r * 0.6f, y - r * 0.36f, r * 0.2f, 210, 320, r * 0.05f), ink);
         if (p.Moustache) c.Draw(Shape.Ellipse(x + r * 0.68f, y - r * 0.3f, r * 0.26f, r * 0.09f), Paint.Of(Palette.HairDark), 1f);

@@ -154,10 +154,9 @@ internal static class StreetArt
         Facade(c, 0.1f, w - 0.2f, 4.1f, wall);
         c.Fill(Shape.Box(0.1f, 2.45f, w - 0.2f, 0.04f), wall.Darker(0.25f));
         Cornice(c, 0.1f, w - 0.2f, 4.05f, Ink.Hex(0xD9B98A));
-        Window(c, 0.7f, 2.95f, 1.1f, 0.85f, Ink.Hex(0x7A9A6B));
-        Window(c, 2.3f, 2.95f, 1.1f, 0.85f, Ink.Hex(0x7A9A6B), lit: true);
-        c.Draw(Shape.Box(3.75f, 2.9f, 0.7f, 0.22f, 0.04f), Paint.Shade(Ink.Hex(0xB9BEC6)), Palette.Detail); // cooler
-        c.Fill(Shape.Box(3.82f, 2.95f, 0.56f, 0.02f), Ink.Hex(0x8A9099));
+        Window(c, 0.7f, 3.2f, 1.1f, 0.75f, Ink.Hex(0x7A9A6B));
+        Window(c, 2.3f, 3.2f, 1.1f, 0.75f, Ink.Hex(0x7A9A6B), lit: true);
+        Window(c, 3.75f, 3.2f, 0.75f, 0.75f, Ink.Hex(0x7A9A6B));
         Storefront(c, 0.3f, w - 0.6f, 2.0f, Ink.Hex(0x8B5A3C));
         Awning(c, 0.3f, w - 0.6f, 2.05f, Ink.Hex(0xE0483E), Ink.Hex(0xFFF6E8));
         SignBoard(c, w / 2, 2.58f, 2.6f, 0.46f, Ink.Hex(0x2F7D5A), (x, y, h) =>
@@ -180,7 +179,7 @@ internal static class StreetArt
         Facade(c, 0.1f, w - 0.2f, 4.6f, wall);
         Cornice(c, 0.1f, w - 0.2f, 4.55f, Ink.Hex(0xF1D2B4));
         c.Fill(Shape.Box(0.1f, 2.5f, w - 0.2f, 0.05f), wall.Darker(0.3f));
-        for (int i = 0; i < 3; i++) Window(c, 0.55f + i * 1.3f, 3.0f, 0.8f, 1.15f, Ink.Hex(0xF4E9D8), lit: i == 1, arch: true);
+        for (int i = 0; i < 3; i++) Window(c, 0.55f + i * 1.3f, 3.15f, 0.8f, 1.1f, Ink.Hex(0xF4E9D8), lit: i == 1, arch: true);
         Storefront(c, 0.3f, w - 0.6f, 2.1f, Ink.Hex(0x3F5A6E));
         // Flat sloping awning in teal.
         var a = Shape.Rounded(0.02f, 0.2f, 2.05f, w - 0.2f, 2.05f, w - 0.35f, 2.45f, 0.35f, 2.45f);
