@@ -4,7 +4,7 @@ namespace Kerbside.Desktop.Art;
 internal static class Legends
 {
     public const string Gas = "ﺯﺎﮔ";
-    public const string Brake = "ﺰﻣﺗ";
+    public const string Brake = "ﺰﻣﺮﺗ";
     public const string Horn = "ﻕﻮﺑ";
     public const string Start = "ﻦﺷﻭﺭ";
 
