@@ -56,9 +56,14 @@ public static class App
             error.WriteLine($"kerbside: bad replay script: {e.Message}");
             return CannotStart;
         }
+        catch (InvalidDataException e)
+        {
+            // The art list's own loader reports its problems this way, with the file and field named.
+            error.WriteLine($"kerbside: data problem: {e.Message}");
+            return CannotStart;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The art list reports its problems as InvalidDataException, an IOException.
             error.WriteLine($"kerbside: {e.Message}");
             return CannotStart;
         }

@@ -37,7 +37,18 @@ public sealed class SessionStart
             throw new DataException(explicitFolder, "(folder)", "does not exist");
         }
 
-        var content = GameContent.Load(DataFolder.Locate(options.Content));
+        var folder = DataFolder.Locate(options.Content);
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(folder);
+        }
+        catch (Exception e) when (e is not (DataException or InvalidDataException or IOException or UnauthorizedAccessException))
+        {
+            // A check that trips over a value the loader let through (a null inside a list, say) still
+            // ends start-up with one line rather than a stack trace.
+            throw new DataException(folder.Path, "(a field)", $"holds a value the game cannot use ({e.GetType().Name}: {e.Message})", e);
+        }
         InputScript? replay = null;
         if (options.Replay is { } path)
         {
