@@ -58,6 +58,31 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void Recording_held_keys_and_touches_allocates_nothing_per_frame()
+    {
+        var world = new World(new ManualClock());
+        var recorder = new InputRecorder(world.Input);
+        world.Input.SetKey(Key.Right, true);
+        world.Input.TouchBegan(0, new Vector2(10, 10));
+        for (long frame = 0; frame < 100; frame++)
+        {
+            world.Input.TouchMoved(0, new Vector2(10, 10 + frame));
+            recorder.BeforeFrame(frame);
+            world.RunFrame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long frame = 100; frame < 1100; frame++)
+        {
+            world.Input.TouchMoved(0, new Vector2(10, 10 + frame));
+            recorder.BeforeFrame(frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["0 key Right down", "0 drag 10 10 10 1109 1100"], recorder.ToLines(1100));
+    }
+
+    [Fact]
     public void Recording_a_scripted_headless_run_and_replaying_it_ends_in_the_same_run()
     {
         string script = temp.Sub("drive.txt");

@@ -45,12 +45,19 @@ public sealed class InputRecorder
     public void Pass(InputScriptEvent e, long frame) => events.Add(e with { Frame = frame });
 
     /// <summary>The script, with touches still held at <paramref name="endFrame"/> written as drags up to it.</summary>
-    public IEnumerable<string> ToLines(long endFrame, string? header = null)
+    public List<string> ToLines(long endFrame, string? header = null)
     {
-        if (header is not null) yield return "# " + header;
-        for (int i = 0; i < openCount; i++) Close(open[i], open[i].Last, Math.Max(endFrame, open[i].StartFrame + 1));
-        openCount = 0;
-        foreach (var e in events) yield return e.ToLine();
+        var closed = new List<InputScriptEvent>(events);
+        for (int i = 0; i < openCount; i++)
+        {
+            var t = open[i];
+            closed[t.Slot] = Closed(t, t.Last, Math.Max(endFrame, t.StartFrame + 1));
+        }
+
+        var lines = new List<string>(closed.Count + 1);
+        if (header is not null) lines.Add("# " + header);
+        foreach (var e in closed) lines.Add(e.ToLine());
+        return lines;
     }
 
     /// <summary>Writes the script to a file (see <see cref="ToLines"/>).</summary>
@@ -97,7 +104,7 @@ public sealed class InputRecorder
                     if (at >= 0)
                     {
                         // The finger began again without ending: close the old touch here.
-                        Close(open[at], open[at].Last, frame);
+                        events[open[at].Slot] = Closed(open[at], open[at].Last, frame);
                         Remove(at);
                     }
 
@@ -111,7 +118,7 @@ public sealed class InputRecorder
                 default:
                     if (at >= 0)
                     {
-                        Close(open[at], t.Position, frame);
+                        events[open[at].Slot] = Closed(open[at], t.Position, frame);
                         Remove(at);
                     }
                     else
@@ -133,10 +140,10 @@ public sealed class InputRecorder
         events.Add(new InputScriptEvent(frame, InputScriptAction.Tap, From: position));
     }
 
-    private void Close(in OpenTouch touch, Vector2 end, long frame)
+    private static InputScriptEvent Closed(in OpenTouch touch, Vector2 end, long frame)
     {
         int frames = (int)Math.Clamp(frame - touch.StartFrame, 1, int.MaxValue);
-        events[touch.Slot] = frames == 1 && end == touch.Start
+        return frames == 1 && end == touch.Start
             ? new InputScriptEvent(touch.StartFrame, InputScriptAction.Tap, From: end)
             : new InputScriptEvent(touch.StartFrame, InputScriptAction.Drag, From: touch.Start, To: end, Frames: frames);
     }
