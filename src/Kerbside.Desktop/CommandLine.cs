@@ -10,6 +10,7 @@ public sealed class CommandLine
           --seed N           seed of the game's random draws (default: from the clock); a seeded
                              window steps a fixed 1/60 s a frame, so runs repeat exactly
           --data-dir DIR     where saves live (default: $XDG_DATA_HOME/kerbside or ~/.local/share/kerbside)
+          --content DIR      the game's data folder (default: data/ next to the program)
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
           --fullscreen       start fullscreen (F11 toggles)
@@ -25,6 +26,7 @@ public sealed class CommandLine
 
     public ulong? Seed { get; private set; }
     public string? DataDir { get; private set; }
+    public string? Content { get; private set; }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -61,6 +63,7 @@ public sealed class CommandLine
                         ? s : throw new ArgumentException($"--seed: '{seed}' is not a whole number");
                     break;
                 case "--data-dir": o.DataDir = Value(); break;
+                case "--content": o.Content = Value(); break;
                 case "--frames":
                     var frames = Value();
                     o.Frames = long.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0

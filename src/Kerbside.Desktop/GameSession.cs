@@ -1,6 +1,7 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Engine.Audio;
-using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
 using Kerbside.Game.Autopilot;
@@ -18,23 +19,28 @@ public sealed class GameSession : IDisposable
     private readonly FileKeyValueStore store;
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
+    private readonly IReadOnlyList<InputScriptEvent> replayEvents = Array.Empty<InputScriptEvent>();
+    private readonly InputRecorder? recorder;
+    private int passedEvents;
 
-    public GameSession(CommandLine options, IClock clock, EngineLog log, Func<World, IAudioBackend>? audio = null)
+    public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null)
     {
-        this.options = options;
+        options = start.Options;
         Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
-        Content = GameContent.Load(DataFolder.Locate(), new BuildFlags { IsDebugBuild = options.Debug });
-        store = new FileKeyValueStore(options.DataDir, log.Info);
-        World = new World(clock, Seed, log, store);
+        Content = start.Content;
+        store = new FileKeyValueStore(options.DataDir, start.Log.Info);
+        World = new World(clock, Seed, start.Log, store);
         if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
         KerbsideBoot.Prepare(World, Content);
-        if (options.Replay is not null)
+        if (start.Replay is { } script)
         {
-            replay = new InputScriptPlayer(InputScript.Load(options.Replay), World, FindControl);
+            replay = new InputScriptPlayer(script, World, name => FindControl(name));
+            replayEvents = script.Events;
         }
 
         if (options.Autopilot) autopilot = new AutopilotDriver(World);
+        if (options.Record is not null) recorder = new InputRecorder(World.Input);
         World.LoadScene(options.Scene);
     }
 
@@ -44,8 +50,17 @@ public sealed class GameSession : IDisposable
 
     public ulong Seed { get; }
 
+    /// <summary>The save behind <see cref="World"/>.</summary>
+    public FileKeyValueStore Store => store;
+
     /// <summary>Frames completed.</summary>
     public long Frame { get; private set; }
+
+    /// <summary>Wall time of the last <see cref="World.RunFrame"/>, in Stopwatch ticks.</summary>
+    public long LastWorldFrameTicks { get; private set; }
+
+    /// <summary>What the session has recorded so far, when it records.</summary>
+    public InputRecorder? Recorder => recorder;
 
     /// <summary>Finds an on-screen control for the input script; the window host adds its own lookups.</summary>
     public Func<string, IScriptControl?> FindControl { get; set; } = _ => null;
@@ -55,17 +70,64 @@ public sealed class GameSession : IDisposable
     {
         replay?.BeforeFrame(Frame);
         autopilot?.BeforeFrame();
+        if (recorder is not null)
+        {
+            PassScriptOnlyEvents();
+            recorder.BeforeFrame(Frame);
+        }
+
+        long started = Stopwatch.GetTimestamp();
         World.RunFrame();
+        LastWorldFrameTicks = Stopwatch.GetTimestamp() - started;
         store.Tick(World.Time.RealtimeSinceStartup);
         Frame++;
     }
 
-    public void WriteReport()
+    /// <summary>
+    /// Writes the recording and the report the options ask for; both are tried, and a failure throws an
+    /// IOException naming the file once both have had their turn.
+    /// </summary>
+    public void Finish(Action<Utf8JsonWriter>? extraReport = null)
     {
-        if (options.Report is null) return;
-        var json = RunReport.Build(World, Frame, Seed, World.Exceptions);
-        File.WriteAllText(options.Report, json);
+        string? failure = null;
+        if (recorder is not null && options.Record is { } recordPath)
+        {
+            failure = TryWrite("the recording", recordPath, () => recorder.Save(recordPath, Frame, $"recorded by kerbside: seed {Seed}, {Frame} frames, scene {options.Scene}"));
+        }
+
+        if (options.Report is { } reportPath)
+        {
+            string? reportFailure = TryWrite("the report", reportPath, () => File.WriteAllText(reportPath, BuildReport(extraReport)));
+            failure = failure is null ? reportFailure : reportFailure is null ? failure : failure + "; " + reportFailure;
+        }
+
+        if (failure is not null) throw new IOException(failure);
     }
 
+    public string BuildReport(Action<Utf8JsonWriter>? extra = null) => RunReport.Build(World, Frame, Seed, World.Exceptions, extra);
+
     public void Dispose() => store.Dispose();
+
+    private static string? TryWrite(string what, string path, Action write)
+    {
+        try
+        {
+            write();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write {what} {path}: {e.Message}";
+        }
+    }
+
+    /// <summary>Swipes and control presses of the replay go around the input, so the recorder is told of them directly.</summary>
+    private void PassScriptOnlyEvents()
+    {
+        while (passedEvents < replayEvents.Count && replayEvents[passedEvents].Frame <= Frame)
+        {
+            var e = replayEvents[passedEvents++];
+            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release) recorder!.Pass(e, Frame);
+        }
+    }
 }

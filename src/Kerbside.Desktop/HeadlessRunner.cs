@@ -1,4 +1,4 @@
-using Kerbside.Engine.Diagnostics;
+using System.Diagnostics;
 using Kerbside.Engine.Timing;
 
 namespace Kerbside.Desktop;
@@ -6,19 +6,23 @@ namespace Kerbside.Desktop;
 /// <summary>The same game with no window or audio, stepped as fast as the machine goes.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(CommandLine options, EngineLog log)
+    public static int Run(SessionStart start)
     {
         var clock = new ManualClock();
-        using var session = new GameSession(options, clock, log);
+        using var session = new GameSession(start, clock);
         double frameSeconds = 1.0 / 60;
-        long frames = options.Frames!.Value;
+        long frames = start.Options.Frames!.Value;
+        var perf = new PerfMeter("headless", frames, window: false);
+        double msPerTick = 1000.0 / Stopwatch.Frequency;
         for (long i = 0; i < frames; i++)
         {
             clock.Advance(frameSeconds);
             session.RunFrame();
+            perf.Add(session.LastWorldFrameTicks * msPerTick);
         }
 
-        session.WriteReport();
+        perf.Finish();
+        session.Finish(perf.Write);
         return 0;
     }
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Diagnostics;
 using Kerbside.Desktop.Audio;
 using Kerbside.Desktop.Platform;
 using Kerbside.Desktop.Rendering;
@@ -12,8 +12,10 @@ namespace Kerbside.Desktop;
 /// <summary>The real window: Raylib drawing and input around the same session the headless runner uses.</summary>
 public static class WindowRunner
 {
-    public static int Run(CommandLine options, EngineLog log)
+    public static int Run(SessionStart start)
     {
+        var options = start.Options;
+        var log = start.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Kerbside");
@@ -27,21 +29,30 @@ public static class WindowRunner
             // for frame; free play follows the real clock.
             var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
             IClock clock = steps is not null ? steps : new SystemClock();
-            using var session = new GameSession(options, clock, log, _ => RaylibAudioBackend.Open(clock, log));
+            using var session = new GameSession(start, clock, _ => RaylibAudioBackend.Open(clock, log));
             var window = new WindowView(session, log);
+            var perf = new PerfMeter("window", options.Frames, window: true);
+            double msPerTick = 1000.0 / Stopwatch.Frequency;
             try
             {
                 long limit = options.Frames ?? long.MaxValue;
+                long frameStart = Stopwatch.GetTimestamp();
                 while (!Raylib.WindowShouldClose() && session.Frame < limit)
                 {
                     window.ReadInput();
                     steps?.Advance(1.0 / 60);
                     session.RunFrame();
-                    window.Draw();
+                    window.Draw(out long workEnd);
+
+                    // A frame runs from one start to the next, so it holds the buffer swap and the wait for the frame rate too.
+                    long next = Stopwatch.GetTimestamp();
+                    perf.Add((next - frameStart) * msPerTick, (workEnd - frameStart) * msPerTick, window.DrawCalls);
+                    frameStart = next;
                     if (options.Screenshot is not null && session.Frame == limit) window.SaveScreenshot(options.Screenshot);
                 }
 
-                session.WriteReport();
+                perf.Finish();
+                session.Finish(perf.Write);
             }
             finally
             {

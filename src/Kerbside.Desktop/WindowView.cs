@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Platform;
@@ -71,7 +72,11 @@ public sealed class WindowView
         mouseDown = down;
     }
 
-    public void Draw()
+    /// <summary>Draw calls of the last frame: sprites and UI items.</summary>
+    public int DrawCalls => sprites.DrawCalls + ui.DrawCalls;
+
+    /// <summary>Draws the frame; <paramref name="workEnd"/> is the Stopwatch time once everything is sent to the GPU, before the swap and the frame-rate wait.</summary>
+    public void Draw(out long workEnd)
     {
         if (camera is null || camera.GameObject.IsDestroyed) camera = World.FindFirst<Camera>();
         Raylib.BeginDrawing();
@@ -81,6 +86,8 @@ public sealed class WindowView
         sprites.Draw(World, camera, box);
         ui.Draw(World, box);
         DrawBars();
+        Rlgl.DrawRenderBatchActive();
+        workEnd = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
     }
 

@@ -9,7 +9,8 @@ namespace Kerbside.Desktop.Rendering;
 public sealed class SpriteDrawer
 {
     private readonly ITextureSource textures;
-    private readonly DepthComparer comparer = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Entry> ByDepth = CompareDepth;
     private Entry[] entries = new Entry[512];
 
     public SpriteDrawer(ITextureSource textures)
@@ -31,7 +32,7 @@ public sealed class SpriteDrawer
             entries[i] = new Entry(s.SortingOrder, s.Transform.Position.Z, i);
         }
 
-        Array.Sort(entries, 0, sprites.Length, comparer);
+        entries.AsSpan(0, sprites.Length).Sort(ByDepth);
         float pixelsPerUnit = Letterbox.CanvasHeight / (2 * camera.OrthographicSize) * box.Scale;
         var (minX, minY, maxX, maxY) = camera.Bounds;
         for (int i = 0; i < sprites.Length; i++)
@@ -64,13 +65,10 @@ public sealed class SpriteDrawer
     private readonly record struct Entry(int Order, float Z, int Index);
 
     /// <summary>Lower sorting order first; within an order, farther (larger z) first; then registration order.</summary>
-    private sealed class DepthComparer : IComparer<Entry>
+    private static int CompareDepth(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Index.CompareTo(b.Index);
-        }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        return a.Index.CompareTo(b.Index);
     }
 }

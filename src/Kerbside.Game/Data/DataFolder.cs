@@ -9,6 +9,8 @@ public sealed class DataFolder
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A null where the type says none is allowed fails here, naming the field, not later in a check.
+        RespectNullableAnnotations = true,
     };
 
     public DataFolder(string path)
