@@ -78,9 +78,20 @@ public sealed class InputScriptPlayer
 
     private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
     {
-        int finger = ScriptFinger + drags.Count;
+        int finger = FreeFinger();
         world.Input.TouchBegan(finger, from);
         drags.Add(new ActiveDrag(finger, from, to, frame, frames));
+    }
+
+    /// <summary>A finger id no running drag holds, so overlapping drags never share one.</summary>
+    private int FreeFinger()
+    {
+        for (int finger = ScriptFinger; ; finger++)
+        {
+            bool taken = false;
+            foreach (var d in drags) taken |= d.Finger == finger;
+            if (!taken) return finger;
+        }
     }
 
     private void AdvanceDrags(long frame)

@@ -56,4 +56,22 @@ public class InputScriptTests
         Assert.StartsWith("run.txt:3: ", e.Message);
         Assert.Contains(problem, e.Message);
     }
+
+    [Fact]
+    public void Overlapping_drags_never_share_a_finger()
+    {
+        var world = new Kerbside.Engine.World(new Kerbside.Engine.Timing.ManualClock());
+        var script = InputScript.Parse(new[] { "0 drag 0 0 0 100 2", "1 drag 10 0 10 100 10", "3 drag 20 0 20 100 10" });
+        var player = new InputScriptPlayer(script, world, _ => null);
+        var fingers = new HashSet<int>();
+        for (long frame = 0; frame < 5; frame++)
+        {
+            player.BeforeFrame(frame);
+            fingers.Clear();
+            foreach (var touch in world.Input.Touches) Assert.True(fingers.Add(touch.FingerId), $"finger {touch.FingerId} twice at frame {frame}");
+            world.RunFrame();
+        }
+
+        Assert.Equal(2, world.Input.TouchCount);
+    }
 }
