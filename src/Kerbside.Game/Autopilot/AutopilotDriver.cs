@@ -16,7 +16,7 @@ public sealed class AutopilotDriver
 {
     private const int LaneCount = GameManager.LaneCount;
 
-    /// <summary>How far ahead the driver looks: about the width of the screen ahead of the taxi.</summary>
+    /// <summary>How far ahead the driver cares; what lies past the screen's right edge it cannot see anyway.</summary>
     private const float LookAhead = 30f;
 
     /// <summary>Seconds before reaching something at which the driver wants to be out of its lane.</summary>
@@ -31,6 +31,7 @@ public sealed class AutopilotDriver
     private readonly World world;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
     private int overFrames;
+    private float screenRight;
 
     public AutopilotDriver(World world)
     {
@@ -132,6 +133,7 @@ public sealed class AutopilotDriver
     private void Look(GameManager gm, float front, float rear)
     {
         for (int i = 0; i < LaneCount; i++) lanes[i].Clear();
+        screenRight = gm.mainCamera.Bounds.MaxX;
         if (gm.obstacleManager is { } obstacles)
         {
             var active = obstacles.activeObstacles;
@@ -151,7 +153,7 @@ public sealed class AutopilotDriver
 
     private void See(Obstacle thing, float speed, float front, float rear)
     {
-        if (thing.justForShow || !thing.IsActive) return;
+        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight) return;
         int lane = thing.Lane;
         if (lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];
