@@ -437,8 +437,10 @@ public sealed class World
 
         if (go.ActiveInHierarchy) go.SetActive(false);
         Coroutines.StopAll(go);
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Awoken) Call(c, CallbackKind.OnDestroy);
             c.Destroyed = true;
         }
