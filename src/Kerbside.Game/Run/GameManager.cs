@@ -255,6 +255,7 @@ public sealed class GameManager : Component
         SoundManager.instance?.PlayRandomMusic();
         World.Time.TimeScale = 1;
         runEnded = false;
+        lastGameOverReason = null;
         runs++;
         playerMoveForward.StartCar();
     }

@@ -73,8 +73,14 @@ public sealed class InputScriptPlayer
     }
 
     /// <summary>An on-screen button of that name, pressed as a finger would.</summary>
-    private IScriptControl? OnScreenButton(string name) =>
-        UiSystem.For(world).FindButton(name, includeInactive: true) is { } button ? new ButtonControl(button) : null;
+    private IScriptControl? OnScreenButton(string name)
+    {
+        // Two panels may each have a "restart": the one on screen is meant; a hidden one still answers so a
+        // release after the button went away is not reported as unknown.
+        var ui = UiSystem.For(world);
+        var button = ui.FindButton(name) ?? ui.FindButton(name, includeInactive: true);
+        return button is null ? null : new ButtonControl(button);
+    }
 
     private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
     {

@@ -157,4 +157,23 @@ public class GameManagerTests
         Assert.True(gm.playerMoveForward.IsTurnOnButtonShown);
         Assert.Equal(0, gm.player.Transform.X, 3);
     }
+
+    [Fact]
+    public void A_script_pressing_restart_uses_the_panel_on_screen_not_the_hidden_one()
+    {
+        var game = new TestGame();
+        game.Gm.GameOver(GameOverReason.CrashObstacle);
+        game.Host.RunSeconds(2);
+        var player = new Kerbside.Game.Session.InputScriptPlayer(
+            Kerbside.Game.Session.InputScript.Parse(new[] { "0 press restart", "2 release restart" }), game.World, _ => null);
+        for (long frame = 0; frame < 400; frame++)
+        {
+            player.BeforeFrame(frame);
+            game.Host.RunFrame();
+        }
+
+        Assert.Equal(2, game.Gm.runs);
+        Assert.Null(game.Gm.lastGameOverReason);
+        Assert.False(game.Gm.IsRunOver);
+    }
 }
