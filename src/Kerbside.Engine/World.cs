@@ -16,25 +16,18 @@ namespace Kerbside.Engine;
 /// </summary>
 public sealed class World
 {
-    private const int MaxRecordedExceptions = 100;
-
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> destroyQueue = new();
-    private readonly List<Scene> loadedScenes = new();
-    private readonly Dictionary<string, SceneDefinition> scenesByName = new();
-    private readonly Dictionary<int, SceneDefinition> scenesByIndex = new();
-    private readonly List<(SceneDefinition Scene, bool Additive)> sceneRequests = new();
-    private readonly List<string> exceptions = new();
     private readonly CallbackList fixedUpdates = new();
     private readonly CallbackList updates = new();
     private readonly CallbackList lateUpdates = new();
     private readonly CallbackList pauseListeners = new();
+    private readonly SceneLoader scenes;
     private int buildDepth;
     private double physicsAccumulator;
     private bool objectsRemoved;
-    private Scene? buildingScene;
 
     [ThreadStatic]
     private static World? current;
@@ -50,9 +43,8 @@ public sealed class World
         Input = new InputState();
         Physics = new Physics2D(this);
         Coroutines = new CoroutineScheduler(this);
-        PersistentScene = new Scene("DontDestroyOnLoad", -1);
-        ActiveScene = new Scene("Untitled", -1);
-        loadedScenes.Add(ActiveScene);
+        Faults = new FaultLog(Log);
+        scenes = new SceneLoader(this);
     }
 
     /// <summary>
@@ -84,19 +76,22 @@ public sealed class World
     public IPictureCatalog? Pictures { get; set; }
 
     /// <summary>The scene new objects go into; the last scene loaded by name.</summary>
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene => scenes.Active;
 
     /// <summary>Where objects kept across scene loads live.</summary>
-    public Scene PersistentScene { get; }
+    public Scene PersistentScene => scenes.Persistent;
 
-    public IReadOnlyList<Scene> LoadedScenes => loadedScenes;
+    public IReadOnlyList<Scene> LoadedScenes => scenes.Loaded;
 
     public IReadOnlyList<GameObject> Objects => objects;
 
     /// <summary>Messages of exceptions caught in callbacks, for the run report; the loop goes on after each.</summary>
-    public IReadOnlyList<string> Exceptions => exceptions;
+    public IReadOnlyList<string> Exceptions => Faults.Messages;
 
-    public int ExceptionCount { get; private set; }
+    public int ExceptionCount => Faults.Count;
+
+    /// <summary>Where the loop's guards put what they caught.</summary>
+    public FaultLog Faults { get; }
 
     /// <summary>Raised after a scene has been built, with the scene.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -104,43 +99,21 @@ public sealed class World
     /// <summary>Raised at the end of each frame, after the safe point; hosts hook drawing and saving here.</summary>
     public event Action? FrameEnded;
 
-    public void RegisterScene(SceneDefinition scene)
-    {
-        scenesByName[scene.Name] = scene;
-        scenesByIndex[scene.Index] = scene;
-    }
+    public void RegisterScene(SceneDefinition scene) => scenes.Register(scene);
 
-    public bool HasScene(string name) => scenesByName.ContainsKey(name);
+    public bool HasScene(string name) => scenes.Has(name);
 
-    public IEnumerable<SceneDefinition> RegisteredScenes => scenesByName.Values;
+    public IEnumerable<SceneDefinition> RegisteredScenes => scenes.Registered;
 
-    /// <summary>Replaces every loaded scene (but kept objects) with the named one, at the next safe point.</summary>
-    public void LoadScene(string name)
-    {
-        if (!scenesByName.TryGetValue(name, out var scene))
-        {
-            Log.Error($"Scene '{name}' is not registered");
-            return;
-        }
+    /// <summary>Replaces every loaded scene (but kept objects) with the named one, at the next frame's start.</summary>
+    public void LoadScene(string name) => scenes.Request(name);
 
-        sceneRequests.Add((scene, false));
-    }
-
-    /// <summary>Builds the numbered scene on top of the loaded ones, at the next safe point.</summary>
-    public void LoadSceneAdditive(int index)
-    {
-        if (!scenesByIndex.TryGetValue(index, out var scene))
-        {
-            Log.Error($"Scene {index} is not registered");
-            return;
-        }
-
-        sceneRequests.Add((scene, true));
-    }
+    /// <summary>Builds the numbered scene on top of the loaded ones, at the next frame's start.</summary>
+    public void LoadSceneAdditive(int index) => scenes.RequestAdditive(index);
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var scene = parent?.GameObject.Scene ?? buildingScene ?? ActiveScene;
+        var scene = parent?.GameObject.Scene ?? scenes.Building ?? ActiveScene;
         var go = new GameObject(this, name, scene);
         objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent);
@@ -237,7 +210,7 @@ public sealed class World
     public void RunFrame()
     {
         current = this;
-        ProcessSceneRequests();
+        scenes.ProcessRequests();
         Time.BeginFrame();
         RunStarts();
         RunPhysicsSteps();
@@ -253,12 +226,31 @@ public sealed class World
         FrameEnded?.Invoke();
     }
 
-    internal void ReportException(Component component, string where, Exception e)
+    internal void ReportException(Component component, string where, Exception e) => Faults.Record($"{where} of {component}", e);
+
+    internal void RaiseSceneLoaded(Scene scene)
     {
-        ExceptionCount++;
-        string message = $"{where} of {component}: {e.GetType().Name}: {e.Message}";
-        if (exceptions.Count < MaxRecordedExceptions) exceptions.Add(message);
-        Log.Error(message + Environment.NewLine + e.StackTrace);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Faults.Record("scene loaded handler", e);
+        }
+    }
+
+    /// <summary>Destroys every root object outside the given scene at once (a replacing scene load).</summary>
+    internal void DestroyAllBut(Scene kept)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.Transform.Parent is null && go.Scene != kept) DestroyNow(go);
+        }
+
+        CompactObjects();
+        MergeCallbackLists();
     }
 
     internal void OnComponentAdded(Component c)
@@ -458,67 +450,6 @@ public sealed class World
     {
         objects.RemoveAll(static o => o.IsDestroyed);
         objectsRemoved = false;
-    }
-
-    private void ProcessSceneRequests()
-    {
-        if (sceneRequests.Count == 0) return;
-        var requests = sceneRequests.ToArray();
-        sceneRequests.Clear();
-        foreach (var (definition, additive) in requests)
-        {
-            if (!additive) UnloadAllScenes();
-            BuildScene(definition, additive);
-        }
-    }
-
-    private void UnloadAllScenes()
-    {
-        foreach (var go in objects)
-        {
-            if (go.Transform.Parent is null && go.Scene != PersistentScene) DestroyNow(go);
-        }
-
-        CompactObjects();
-        MergeCallbackLists();
-        foreach (var s in loadedScenes) s.IsLoaded = false;
-        loadedScenes.Clear();
-    }
-
-    private void BuildScene(SceneDefinition definition, bool additive)
-    {
-        var scene = new Scene(definition.Name, definition.Index);
-        loadedScenes.Add(scene);
-        if (!additive) ActiveScene = scene;
-        buildingScene = scene;
-        BeginBuild();
-        try
-        {
-            definition.Build(this);
-        }
-        catch (Exception e)
-        {
-            ExceptionCount++;
-            string message = $"building scene '{definition.Name}': {e.GetType().Name}: {e.Message}";
-            if (exceptions.Count < MaxRecordedExceptions) exceptions.Add(message);
-            Log.Error(message + Environment.NewLine + e.StackTrace);
-        }
-        finally
-        {
-            buildingScene = null;
-            EndBuild();
-        }
-
-        try
-        {
-            SceneLoaded?.Invoke(scene);
-        }
-        catch (Exception e)
-        {
-            ExceptionCount++;
-            if (exceptions.Count < MaxRecordedExceptions) exceptions.Add($"scene loaded handler: {e.Message}");
-            Log.Error($"scene loaded handler: {e}");
-        }
     }
 
     private enum CallbackKind
