@@ -73,40 +73,20 @@ internal sealed class BoundTrack
         switch (Property)
         {
             case AnimatedProperty.PositionX:
-            {
-                var p = t.LocalPosition;
-                p.X = value;
-                t.LocalPosition = p;
+                t.LocalPosition = t.LocalPosition with { X = value };
                 break;
-            }
             case AnimatedProperty.PositionY:
-            {
-                var p = t.LocalPosition;
-                p.Y = value;
-                t.LocalPosition = p;
+                t.LocalPosition = t.LocalPosition with { Y = value };
                 break;
-            }
             case AnimatedProperty.PositionZ:
-            {
-                var p = t.LocalPosition;
-                p.Z = value;
-                t.LocalPosition = p;
+                t.LocalPosition = t.LocalPosition with { Z = value };
                 break;
-            }
             case AnimatedProperty.ScaleX:
-            {
-                var s = t.LocalScale;
-                s.X = value;
-                t.LocalScale = s;
+                t.LocalScale = t.LocalScale with { X = value };
                 break;
-            }
             case AnimatedProperty.ScaleY:
-            {
-                var s = t.LocalScale;
-                s.Y = value;
-                t.LocalScale = s;
+                t.LocalScale = t.LocalScale with { Y = value };
                 break;
-            }
             case AnimatedProperty.Rotation:
                 t.LocalRotation = value;
                 break;
