@@ -81,7 +81,7 @@ public static class GameBenchmarks
         var host = new HeadlessHost(seed, new Kerbside.Engine.Diagnostics.EngineLog(_ => { }));
         KerbsideBoot.Prepare(host.World, content);
         host.World.LoadScene(SceneManager.GameSceneName);
-        host.RunUntil(() => MainStatic.instance is { } app && !app.loading.IsOn && GameManager.instance is { HasStarted: true }, 600);
+        host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
         return host;
     }
 }

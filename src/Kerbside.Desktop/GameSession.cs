@@ -35,7 +35,7 @@ public sealed class GameSession : IDisposable
         KerbsideBoot.Prepare(World, Content);
         if (start.Replay is { } script)
         {
-            replay = new InputScriptPlayer(script, World, name => FindControl(name));
+            replay = new InputScriptPlayer(script, World);
             replayEvents = script.Events;
         }
 
@@ -62,10 +62,7 @@ public sealed class GameSession : IDisposable
     /// <summary>What the session has recorded so far, when it records.</summary>
     public InputRecorder? Recorder => recorder;
 
-    /// <summary>Finds an on-screen control for the input script; the window host adds its own lookups.</summary>
-    public Func<string, IScriptControl?> FindControl { get; set; } = _ => null;
-
-    /// <summary>Runs one frame with everything due before it; exceptions that escape the world are recorded.</summary>
+    /// <summary>Runs one frame with the scripted or autopilot input due before it, then lets the save catch up.</summary>
     public void RunFrame()
     {
         replay?.BeforeFrame(Frame);

@@ -21,7 +21,7 @@ internal sealed class TestGame
         Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"));
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.
-        Host.RunUntil(() => MainStatic.instance is { } app && !app.loading.IsOn && GameManager.instance is { HasStarted: true }, 600);
+        Host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
     }
 
     public HeadlessHost Host { get; }

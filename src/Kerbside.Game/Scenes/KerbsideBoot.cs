@@ -1,5 +1,7 @@
 using Kerbside.Engine;
+using Kerbside.Game.App;
 using Kerbside.Game.Data;
+using Kerbside.Game.Run;
 
 namespace Kerbside.Game.Scenes;
 
@@ -12,4 +14,8 @@ public static class KerbsideBoot
         world.Pictures = content.Pictures;
         KerbsideScenes.Register(world, content);
     }
+
+    /// <summary>A game scene has come up through the app object and the loading cover is gone: a player can play.</summary>
+    public static bool IsGameUncovered =>
+        MainStatic.instance is { } app && !app.loading.IsOn && GameManager.instance is { HasStarted: true };
 }

@@ -58,11 +58,8 @@ public static class StreetScenery
     }
 
     /// <summary>The picture's size from the art list, or the fallback in the data.</summary>
-    public static Vector2 SizeOf(World world, BackgroundPieceTuning piece)
-    {
-        if (world.Pictures is not null && world.Pictures.TryGetSize(piece.picture, out var size) && size.X > 0 && size.Y > 0) return size;
-        return new Vector2(piece.width, piece.height);
-    }
+    public static Vector2 SizeOf(World world, BackgroundPieceTuning piece) =>
+        StreetComposition.PictureSize(world, piece.picture, new Vector2(piece.width, piece.height));
 
     private static void BuildSky(World world, Camera camera, BackgroundTuning tuning, float bottom, float viewWidth, float top)
     {

@@ -14,15 +14,13 @@ public sealed class InputScriptPlayer
 
     private readonly InputScript script;
     private readonly World world;
-    private readonly Func<string, IScriptControl?> findControl;
     private readonly List<ActiveDrag> drags = new();
     private int next;
 
-    public InputScriptPlayer(InputScript script, World world, Func<string, IScriptControl?> findControl)
+    public InputScriptPlayer(InputScript script, World world)
     {
         this.script = script;
         this.world = world;
-        this.findControl = findControl;
     }
 
     public bool Finished => next >= script.Events.Count && drags.Count == 0;
@@ -45,15 +43,16 @@ public sealed class InputScriptPlayer
         {
             case InputScriptAction.Press:
             case InputScriptAction.Release:
-                var control = findControl(e.Name) ?? OnScreenButton(e.Name);
-                if (control is null)
+                var button = OnScreenButton(e.Name);
+                if (button is null)
                 {
                     world.Log.Once("script-control-" + e.Name, $"input script: no on-screen control named '{e.Name}'");
                     return;
                 }
 
-                if (e.Action == InputScriptAction.Press) control.ScriptPress();
-                else control.ScriptRelease();
+                // A hidden button takes no finger, as on screen; the script goes on.
+                if (e.Action == InputScriptAction.Press) button.SimulatePress();
+                else button.SimulateRelease();
                 return;
             case InputScriptAction.Swipe:
                 var gm = GameManager.instance;
@@ -73,13 +72,12 @@ public sealed class InputScriptPlayer
     }
 
     /// <summary>An on-screen button of that name, pressed as a finger would.</summary>
-    private IScriptControl? OnScreenButton(string name)
+    private UiButton? OnScreenButton(string name)
     {
         // Two panels may each have a "restart": the one on screen is meant; a hidden one still answers so a
         // release after the button went away is not reported as unknown.
         var ui = UiSystem.For(world);
-        var button = ui.FindButton(name) ?? ui.FindButton(name, includeInactive: true);
-        return button is null ? null : new ButtonControl(button);
+        return ui.FindButton(name) ?? ui.FindButton(name, includeInactive: true);
     }
 
     private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
@@ -117,18 +115,6 @@ public sealed class InputScriptPlayer
                 world.Input.TouchMoved(d.Finger, at);
             }
         }
-    }
-
-    private sealed class ButtonControl : IScriptControl
-    {
-        private readonly UiButton button;
-
-        public ButtonControl(UiButton button) => this.button = button;
-
-        // A hidden button takes no finger, as on screen; the script goes on.
-        public void ScriptPress() => button.SimulatePress();
-
-        public void ScriptRelease() => button.SimulateRelease();
     }
 
     private readonly record struct ActiveDrag(int Finger, Vector2 From, Vector2 To, long StartFrame, int Frames);

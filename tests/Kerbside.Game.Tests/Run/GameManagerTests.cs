@@ -165,7 +165,7 @@ public class GameManagerTests
         game.Gm.GameOver(GameOverReason.CrashObstacle);
         game.Host.RunSeconds(2);
         var player = new Kerbside.Game.Session.InputScriptPlayer(
-            Kerbside.Game.Session.InputScript.Parse(new[] { "0 press restart", "2 release restart" }), game.World, _ => null);
+            Kerbside.Game.Session.InputScript.Parse(new[] { "0 press restart", "2 release restart" }), game.World);
         for (long frame = 0; frame < 400; frame++)
         {
             player.BeforeFrame(frame);

@@ -62,7 +62,7 @@ public class InputScriptTests
     {
         var world = new Kerbside.Engine.World(new Kerbside.Engine.Timing.ManualClock());
         var script = InputScript.Parse(new[] { "0 drag 0 0 0 100 2", "1 drag 10 0 10 100 10", "3 drag 20 0 20 100 10" });
-        var player = new InputScriptPlayer(script, world, _ => null);
+        var player = new InputScriptPlayer(script, world);
         var fingers = new HashSet<int>();
         for (long frame = 0; frame < 5; frame++)
         {

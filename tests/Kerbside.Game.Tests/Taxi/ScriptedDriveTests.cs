@@ -17,7 +17,7 @@ public class ScriptedDriveTests
         var script = InputScript.Parse(new[] { start, release, gas, "800 swipe down", "900 swipe down" });
         var host = new HeadlessHost(seed: 1, new Kerbside.Engine.Diagnostics.EngineLog(_ => { }));
         KerbsideBoot.Prepare(host.World, TestGame.Content);
-        var player = new InputScriptPlayer(script, host.World, _ => null);
+        var player = new InputScriptPlayer(script, host.World);
         host.World.LoadScene(SceneManager.GameSceneName);
         for (long frame = 0; frame < 1800; frame++)
         {
