@@ -36,7 +36,6 @@ public sealed class GameManager : Component
     public float[] laneLastX = new float[LaneCount];
     public float generationOffset;
     public float beforeGameOverWaitTime = 1.5f;
-    public int startLane = 3;
 
     /// <summary>Runs started in this scene (the first run counts once its engine can start).</summary>
     public int runs = 1;

@@ -49,7 +49,6 @@ public static class ClassicGameScene
         gm.generationOffset = tuning.generationOffset;
         gm.swipeLength = tuning.swipeLength;
         gm.beforeGameOverWaitTime = tuning.beforeGameOverWaitTime;
-        gm.startLane = tuning.startLane;
         gm.player = taxi;
         gm.mainCamera = camera;
         gm.cameraManager = cameraManager;
