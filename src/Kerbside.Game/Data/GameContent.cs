@@ -36,6 +36,9 @@ public sealed class GameContent
     /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
     public StreetTuning Street { get; }
 
+    /// <summary>Pedestrians, the thief, the rescue vehicles and the road coins.</summary>
+    public StreetLifeTuning StreetLife { get; private init; } = null!;
+
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
 
@@ -66,7 +69,9 @@ public sealed class GameContent
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
+        var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
+        life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new() };
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new(), StreetLife = life };
     }
 }

@@ -93,5 +93,7 @@ public class RescueScheduleTests
         public bool HasActivePassenger { get; set; }
 
         public void PauseGenerating() => paused = true;
+
+        public void ResumeGenerating() => paused = false;
     }
 }
