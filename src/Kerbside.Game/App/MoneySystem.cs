@@ -54,7 +54,11 @@ public sealed class MoneySystem : Component
     /// <summary>Earns coins: in-game earnings ring the coin sound; every earning counts as money earned.</summary>
     public void AddCoins(int amount, CoinEarnedMethod earnedMethod)
     {
-        if (earnedMethod == CoinEarnedMethod.InGame) SoundManager.instance?.PlayCoinSound();
+        if (earnedMethod == CoinEarnedMethod.InGame)
+        {
+            SoundManager.instance?.PlayCoinSound();
+            Quests.QuestManager.Instance?.EarnedMoney(amount);
+        }
 
         ShowChange(amount);
         CurrentCoins = Clamp((long)CurrentCoins + amount);

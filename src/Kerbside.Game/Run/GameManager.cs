@@ -155,6 +155,7 @@ public sealed class GameManager : Component
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        Quests.QuestManager.Instance?.GameFinished();
         SetPlayerAnimation(false);
         hudManager?.SetupGameOverPanel();
         isAlive = false;

@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
 
@@ -31,6 +32,7 @@ public sealed class Horn : Component
         SoundManager.instance?.PlayHornSound(activeHorn, true);
         carProperties.DecreaseProperty(PlayerProperty.Sham, carProperties.shamHornReduceAmount);
         RushFirstCarAhead();
+        QuestManager.Instance?.Horn(gameManager.noHonking, false);
     }
 
     public void StopHorn()
