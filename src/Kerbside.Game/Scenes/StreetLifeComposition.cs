@@ -20,14 +20,35 @@ public static class StreetLifeComposition
 
     public static void Build(World world, StreetLifeTuning life, GameManager gm)
     {
-        gm.peopleManager = BuildPeople(world, life);
-        gm.coinManager = BuildCoins(world, life.coins);
+        var people = BuildPeople(world, life);
+        var coins = BuildCoins(world, life.coins);
+        gm.peopleManager = people;
+        gm.coinManager = coins;
+        var warmer = people.GameObject.AddComponent<PoolWarmer>();
+        foreach (var person in people.people) Warm(warmer, person);
+        foreach (var person in people.footballPeople) Warm(warmer, person);
+        if (people.thief is { } thief) Warm(warmer, thief);
+        foreach (var pool in coins.coins)
+        {
+            foreach (var coin in pool) Warm(warmer, coin);
+        }
+
         if (gm.carsManager is { } traffic)
         {
             var root = world.CreateObject("RescueVehicles");
-            traffic.ambulance = BuildRescueVehicle(world, root.Transform, life.rescue.ambulance, ObstacleType.Ambulance, traffic);
-            traffic.fireEngine = BuildRescueVehicle(world, root.Transform, life.rescue.fireEngine, ObstacleType.FireEngine, traffic);
+            var ambulance = BuildRescueVehicle(world, root.Transform, life.rescue.ambulance, ObstacleType.Ambulance, traffic);
+            var fireEngine = BuildRescueVehicle(world, root.Transform, life.rescue.fireEngine, ObstacleType.FireEngine, traffic);
+            traffic.ambulance = ambulance;
+            traffic.fireEngine = fireEngine;
+            Warm(warmer, ambulance);
+            Warm(warmer, fireEngine);
         }
+    }
+
+    private static void Warm(PoolWarmer warmer, Component behaviour)
+    {
+        warmer.objects.Add(behaviour.GameObject);
+        warmer.behaviours.Add(behaviour);
     }
 
     private static PeopleManager BuildPeople(World world, StreetLifeTuning life)

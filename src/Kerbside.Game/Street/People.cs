@@ -44,6 +44,24 @@ public class People : EnvironmentObject
     /// <summary>The manager that placed it; it keeps the list of pedestrians on the street.</summary>
     public PeopleManager? manager;
 
+    private string? scaringLine;
+    private string? scaringLineOf;
+
+    /// <summary>The name of its frightened call-out, made once per voice rather than at every fright.</summary>
+    private string ScaringLine
+    {
+        get
+        {
+            if (!ReferenceEquals(scaringLineOf, passengerName))
+            {
+                scaringLineOf = passengerName;
+                scaringLine = passengerName + "Scaring";
+            }
+
+            return scaringLine!;
+        }
+    }
+
     /// <summary>A hook for kinds that react after a fright.</summary>
     protected virtual void AfterFreakOut()
     {
@@ -64,7 +82,7 @@ public class People : EnvironmentObject
         freakOutTime = (float)Time.Time;
         state = PeopleBehaviorState.FreakingOut;
         var sound = SoundManager.instance;
-        sound?.PlayPassengerSound(passengerName + "Scaring", false);
+        sound?.PlayPassengerSound(ScaringLine, false);
         sound?.PlayDriverSound("ScarePassenger");
         myAnimator?.SetTrigger(ScareTrigger);
         manager?.CountFright();
@@ -77,6 +95,9 @@ public class People : EnvironmentObject
         FreakOut(true);
         if (isJumper == ManagerPedestrian) manager?.RemovePeople(this);
     }
+
+    // The call-out's name is made while the pool wakes, not at the first fright in a run.
+    protected override void Awake() => _ = ScaringLine;
 
     protected override void Activating()
     {

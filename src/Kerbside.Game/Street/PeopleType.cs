@@ -1,6 +1,6 @@
 namespace Kerbside.Game.Street;
 
-/// <summary>The kind of a pedestrian or passenger; the values are the stored and compared integers.</summary>
+/// <summary>The kind of a pedestrian or a waiting passenger; the values are the stored integers.</summary>
 public enum PeopleType
 {
     Boy = 0,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 using Kerbside.Game.UI;
 
@@ -109,7 +110,11 @@ public sealed class RescueVehicle : Obstacle, IRescueVehicle, IDangerSource
         SoundManager.instance?.StopRescueVehicleSiren();
         var gm = Game;
         if (gm is { isAlive: true } && state != VehicleState.Stopped)
+        {
             Avoided++;
+            if (type == ObstacleType.FireEngine) QuestManager.Instance?.AvoidFireTruck();
+            else QuestManager.Instance?.AvoidAmbulance();
+        }
 
         commentTime = float.PositiveInfinity;
         (passengers ?? Game?.carsManager?.passengers)?.ResumeGenerating();

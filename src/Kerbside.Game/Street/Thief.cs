@@ -169,11 +169,7 @@ public sealed class Thief : Component
 
     private void LookForBlock(GameManager gm, float x)
     {
-        if (!IsBlocked(gm, lane, x))
-        {
-            reportedFull = false;
-            return;
-        }
+        if (!IsBlocked(gm, lane, x)) return;
 
         int taxiLane = gm.GetPlayerLane();
         int choice = -1;
@@ -192,6 +188,7 @@ public sealed class Thief : Component
 
         if (choice < 0)
         {
+            // Said once a chase: he keeps running in his lane.
             if (!reportedFull) World.Log.Info("all lanes are full");
             reportedFull = true;
             return;

@@ -57,6 +57,7 @@ public class RescueScheduleTests
     {
         var rig = new StreetRig();
         rig.Quiet();
+        rig.Cars.ambulance = rig.Cars.fireEngine = null;
         rig.Cars.rescueVehicleChance = 1;
         rig.Cars.rescueVehicleMinTime = 0;
         rig.Gm.isAlive = true;
