@@ -12,8 +12,6 @@ namespace Kerbside.Game.App;
 /// </summary>
 public sealed class MoneySystem : Component
 {
-    public const string CoinsKey = "coins";
-
     /// <summary>Balances above this show as <see cref="OverflowText"/>.</summary>
     public const int DisplayCeiling = 9_999_998;
     public const string OverflowText = "9,999,999+";
@@ -37,8 +35,8 @@ public sealed class MoneySystem : Component
     /// <summary>The balance, read from and written to the store each time (no cached copy).</summary>
     public int CurrentCoins
     {
-        get => World.Store.GetInt(CoinsKey, 1) - 1;
-        set => World.Store.SetInt(CoinsKey, value == int.MaxValue ? value : value + 1);
+        get => SaveKeys.Coins.GetInt(World.Store) - 1;
+        set => SaveKeys.Coins.SetInt(World.Store, value == int.MaxValue ? value : value + 1);
     }
 
     /// <summary>Whether the floating change label is showing.</summary>

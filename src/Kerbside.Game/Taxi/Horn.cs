@@ -12,14 +12,12 @@ namespace Kerbside.Game.Taxi;
 /// </summary>
 public sealed class Horn : Component
 {
-    public const string ActiveHornKey = "activehorn";
-    public const string DefaultHorn = "1 ﻯﺭﺍﻮﺳ";
 
     public bool isHonking;
     public float hornCarDistance = 10f;
     public float hornCarRushChance = 0.6f;
     public float hornPassengerDistance = 4f;
-    public string activeHorn = DefaultHorn;
+    public string activeHorn = App.SaveKeys.ActiveHorn.StringDefault;
     public bool newHonk;
     public float minHornTime = 0.35f;
     public float hornStartTime;
@@ -47,7 +45,7 @@ public sealed class Horn : Component
     {
         newHonk = false;
         hornStartTime = 0;
-        activeHorn = World.Store.GetString(ActiveHornKey, DefaultHorn);
+        activeHorn = App.SaveKeys.ActiveHorn.GetString(World.Store);
     }
 
     protected override void Update()
