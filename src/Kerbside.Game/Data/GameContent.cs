@@ -42,6 +42,12 @@ public sealed class GameContent
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
 
+    /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
+    public QuestData Quests { get; private init; } = null!;
+
+    /// <summary>The nickname ladder.</summary>
+    public NicknameData Nicknames { get; private init; } = null!;
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
@@ -67,6 +73,18 @@ public sealed class GameContent
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new() };
+        const string questsFile = "quests.json";
+        var quests = folder.Load<QuestData>(questsFile);
+        quests.Validate(questsFile);
+        const string nicknamesFile = "nicknames.json";
+        var nicknames = folder.Load<NicknameData>(nicknamesFile);
+        nicknames.Validate(nicknamesFile);
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
+        {
+            Pictures = pictures,
+            Build = build ?? new(),
+            Quests = quests,
+            Nicknames = nicknames,
+        };
     }
 }
