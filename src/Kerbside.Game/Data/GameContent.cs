@@ -48,6 +48,12 @@ public sealed class GameContent
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
 
+    /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
+    public QuestData Quests { get; private init; } = null!;
+
+    /// <summary>The nickname ladder.</summary>
+    public NicknameData Nicknames { get; private init; } = null!;
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
@@ -74,12 +80,20 @@ public sealed class GameContent
         hud.Validate(hudFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
         var (passengers, catalogue) = LoadPassengers(folder, score);
+        const string questsFile = "quests.json";
+        var quests = folder.Load<QuestData>(questsFile);
+        quests.Validate(questsFile);
+        const string nicknamesFile = "nicknames.json";
+        var nicknames = folder.Load<NicknameData>(nicknamesFile);
+        nicknames.Validate(nicknamesFile);
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
             Pictures = pictures,
             Build = build ?? new(),
             Passengers = passengers,
             Catalogue = catalogue,
+            Quests = quests,
+            Nicknames = nicknames,
         };
     }
 
