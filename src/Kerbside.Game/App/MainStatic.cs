@@ -12,6 +12,7 @@ public sealed class MainStatic : Component
     public Loading loading = null!;
     public StatsManager statsManager = null!;
     public MoneySystem moneySystem = null!;
+    public Garage.StoreDB storeDB = null!;
     public float lastAdvertTime;
     public float showAdvertInterval = 240f;
     public float lastCommentTime;
