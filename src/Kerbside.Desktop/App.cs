@@ -40,6 +40,12 @@ public static class App
             return Ok;
         }
 
+        if (!options.Headless && Platform.DisplayCheck.Problem() is { } noDisplay)
+        {
+            error.WriteLine($"kerbside: {noDisplay}");
+            return CannotStart;
+        }
+
         var log = new EngineLog(error.WriteLine);
         SessionStart start;
         try
@@ -71,6 +77,11 @@ public static class App
         try
         {
             return options.Headless ? HeadlessRunner.Run(start) : WindowRunner.Run(start);
+        }
+        catch (UnknownSceneException e)
+        {
+            error.WriteLine($"kerbside: {e.Message}");
+            return BadArguments;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
