@@ -13,11 +13,13 @@ public static class SceneManager
     public const int gameSceneFootballNumber = 11;
     public const int selectGameModeSceneNumber = 12;
     public const int gameScenePoliceNumber = 13;
+    public const int flatTyreSceneNumber = 14;
 
     public const string GameSceneName = "GameScene";
     public const string LoadingSceneName = "LoadingScene";
     public const string MenuSceneName = "MenuScene";
     public const string CarMarketSceneName = "CarMarketScene";
+    public const string FlatTyreSceneName = "FlatTyreScene";
 
     [ThreadStatic]
     private static State? state;

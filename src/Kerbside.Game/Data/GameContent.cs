@@ -39,6 +39,9 @@ public sealed class GameContent
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
 
+    /// <summary>The wheel-change minigame's tools and texts.</summary>
+    public FlatTyreTuning FlatTyre { get; private init; } = new();
+
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
 
@@ -66,7 +69,10 @@ public sealed class GameContent
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
+        const string flatTyreFile = "flattyre.json";
+        var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
+        flatTyre.Validate(flatTyreFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new() };
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new(), FlatTyre = flatTyre };
     }
 }

@@ -12,5 +12,6 @@ public static class KerbsideScenes
     {
         world.RegisterScene(new SceneDefinition(SceneManager.LoadingSceneName, SceneManager.loadingSceneNumber, w => LoadingScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameSceneName, SceneManager.gameSceneNumber, w => ClassicGameScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.FlatTyreSceneName, SceneManager.flatTyreSceneNumber, w => FlatTyreScene.Build(w, content.FlatTyre)));
     }
 }
