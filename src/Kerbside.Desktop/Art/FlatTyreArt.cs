@@ -39,27 +39,30 @@ internal static class FlatTyreArt
         const float ground = 0.75f;
         c.Fill(Shape.Box(0, 0, c.W, c.H), Paint.V(Palette.SkyTop, Palette.SkyBottom));
         // A garage wall behind the kerb: plaster, a tiled band and a roller door's edge.
-        var wall = Shape.Box(0, ground + 0.35f, c.W, c.H - ground - 0.35f);
+        // The road runs on behind the wheel up to the kerb; then the pavement and a garage wall.
+        const float kerb = ground + 0.42f, pave = kerb + 0.09f, wallFoot = pave + 0.26f;
+        var wall = Shape.Box(0, wallFoot, c.W, c.H - wallFoot);
         c.Fill(wall, Paint.V(Ink.Hex(0xE9DCC4), Ink.Hex(0xD6C6AA)));
         for (float x = 0.2f; x < c.W; x += 0.9f)
         {
-            c.Fill(Shape.Box(x, ground + 0.35f, 0.02f, c.H), Ink.Hex(0xCDBB9C));
+            c.Fill(Shape.Box(x, wallFoot, 0.02f, c.H), Ink.Hex(0xCDBB9C));
         }
 
-        var door = Shape.Box(3.2f, ground + 0.35f, 2.2f, 1.9f, 0.02f);
+        var door = Shape.Box(3.2f, wallFoot, 2.2f, 1.7f, 0.02f);
         c.Draw(door, Paint.V(Ink.Hex(0x9AA6B2), Ink.Hex(0x7D8894)), Thin);
-        for (float y = ground + 0.45f; y < ground + 2.2f; y += 0.12f) c.Fill(Shape.Box(3.22f, y, 2.16f, 0.015f), Ink.Hex(0x6C7682));
-        c.Fill(Shape.Box(0, ground + 0.32f, c.W, 0.07f), Ink.Hex(0xB59C76));
-        // Pavement and kerb, then the road the car stands on.
-        c.Fill(Shape.Box(0, ground + 0.08f, c.W, 0.26f), Paint.V(Palette.Paving.Lighter(0.1f), Palette.Paving));
-        for (float x = 0.1f; x < c.W; x += 0.5f) c.Fill(Shape.Box(x, ground + 0.08f, 0.012f, 0.26f), Palette.Paving.Darker(0.15f));
-        c.Fill(Shape.Box(0, ground, c.W, 0.09f), Paint.V(Palette.KerbYellow, Palette.KerbYellow.Darker(0.2f)));
-        for (float x = 0; x < c.W; x += 0.6f) c.Fill(Shape.Box(x, ground, 0.3f, 0.09f), Palette.KerbDark);
-        c.Fill(Shape.Box(0, 0, c.W, ground), Paint.V(Palette.Asphalt, Palette.AsphaltDark));
+        for (float y = wallFoot + 0.1f; y < wallFoot + 1.7f; y += 0.12f) c.Fill(Shape.Box(3.22f, y, 2.16f, 0.015f), Ink.Hex(0x6C7682));
+        c.Fill(Shape.Box(0, wallFoot - 0.03f, c.W, 0.07f), Ink.Hex(0xB59C76));
+        c.Fill(Shape.Box(0, pave, c.W, 0.26f), Paint.V(Palette.Paving.Lighter(0.1f), Palette.Paving));
+        for (float x = 0.1f; x < c.W; x += 0.5f) c.Fill(Shape.Box(x, pave, 0.012f, 0.26f), Palette.Paving.Darker(0.15f));
+        c.Fill(Shape.Box(0, kerb, c.W, 0.09f), Paint.V(Palette.KerbYellow, Palette.KerbYellow.Darker(0.2f)));
+        for (float x = 0; x < c.W; x += 0.6f) c.Fill(Shape.Box(x, kerb, 0.3f, 0.09f), Palette.KerbDark);
+        c.Fill(Shape.Box(0, 0, c.W, kerb), Paint.V(Palette.Asphalt.Lighter(0.06f), Palette.AsphaltDark));
+        // The line where the tyres stand, a little darker, so the car sits on the road and not on the kerb.
+        c.Soft(Shape.Box(0, ground - 0.04f, c.W, 0.05f), Paint.Of(Palette.AsphaltDark.Darker(0.1f)), 0.03f);
         var rng = new Random(11);
         for (int i = 0; i < 260; i++)
         {
-            float x = (float)rng.NextDouble() * c.W, y = (float)rng.NextDouble() * (ground - 0.02f);
+            float x = (float)rng.NextDouble() * c.W, y = (float)rng.NextDouble() * (ground + 0.4f);
             c.Fill(Shape.Circle(x, y, 0.006f + (float)rng.NextDouble() * 0.01f), Ink.White.WithAlpha(0.06f + (float)rng.NextDouble() * 0.08f));
         }
 

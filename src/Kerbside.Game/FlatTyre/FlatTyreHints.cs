@@ -18,6 +18,7 @@ public sealed class FlatTyreHints : Component
     public Transform hub = null!;
     public Transform screwBox = null!;
     public UiLabel? instruction;
+    public GameObject? instructionBand;
 
     /// <summary>The step's instructions, shaped for display: jack, wrench, spare, screws, lower.</summary>
     public string[] texts = new string[5];
@@ -141,6 +142,7 @@ public sealed class FlatTyreHints : Component
         if (index == shownText || instruction is null) return;
         shownText = index;
         instruction.Text = index >= 0 && index < texts.Length ? texts[index] : string.Empty;
+        instructionBand?.SetActive(index >= 0);
     }
 
     private static Vector2 Planar(Vector3 p) => new(p.X, p.Y);

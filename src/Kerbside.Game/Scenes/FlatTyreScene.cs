@@ -30,7 +30,7 @@ public static class FlatTyreScene
     private static readonly Vector3 ScrewBoxAt = new(-0.3f, -0.62f, 0);
 
     private const int BackdropOrder = 0;
-    private const int HubOrder = 9;
+    private const int HubOrder = 11;
     private const int BodyOrder = 10;
     private const int WheelOrder = 12;
     private const int ScrewOrder = 13;
@@ -233,7 +233,7 @@ public static class FlatTyreScene
         var root = canvasObject.Transform;
 
         var band = Pinned(world, "InstructionBand", root, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(1040, 64));
-        Image(band, HudComposition.PanelPicture, new Rgba(255, 255, 255, 230), takesTouches: false);
+        Image(band, HudComposition.LightPanelPicture, new Rgba(255, 255, 255, 235), takesTouches: false);
         var line = Filling(world, "Instruction", band.Transform, 10);
         var instruction = Label(line, string.Empty, 28, Ink, bold: true);
 
@@ -246,6 +246,7 @@ public static class FlatTyreScene
         hints.hub = controller.car.tyrePosition;
         hints.screwBox = controller.screwsSection.boxObject.Transform.GetChild(0);
         hints.instruction = instruction;
+        hints.instructionBand = band.GameObject;
         hints.texts = new[] { texts.jack, texts.wrench, texts.spare, texts.screws, texts.lower };
         for (int i = 0; i < hints.texts.Length; i++) hints.texts[i] = PersianChar.PersianDisplayText(hints.texts[i]);
 
@@ -258,7 +259,7 @@ public static class FlatTyreScene
         var dim = Filling(world, "Dim", panelObject.Transform);
         Image(dim, null, new Rgba(0, 0, 0, 150));
         var card = Pinned(world, "Card", panelObject.Transform, Centre, Vector2.Zero, new Vector2(560, 340));
-        Image(card, HudComposition.PanelPicture);
+        Image(card, HudComposition.LightPanelPicture);
         var title = Pinned(world, "Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 70));
         Label(title, PersianChar.PersianDisplayText(texts.done), 44, Ink, bold: true);
         var time = Pinned(world, "Time", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(500, 60));

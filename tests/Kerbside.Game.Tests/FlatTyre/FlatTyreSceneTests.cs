@@ -53,6 +53,11 @@ public class FlatTyreSceneTests
         Assert.True(scene.secondsTaken > 0);
         Assert.Equal(scene.secondsTaken, MainStatic.instance!.statsManager.GetTyreReplaceTime());
         Assert.Equal(scene.secondsTaken, rig.World.Store.GetFloat("stattyrereplacetime"));
+        rig.Host.RunFrame();
+        var hints = rig.World.FindFirst<FlatTyreHints>()!;
+        Assert.False(hints.instructionBand!.ActiveSelf, "the instruction line goes with the last step");
+        Assert.False(hints.arrow.Enabled || hints.ring.Enabled);
+        Assert.True(rig.World.FindFirst<FlatTyreDonePanel>()!.panel.ActiveInHierarchy);
         Assert.Empty(rig.World.Exceptions);
     }
 
