@@ -43,13 +43,13 @@ public sealed class SaveFileTests : IDisposable
             Assert.Empty(game.Session.World.Exceptions);
             // The backup held the coins; only the last change before the damage is lost.
             Assert.Equal(501, game.Session.World.Store.GetInt(Coins));
-            Assert.False(game.Session.World.Store.HasKey(StatsManager.HighScoreKey));
+            Assert.False(game.Session.World.Store.HasKey(SaveKeys.HighScore.Name));
         }
 
         var reopened = Reopen(out var lines);
         Assert.Empty(lines);
         Assert.Equal(501, reopened.GetInt(Coins));
-        Assert.Equal(4, reopened.GetInt(StatsManager.OpenedGamesKey));
+        Assert.Equal(4, reopened.GetInt(SaveKeys.StatOpenedGames.Name));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class SaveFileTests : IDisposable
             Assert.Equal(0, game.Session.World.Store.GetInt(Coins));
         }
 
-        Assert.Equal(1, Reopen(out var reopenLines).GetInt(StatsManager.OpenedGamesKey));
+        Assert.Equal(1, Reopen(out var reopenLines).GetInt(SaveKeys.StatOpenedGames.Name));
         Assert.Empty(reopenLines);
     }
 
@@ -151,7 +151,7 @@ public sealed class SaveFileTests : IDisposable
         var reopened = Reopen(out var lines);
         Assert.Empty(lines);
         Assert.Equal(501, reopened.GetInt(Coins));
-        Assert.Equal(1201, reopened.GetInt(StatsManager.HighScoreKey));
+        Assert.Equal(1201, reopened.GetInt(SaveKeys.HighScore.Name));
         Assert.Empty(game.LinesAbout(StorePrefix));
     }
 
@@ -161,10 +161,10 @@ public sealed class SaveFileTests : IDisposable
     private void SeedSaveWithBackup()
     {
         using var store = new FileKeyValueStore(temp.Path, _ => { });
-        store.SetInt(StatsManager.OpenedGamesKey, 3);
+        store.SetInt(SaveKeys.StatOpenedGames.Name, 3);
         store.SetInt(Coins, 501);
         store.Flush();
-        store.SetInt(StatsManager.HighScoreKey, 1201);
+        store.SetInt(SaveKeys.HighScore.Name, 1201);
         store.Flush();
         Assert.True(File.Exists(BackupFile));
     }

@@ -77,7 +77,7 @@ public sealed partial class StartupFailureTests : IDisposable
         // The next start with a good script plays on the same save and counts one opening more.
         File.WriteAllLines(replay, ["0 key Space down", "40 key Space up"]);
         Assert.Equal(App.Ok, Run("--replay", replay).Code);
-        Assert.Equal(3, ReadSave().GetInt(StatsManager.OpenedGamesKey));
+        Assert.Equal(3, ReadSave().GetInt(SaveKeys.StatOpenedGames.Name));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed partial class StartupFailureTests : IDisposable
         Assert.Equal(App.CannotWriteOutput, code);
         Assert.Contains(Lines(error), l => l.StartsWith($"kerbside: cannot write the report {temp.Sub("no-such-folder", "r.json")}: ", StringComparison.Ordinal));
         Assert.DoesNotContain(Lines(error), l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
-        Assert.Equal(1, ReadSave().GetInt(StatsManager.OpenedGamesKey));
+        Assert.Equal(1, ReadSave().GetInt(SaveKeys.StatOpenedGames.Name));
     }
 
     public void Dispose() => temp.Dispose();
@@ -126,7 +126,7 @@ public sealed partial class StartupFailureTests : IDisposable
     private void SeedSave()
     {
         using var store = new FileKeyValueStore(Save, _ => { });
-        store.SetInt(StatsManager.OpenedGamesKey, 2);
+        store.SetInt(SaveKeys.StatOpenedGames.Name, 2);
         store.SetInt("coins", 501);
     }
 

@@ -9,13 +9,10 @@ namespace Kerbside.Game.App;
 /// </summary>
 public sealed class MainStatic : Component
 {
-    public const string PlayerNameKey = "playername";
-    public const string SoundOnKey = "_sound";
-    public const string SoundVolumeKey = "_soundv";
-
     public Loading loading = null!;
     public StatsManager statsManager = null!;
     public MoneySystem moneySystem = null!;
+    public Garage.StoreDB storeDB = null!;
     public float lastAdvertTime;
     public float showAdvertInterval = 240f;
     public float lastCommentTime;
@@ -29,10 +26,10 @@ public sealed class MainStatic : Component
 
     public string PlayerName
     {
-        get => World.Store.GetString(PlayerNameKey);
+        get => SaveKeys.PlayerName.GetString(World.Store);
         set
         {
-            World.Store.SetString(PlayerNameKey, value);
+            SaveKeys.PlayerName.SetString(World.Store, value);
             Run.GameManager.instance?.SetPlayerName(value);
         }
     }
@@ -52,7 +49,7 @@ public sealed class MainStatic : Component
 
         lastAdvertTime = (float)World.Time.Time;
         lastCommentTime = -750f;
-        World.Audio().MasterVolume = World.Store.GetInt(SoundOnKey, 1) == 1 ? World.Store.GetFloat(SoundVolumeKey, 1f) : 0f;
+        World.Audio().MasterVolume = SaveKeys.SoundOn.GetInt(World.Store) == 1 ? SaveKeys.SoundVolume.GetFloat(World.Store) : 0f;
         statsManager.LoadCounters();
         statsManager.AddOpenedGames(1);
         SceneSingleton<MainStatic>.Set(this);

@@ -12,8 +12,6 @@ namespace Kerbside.Game.App;
 /// </summary>
 public sealed class MoneySystem : Component
 {
-    public const string CoinsKey = "coins";
-
     /// <summary>Balances above this show as <see cref="OverflowText"/>.</summary>
     public const int DisplayCeiling = 9_999_998;
     public const string OverflowText = "9,999,999+";
@@ -34,11 +32,14 @@ public sealed class MoneySystem : Component
     private int shownBalance;
     private bool balanceShown;
 
+    /// <summary>Every earning and spending of this launch, as booked on the balance.</summary>
+    public WalletLedger Ledger { get; } = new();
+
     /// <summary>The balance, read from and written to the store each time (no cached copy).</summary>
     public int CurrentCoins
     {
-        get => World.Store.GetInt(CoinsKey, 1) - 1;
-        set => World.Store.SetInt(CoinsKey, value == int.MaxValue ? value : value + 1);
+        get => SaveKeys.Coins.GetInt(World.Store) - 1;
+        set => SaveKeys.Coins.SetInt(World.Store, value == int.MaxValue ? value : value + 1);
     }
 
     /// <summary>Whether the floating change label is showing.</summary>
@@ -56,10 +57,16 @@ public sealed class MoneySystem : Component
     /// <summary>Earns coins: in-game earnings ring the coin sound; every earning counts as money earned.</summary>
     public void AddCoins(int amount, CoinEarnedMethod earnedMethod)
     {
-        if (earnedMethod == CoinEarnedMethod.InGame) SoundManager.instance?.PlayCoinSound();
+        if (earnedMethod == CoinEarnedMethod.InGame)
+        {
+            SoundManager.instance?.PlayCoinSound();
+            Quests.QuestManager.Instance?.EarnedMoney(amount);
+        }
 
         ShowChange(amount);
-        CurrentCoins = Clamp((long)CurrentCoins + amount);
+        int before = OpenedBalance();
+        CurrentCoins = Clamp((long)before + amount);
+        Ledger.BookEarning(earnedMethod, (long)CurrentCoins - before);
         MainStatic.instance?.statsManager.AddMoneyEarned(amount);
         RefreshCoinLabel();
     }
@@ -68,8 +75,10 @@ public sealed class MoneySystem : Component
     public void DecreaseCoins(int amount)
     {
         ShowChange(-amount);
-        int balance = Clamp((long)CurrentCoins - amount);
+        int before = OpenedBalance();
+        int balance = Clamp((long)before - amount);
         CurrentCoins = balance < 0 ? 0 : balance;
+        Ledger.BookSpending((long)before - CurrentCoins);
         RefreshCoinLabel();
     }
 
@@ -85,6 +94,7 @@ public sealed class MoneySystem : Component
 
     protected override void Start()
     {
+        OpenedBalance();
         balanceShown = false;
         RefreshCoinLabel();
         HideChange();
@@ -126,6 +136,14 @@ public sealed class MoneySystem : Component
         changeShown = false;
         changeAmount = 0;
         if (addingCoinLabel is not null) addingCoinLabel.Enabled = false;
+    }
+
+    // The ledger opens on the balance as first read, before any change of this launch.
+    private int OpenedBalance()
+    {
+        int balance = CurrentCoins;
+        Ledger.Open(balance);
+        return balance;
     }
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue - 1);

@@ -6,17 +6,6 @@ namespace Kerbside.Game.App;
 /// <summary>Lifetime counters of play and the high score, each backed by one key of the store.</summary>
 public sealed class StatsManager : Component
 {
-    public const string MetresKey = "statmetres";
-    public const string GameoversKey = "statgameovers";
-    public const string OpenedGamesKey = "statopenedgames";
-    public const string ItemsBoughtKey = "statitemsbought";
-    public const string PassengersPickedUpKey = "statpassengerspickedup";
-    public const string PassengersDroppedOffKey = "statpassengersdroppedoff";
-    public const string MoneyEarnedKey = "statmoneyearned";
-    public const string NearMissesKey = "statnearmisses";
-    public const string LayisKey = "statlayis";
-    public const string TyreReplaceTimeKey = "stattyrereplacetime";
-    public const string HighScoreKey = "highscore";
 
     private const int HighScoreCeiling = 1_000_000;
 
@@ -36,54 +25,54 @@ public sealed class StatsManager : Component
     /// <summary>Stored as score + 1, so a fresh store reads -1; a score above a million is stored as 0.</summary>
     public int HighScore
     {
-        get => Store.GetInt(HighScoreKey) - 1;
-        set => Store.SetInt(HighScoreKey, value <= HighScoreCeiling ? value + 1 : 1);
+        get => SaveKeys.HighScore.GetInt(Store) - 1;
+        set => SaveKeys.HighScore.SetInt(Store, value <= HighScoreCeiling ? value + 1 : 1);
     }
 
     /// <summary>Reads every counter; the app object calls it before the opening is counted.</summary>
     public void LoadCounters()
     {
-        metres = Store.GetInt(MetresKey);
-        gameovers = Store.GetInt(GameoversKey);
-        openedGames = Store.GetInt(OpenedGamesKey);
-        itemsBought = Store.GetInt(ItemsBoughtKey);
-        passengersPickedUp = Store.GetInt(PassengersPickedUpKey);
-        passengersDroppedOff = Store.GetInt(PassengersDroppedOffKey);
-        moneyEarned = Store.GetInt(MoneyEarnedKey);
-        nearMisses = Store.GetInt(NearMissesKey);
-        layis = Store.GetInt(LayisKey);
-        tyreReplaceTime = Store.GetFloat(TyreReplaceTimeKey);
+        metres = SaveKeys.StatMetres.GetInt(Store);
+        gameovers = SaveKeys.StatGameovers.GetInt(Store);
+        openedGames = SaveKeys.StatOpenedGames.GetInt(Store);
+        itemsBought = SaveKeys.StatItemsBought.GetInt(Store);
+        passengersPickedUp = SaveKeys.StatPassengersPickedUp.GetInt(Store);
+        passengersDroppedOff = SaveKeys.StatPassengersDroppedOff.GetInt(Store);
+        moneyEarned = SaveKeys.StatMoneyEarned.GetInt(Store);
+        nearMisses = SaveKeys.StatNearMisses.GetInt(Store);
+        layis = SaveKeys.StatLayis.GetInt(Store);
+        tyreReplaceTime = SaveKeys.StatTyreReplaceTime.GetFloat(Store);
     }
 
-    public void AddMetres(int n) => Add(ref metres, n, MetresKey);
+    public void AddMetres(int n) => Add(ref metres, n, SaveKeys.StatMetres);
 
-    public void AddGameovers(int n) => Add(ref gameovers, n, GameoversKey);
+    public void AddGameovers(int n) => Add(ref gameovers, n, SaveKeys.StatGameovers);
 
-    public void AddOpenedGames(int n) => Add(ref openedGames, n, OpenedGamesKey);
+    public void AddOpenedGames(int n) => Add(ref openedGames, n, SaveKeys.StatOpenedGames);
 
-    public void AddItemsBought(int n) => Add(ref itemsBought, n, ItemsBoughtKey);
+    public void AddItemsBought(int n) => Add(ref itemsBought, n, SaveKeys.StatItemsBought);
 
-    public void AddPassengersPickedUp(int n) => Add(ref passengersPickedUp, n, PassengersPickedUpKey);
+    public void AddPassengersPickedUp(int n) => Add(ref passengersPickedUp, n, SaveKeys.StatPassengersPickedUp);
 
-    public void AddPassengersDroppedOff(int n) => Add(ref passengersDroppedOff, n, PassengersDroppedOffKey);
+    public void AddPassengersDroppedOff(int n) => Add(ref passengersDroppedOff, n, SaveKeys.StatPassengersDroppedOff);
 
-    public void AddMoneyEarned(int n) => Add(ref moneyEarned, n, MoneyEarnedKey);
+    public void AddMoneyEarned(int n) => Add(ref moneyEarned, n, SaveKeys.StatMoneyEarned);
 
-    public void AddNearMisses(int n) => Add(ref nearMisses, n, NearMissesKey);
+    public void AddNearMisses(int n) => Add(ref nearMisses, n, SaveKeys.StatNearMisses);
 
-    public void AddLayis(int n) => Add(ref layis, n, LayisKey);
+    public void AddLayis(int n) => Add(ref layis, n, SaveKeys.StatLayis);
 
     public void SetTyreReplaceTime(float time)
     {
         tyreReplaceTime = time;
-        Store.SetFloat(TyreReplaceTimeKey, time);
+        SaveKeys.StatTyreReplaceTime.SetFloat(Store, time);
     }
 
     public float GetTyreReplaceTime() => tyreReplaceTime;
 
-    private void Add(ref int counter, int n, string key)
+    private void Add(ref int counter, int n, SaveKey key)
     {
         counter += n;
-        Store.SetInt(key, counter);
+        key.SetInt(Store, counter);
     }
 }

@@ -42,8 +42,20 @@ public sealed class GameContent
     /// <summary>The wheel-change minigame's tools and texts.</summary>
     public FlatTyreTuning FlatTyre { get; private init; } = new();
 
+    /// <summary>Waiting passengers, the cabin, destinations and tyre tracks.</summary>
+    public PassengerTuning Passengers { get; private init; } = null!;
+
+    /// <summary>The catalogue: cars and passenger kinds.</summary>
+    public Kerbside.Game.Garage.Catalogue Catalogue { get; private init; } = null!;
+
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
+
+    /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
+    public QuestData Quests { get; private init; } = null!;
+
+    /// <summary>The nickname ladder.</summary>
+    public NicknameData Nicknames { get; private init; } = null!;
 
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
@@ -73,6 +85,44 @@ public sealed class GameContent
         var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
         flatTyre.Validate(flatTyreFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new(), FlatTyre = flatTyre };
+        var (passengers, catalogue) = LoadPassengers(folder, score);
+        const string questsFile = "quests.json";
+        var quests = folder.Load<QuestData>(questsFile);
+        quests.Validate(questsFile);
+        const string nicknamesFile = "nicknames.json";
+        var nicknames = folder.Load<NicknameData>(nicknamesFile);
+        nicknames.Validate(nicknamesFile);
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
+        {
+            Pictures = pictures,
+            Build = build ?? new(),
+            Passengers = passengers,
+            Catalogue = catalogue,
+            Quests = quests,
+            Nicknames = nicknames,
+            FlatTyre = flatTyre,
+        };
+    }
+
+    private static (PassengerTuning, Kerbside.Game.Garage.Catalogue) LoadPassengers(DataFolder folder, ScoreTuning score)
+    {
+        const string passengersFile = PassengerTuning.FileName;
+        var passengers = folder.Load<PassengerTuning>(passengersFile);
+        passengers.Validate(passengersFile);
+        passengers.destinations.ValidateAgainstTaxi(passengersFile, score.taxiLeftX, score.taxiRightX);
+        const string catalogueFile = Kerbside.Game.Garage.Catalogue.FileName;
+        var catalogue = folder.Load<Kerbside.Game.Garage.Catalogue>(catalogueFile);
+        catalogue.Validate(catalogueFile, passengers.cabin.portraitSlots);
+
+        // Every group on board holds one destination, so the pool must cover the largest car.
+        int seats = 0;
+        foreach (var car in catalogue.cars) seats = Math.Max(seats, car.capacity);
+        if (passengers.destinations.numberOfPoolElements < seats)
+        {
+            throw new DataException(passengersFile, "destinations.numberOfPoolElements",
+                $"{passengers.destinations.numberOfPoolElements} destinations cannot serve a car of {seats} seats");
+        }
+
+        return (passengers, catalogue);
     }
 }

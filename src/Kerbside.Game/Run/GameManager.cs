@@ -155,6 +155,7 @@ public sealed class GameManager : Component
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
+        Quests.QuestManager.Instance?.GameFinished();
         SetPlayerAnimation(false);
         hudManager?.SetupGameOverPanel();
         isAlive = false;
@@ -218,15 +219,15 @@ public sealed class GameManager : Component
     {
         if (dontSave) return;
         var store = World.Store;
-        if (store.GetInt(MainStatic.SoundOnKey, 1) == 1)
+        if (SaveKeys.SoundOn.GetInt(store) == 1)
         {
             World.Audio().MasterVolume = 0;
-            store.SetInt(MainStatic.SoundOnKey, 0);
+            SaveKeys.SoundOn.SetInt(store, 0);
         }
         else
         {
-            World.Audio().MasterVolume = store.GetFloat(MainStatic.SoundVolumeKey, 1f);
-            store.SetInt(MainStatic.SoundOnKey, 1);
+            World.Audio().MasterVolume = SaveKeys.SoundVolume.GetFloat(store);
+            SaveKeys.SoundOn.SetInt(store, 1);
         }
     }
 
@@ -271,7 +272,7 @@ public sealed class GameManager : Component
     {
         playerTransform = player.Transform;
         player.GetComponentsInChildren(playerAnimators, includeInactive: true);
-        SetPlayerName(World.Store.GetString(MainStatic.PlayerNameKey));
+        SetPlayerName(SaveKeys.PlayerName.GetString(World.Store));
         isGettingPassenger = false;
         noHonking = false;
         touchpad?.Subscribe(touchHandler);

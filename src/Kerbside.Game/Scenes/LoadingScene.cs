@@ -22,16 +22,20 @@ public static class LoadingScene
         var canvas = BuildCanvas(world, content.Wallet);
 
         var app = world.CreateObject("MainStatic");
+        var storeDB = app.AddComponent<Garage.StoreDB>();
+        storeDB.Fill(content.Catalogue);
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
         BuildCover(world, app, loading, content.Tips);
         var money = app.AddComponent<MoneySystem>();
         money.coinLabel = canvas.coinLabel;
         money.addingCoinLabel = canvas.addingCoinLabel;
+        QuestComposition.Build(world, app, content);
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;
         main.moneySystem = money;
+        main.storeDB = storeDB;
         world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 

@@ -25,6 +25,7 @@ public static class RunReport
             var gm = world.FindFirst<GameManager>();
             if (gm is not null) WriteRun(w, gm);
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
+            if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             extra?.Invoke(w);

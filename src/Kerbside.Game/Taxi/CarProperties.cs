@@ -15,7 +15,7 @@ public sealed class CarProperties : Component
     public const int PropertyCount = 5;
 
     /// <summary>Active-copy keys, by PlayerProperty.</summary>
-    public static readonly string[] propertyKey = { "oil", "lent", "tyre", "sham", "health" };
+    public static readonly App.SaveKey[] propertyKey = { App.SaveKeys.Oil, App.SaveKeys.Brakes, App.SaveKeys.Tyre, App.SaveKeys.SparkPlugs, App.SaveKeys.Health };
 
     public float[] propertyMax = { 100, 100, 100, 100, 100 };
     public float[] propertyCurrent = new float[PropertyCount];
@@ -53,7 +53,7 @@ public sealed class CarProperties : Component
         if (mode is GameMode.Football or GameMode.Police) return;
         int i = (int)property;
         propertyCurrent[i] = MathF.Max(propertyCurrent[i] - amount, 0);
-        World.Store.SetFloat(propertyKey[i], propertyCurrent[i]);
+        propertyKey[i].SetFloat(World.Store, propertyCurrent[i]);
     }
 
     /// <summary>Starts the engine loop of the car.</summary>
@@ -61,7 +61,7 @@ public sealed class CarProperties : Component
 
     protected override void Start()
     {
-        for (int i = 0; i < PropertyCount; i++) propertyCurrent[i] = World.Store.GetFloat(propertyKey[i], propertyMax[i]);
+        for (int i = 0; i < PropertyCount; i++) propertyCurrent[i] = propertyKey[i].GetFloatOr(World.Store, propertyMax[i]);
 
         // The police car is always in perfect shape.
         if (GameManager.instance is { gameMode: GameMode.Police }) Array.Copy(propertyMax, propertyCurrent, PropertyCount);

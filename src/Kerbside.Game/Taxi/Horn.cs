@@ -1,5 +1,6 @@
 using Kerbside.Engine;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
 
@@ -11,14 +12,12 @@ namespace Kerbside.Game.Taxi;
 /// </summary>
 public sealed class Horn : Component
 {
-    public const string ActiveHornKey = "activehorn";
-    public const string DefaultHorn = "1 ﻯﺭﺍﻮﺳ";
 
     public bool isHonking;
     public float hornCarDistance = 10f;
     public float hornCarRushChance = 0.6f;
     public float hornPassengerDistance = 4f;
-    public string activeHorn = DefaultHorn;
+    public string activeHorn = App.SaveKeys.ActiveHorn.StringDefault;
     public bool newHonk;
     public float minHornTime = 0.35f;
     public float hornStartTime;
@@ -33,6 +32,7 @@ public sealed class Horn : Component
         SoundManager.instance?.PlayHornSound(activeHorn, true);
         carProperties.DecreaseProperty(PlayerProperty.Sham, carProperties.shamHornReduceAmount);
         RushFirstCarAhead();
+        QuestManager.Instance?.Horn(gameManager.noHonking, false);
     }
 
     public void StopHorn()
@@ -45,7 +45,7 @@ public sealed class Horn : Component
     {
         newHonk = false;
         hornStartTime = 0;
-        activeHorn = World.Store.GetString(ActiveHornKey, DefaultHorn);
+        activeHorn = App.SaveKeys.ActiveHorn.GetString(World.Store);
     }
 
     protected override void Update()

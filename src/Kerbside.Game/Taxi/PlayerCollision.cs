@@ -2,6 +2,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.App;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
 using Kerbside.Game.UI;
@@ -175,6 +176,7 @@ public sealed class PlayerCollision : Component
         if (obstacle.type is ObstacleType.ParkedCar or ObstacleType.Ambulance or ObstacleType.FireEngine) sound?.PlayEnvironmentSound("Crash");
         sound?.StopDriverSound();
         sound?.PlayDriverSound(gameManager.gameMode == GameMode.Football ? "FootballCrash" : "Crash");
+        QuestManager.Instance?.Crash(obstacle.type, gameManager.isBehindRedLight, (int)MathF.Floor(gameManager.distanceCovered), true);
         playerMoveForward.Crash();
 
         // During a chase the police car ends the run when it pulls up.
@@ -189,6 +191,7 @@ public sealed class PlayerCollision : Component
     {
         float gap = MathF.Abs(car.FrontX - RearX);
         bool playerToBlame = gap > RearEndGap && !car.braking;
+        QuestManager.Instance?.Crash(car.type, gameManager.isBehindRedLight, (int)MathF.Floor(gameManager.distanceCovered), playerToBlame);
         if (playerToBlame) carProperties.DecreaseProperty(PlayerProperty.Health, car.damage);
     }
 
@@ -230,6 +233,8 @@ public sealed class PlayerCollision : Component
         var score = gm.scoreManager;
         if (layi) score?.Layi();
         else score?.NearMiss();
+
+        QuestManager.Instance?.NearMiss(type, gm.obstacleManager?.PoliceIsOnStreet ?? false);
 
         var app = MainStatic.instance;
         app?.moneySystem.AddCoins(nearMissReward, CoinEarnedMethod.InGame);

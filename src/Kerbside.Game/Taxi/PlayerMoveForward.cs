@@ -4,6 +4,7 @@ using Kerbside.Engine.Animation;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.App;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Quests;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
@@ -143,7 +144,6 @@ public sealed class PlayerMoveForward : Component
         topSpeed = t.topSpeed;
         transitionSpeed = t.transitionSpeed;
         obstacleCollidedSpeed = t.obstacleCollidedSpeed;
-        wheelRotationRatio = t.wheelRotationRatio;
         scarePassengerSpeed = t.scarePassengerSpeed;
         brakeSoundSpeedLimit = t.brakeSoundSpeedLimit;
         turnOnInterval = t.turnOnInterval;
@@ -255,6 +255,7 @@ public sealed class PlayerMoveForward : Component
         Accelerating = false;
         brakeAmount = 1;
         startAttempts = 0;
+        QuestManager.Instance?.GameStarted();
         ShowTurnOnButton();
     }
 
@@ -609,7 +610,22 @@ public sealed class PlayerMoveForward : Component
         if (cameraTransform is not null) cameraTransform.Position += newPosition;
         TurnWheel(carProp.tyresR, newPosition.X);
         TurnWheel(carProp.tyresL, newPosition.X);
+        ReportDistance(newPosition.X);
     }
+
+    // The quests count distance in score points; passengers aboard come from the cabin once it exists.
+    private void ReportDistance(float dx)
+    {
+        if (QuestManager.Instance is not { } quests) return;
+        float scoreMeter = Gm?.scoreManager?.scoreMeter ?? 1f;
+        float delta = dx / scoreMeter;
+        quests.DistanceCovered(delta, PassengersAboard);
+        if (Braking) quests.Brake(delta);
+        else if (Accelerating) quests.Gas(delta);
+    }
+
+    /// <summary>Passengers aboard, as the distance quests see them.</summary>
+    public int PassengersAboard { get; set; }
 
     private void TurnWheel(SpriteRenderer? wheel, float dx)
     {

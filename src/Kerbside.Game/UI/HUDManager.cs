@@ -101,7 +101,7 @@ public sealed class HUDManager : Component
     /// <summary>Name, nickname and the chosen driver's picture at its own size.</summary>
     public void SetupAvatar()
     {
-        if (avatarName is not null) avatarName.Text = World.Store.GetString(MainStatic.PlayerNameKey);
+        if (avatarName is not null) avatarName.Text = App.SaveKeys.PlayerName.GetString(World.Store);
         if (nicknameText is not null) nicknameText.Text = nicknameSource?.Invoke() ?? string.Empty;
         if (avatarPic is null) return;
         var picture = driverPictureSource?.Invoke();

@@ -21,7 +21,7 @@ public class MoneySystemTests
         Assert.Equal("0", CanvasStatic.instance!.coinLabel.Text);
 
         wallet.AddCoins(5, CoinEarnedMethod.InGame);
-        Assert.Equal(6, game.World.Store.GetInt(MoneySystem.CoinsKey));
+        Assert.Equal(6, game.World.Store.GetInt(SaveKeys.Coins.Name));
         Assert.Equal(5, wallet.CurrentCoins);
         Assert.Equal("5", CanvasStatic.instance.coinLabel.Text);
         Assert.Equal(5, MainStatic.instance!.statsManager.moneyEarned);
@@ -51,7 +51,7 @@ public class MoneySystemTests
         wallet.CurrentCoins = 40;
         wallet.DecreaseCoins(100);
         Assert.Equal(0, wallet.CurrentCoins);
-        Assert.Equal(1, game.World.Store.GetInt(MoneySystem.CoinsKey));
+        Assert.Equal(1, game.World.Store.GetInt(SaveKeys.Coins.Name));
         Assert.Equal("-100", wallet.addingCoinLabel!.Text);
         Assert.Equal(MoneySystem.LossColour, wallet.addingCoinLabel.Color);
         Assert.Equal("0", wallet.coinLabel!.Text);

@@ -14,7 +14,7 @@ public class StatsManagerTests
         var stats = MainStatic.instance!.statsManager;
         Assert.Equal(-1, stats.HighScore);
         stats.HighScore = written;
-        Assert.Equal(stored, game.World.Store.GetInt(StatsManager.HighScoreKey));
+        Assert.Equal(stored, game.World.Store.GetInt(SaveKeys.HighScore.Name));
         Assert.Equal(readBack, stats.HighScore);
     }
 }

@@ -56,7 +56,7 @@ public class GameManagerTests
         Assert.Equal(1, stats.gameovers);
         Assert.Equal(123, stats.metres);
         Assert.Equal(GameOverReason.CrashCar, gm.lastGameOverReason);
-        Assert.Equal(123, game.World.Store.GetInt(StatsManager.MetresKey));
+        Assert.Equal(123, game.World.Store.GetInt(SaveKeys.StatMetres.Name));
     }
 
     [Theory]
@@ -117,12 +117,12 @@ public class GameManagerTests
     {
         var game = new TestGame();
         var audio = Kerbside.Engine.Audio.WorldAudioExtensions.Audio(game.World);
-        game.World.Store.SetFloat(MainStatic.SoundVolumeKey, 0.4f);
+        game.World.Store.SetFloat(SaveKeys.SoundVolume.Name, 0.4f);
         var gm = game.Gm;
 
         gm.SoundEnabledToggle_Click();
         Assert.Equal(0, audio.MasterVolume);
-        Assert.Equal(0, game.World.Store.GetInt(MainStatic.SoundOnKey, 1));
+        Assert.Equal(0, game.World.Store.GetInt(SaveKeys.SoundOn.Name, 1));
 
         gm.dontSave = true;
         gm.SoundEnabledToggle_Click();
@@ -131,7 +131,7 @@ public class GameManagerTests
         gm.dontSave = false;
         gm.SoundEnabledToggle_Click();
         Assert.Equal(0.4f, audio.MasterVolume);
-        Assert.Equal(1, game.World.Store.GetInt(MainStatic.SoundOnKey));
+        Assert.Equal(1, game.World.Store.GetInt(SaveKeys.SoundOn.Name));
     }
 
     [Fact]

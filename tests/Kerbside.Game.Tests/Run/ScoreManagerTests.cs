@@ -77,7 +77,7 @@ public class ScoreManagerTests
         Assert.Equal(0, score.distanceScore);
         Assert.Equal("0", label.Text);
         Assert.Equal(15, stats.HighScore);
-        Assert.Equal(16, game.World.Store.GetInt(StatsManager.HighScoreKey));
+        Assert.Equal(16, game.World.Store.GetInt(SaveKeys.HighScore.Name));
 
         DriveTo(game, 10);
         Assert.Equal("1", label.Text);

@@ -23,7 +23,7 @@ public class HoldingTheGasTests
 
         Assert.Contains(gm.lastGameOverReason, new GameOverReason?[] { GameOverReason.CrashCar, GameOverReason.CrashObstacle });
         Assert.True(gm.scoreManager!.score > 0);
-        Assert.Equal(gm.scoreManager.score + 1, game.World.Store.GetInt(StatsManager.HighScoreKey));
+        Assert.Equal(gm.scoreManager.score + 1, game.World.Store.GetInt(SaveKeys.HighScore.Name));
         int kinds = gm.obstacleManager!.activatedCounts.Count(n => n > 0);
         Assert.True(kinds >= 2, $"only {kinds} kinds of street object appeared");
     }
