@@ -232,7 +232,7 @@ public static class FlatTyreScene
         canvasObject.AddComponent<UiCanvas>().SortOrder = HudComposition.HudSortOrder;
         var root = canvasObject.Transform;
 
-        var band = Pinned(world, "InstructionBand", root, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(1040, 64));
+        var band = Pinned(world, "InstructionBand", root, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(940, 64));
         Image(band, HudComposition.LightPanelPicture, new Rgba(255, 255, 255, 235), takesTouches: false);
         var line = Filling(world, "Instruction", band.Transform, 10);
         var instruction = Label(line, string.Empty, 28, Ink, bold: true);
@@ -250,9 +250,17 @@ public static class FlatTyreScene
         hints.texts = new[] { texts.jack, texts.wrench, texts.spare, texts.screws, texts.lower };
         for (int i = 0; i < hints.texts.Length; i++) hints.texts[i] = PersianChar.PersianDisplayText(hints.texts[i]);
 
+        var done = canvasObject.AddComponent<FlatTyreDonePanel>();
+
+        // A way out at any step, by pointer or by Esc / the pad's back button.
+        var leave = world.CreateObject("Leave", root);
+        leave.AddComponent<UiRect>().Stretch();
+        var exit = CaptionButton(world, "flatTyreExit", leave.Transform, new Vector2(-560, 318), new Vector2(130, 56), PersianChar.PersianDisplayText(texts.back));
+        exit.Clicked += done.Back_Click;
+        leave.AddComponent<UiFocusGroup>().Back += done.Back_Click;
+
         var panelObject = world.CreateObject("DonePanel", root);
         panelObject.AddComponent<UiRect>().Stretch();
-        var done = canvasObject.AddComponent<FlatTyreDonePanel>();
         done.scene = controller;
         done.panel = panelObject;
         done.timeFormat = texts.time;
@@ -264,8 +272,12 @@ public static class FlatTyreScene
         Label(title, PersianChar.PersianDisplayText(texts.done), 44, Ink, bold: true);
         var time = Pinned(world, "Time", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(500, 60));
         done.timeLabel = Label(time, string.Empty, 34, Ink);
-        CaptionButton(world, "flatTyreAgain", card.Transform, new Vector2(-120, -90), new Vector2(200, 70), PersianChar.PersianDisplayText(texts.again)).Clicked += done.Again_Click;
+        var again = CaptionButton(world, "flatTyreAgain", card.Transform, new Vector2(-120, -90), new Vector2(200, 70), PersianChar.PersianDisplayText(texts.again));
+        again.Clicked += done.Again_Click;
         CaptionButton(world, "flatTyreBack", card.Transform, new Vector2(120, -90), new Vector2(200, 70), PersianChar.PersianDisplayText(texts.back)).Clicked += done.Back_Click;
+        var doneFocus = panelObject.AddComponent<UiFocusGroup>();
+        doneFocus.DefaultButton = again;
+        doneFocus.Back += done.Back_Click;
     }
 
     private static SpriteRenderer Sprite(World world, string name, Transform? parent, Vector3 localPosition, string picture, int order, Vector2? pivot = null)

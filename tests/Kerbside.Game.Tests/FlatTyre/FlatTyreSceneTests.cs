@@ -125,4 +125,15 @@ public class FlatTyreSceneTests
         Assert.False(scene.isDone);
         Assert.True(rig.Car.Height > FlatTyreCar.Grounded);
     }
+
+    [Fact]
+    public void Esc_leaves_the_wheel_change_behind_the_loading_cover()
+    {
+        var rig = new FlatTyreRig();
+        rig.Host.PressKey(Kerbside.Engine.Input.Key.Escape);
+        rig.Host.RunFrame();
+        rig.Host.ReleaseKey(Kerbside.Engine.Input.Key.Escape);
+        Assert.True(rig.Host.RunUntil(() => rig.World.ActiveScene.Name != SceneManager.FlatTyreSceneName, 600), "Esc leaves the scene");
+        Assert.Empty(rig.World.Exceptions);
+    }
 }
