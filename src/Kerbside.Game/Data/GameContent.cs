@@ -36,6 +36,9 @@ public sealed class GameContent
     /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
     public StreetTuning Street { get; }
 
+    /// <summary>Pedestrians, the thief, the rescue vehicles and the road coins.</summary>
+    public StreetLifeTuning StreetLife { get; private init; } = null!;
+
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
 
@@ -84,6 +87,8 @@ public sealed class GameContent
         const string flatTyreFile = "flattyre.json";
         var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
         flatTyre.Validate(flatTyreFile);
+        var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
+        life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
         var (passengers, catalogue) = LoadPassengers(folder, score);
         const string questsFile = "quests.json";
@@ -101,6 +106,7 @@ public sealed class GameContent
             Quests = quests,
             Nicknames = nicknames,
             FlatTyre = flatTyre,
+            StreetLife = life,
         };
     }
 

@@ -28,6 +28,7 @@ public static class RunReport
             if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
+            if (gm is not null) StreetLifeReport.Write(w, gm);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
