@@ -42,6 +42,12 @@ public sealed class GameContent
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
 
+    /// <summary>Market links, support contact and advert timing.</summary>
+    public SettingsData Settings { get; private init; } = new();
+
+    /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
+    public MenuTuning Menus { get; private init; } = new();
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
@@ -67,6 +73,15 @@ public sealed class GameContent
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud) { Pictures = pictures, Build = build ?? new() };
+        const string settingsFile = "settings.json";
+        var settings = folder.Load<SettingsData>(settingsFile);
+        settings.Validate(settingsFile);
+        const string menusFile = "menus.json";
+        var menus = folder.Load<MenuTuning>(menusFile);
+        menus.Validate(menusFile);
+        return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
+        {
+            Pictures = pictures, Build = build ?? new(), Settings = settings, Menus = menus,
+        };
     }
 }
