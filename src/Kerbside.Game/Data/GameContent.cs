@@ -48,6 +48,12 @@ public sealed class GameContent
     /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
     public MenuTuning Menus { get; private init; } = new();
 
+    /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
+    public QuestData Quests { get; private init; } = null!;
+
+    /// <summary>The nickname ladder.</summary>
+    public NicknameData Nicknames { get; private init; } = null!;
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
@@ -79,9 +85,20 @@ public sealed class GameContent
         const string menusFile = "menus.json";
         var menus = folder.Load<MenuTuning>(menusFile);
         menus.Validate(menusFile);
+        const string questsFile = "quests.json";
+        var quests = folder.Load<QuestData>(questsFile);
+        quests.Validate(questsFile);
+        const string nicknamesFile = "nicknames.json";
+        var nicknames = folder.Load<NicknameData>(nicknamesFile);
+        nicknames.Validate(nicknamesFile);
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
-            Pictures = pictures, Build = build ?? new(), Settings = settings, Menus = menus,
+            Pictures = pictures,
+            Build = build ?? new(),
+            Quests = quests,
+            Nicknames = nicknames,
+            Settings = settings,
+            Menus = menus,
         };
     }
 }

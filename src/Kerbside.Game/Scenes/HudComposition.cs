@@ -311,6 +311,8 @@ public static class HudComposition
             pause.resumeButton.Clicked += gm.ResumeButtonOnClick;
             pause.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.3f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
             pause.restartButton.Clicked += gm.RestartButtonOnClick;
+            var focus = KeyboardFocus(pause, pause.resumeButton);
+            focus.Back += gm.ResumeButtonOnClick;
         }
 
         if (gm.gameOverPanel is { } over)
@@ -320,7 +322,17 @@ public static class HudComposition
             hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.14f, CoinPicture);
             over.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.34f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
             over.restartButton.Clicked += gm.RestartButtonOnClick;
+            KeyboardFocus(over, over.restartButton);
         }
+    }
+
+    // Keys and a pad reach the panel's buttons; the default one has the focus when the panel opens.
+    private static UiFocusGroup KeyboardFocus(PausePanel panel, UiButton defaultButton)
+    {
+        var focus = panel.GameObject.AddComponent<UiFocusGroup>();
+        focus.DefaultButton = defaultButton;
+        focus.FocusColor = Paper;
+        return focus;
     }
 
     // The panel object fills the screen with a dim veil that stops touches reaching the run under it.
