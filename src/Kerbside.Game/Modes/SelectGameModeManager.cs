@@ -40,7 +40,7 @@ public sealed class SelectGameModeManager : Component
 
     private void Choose(string mode, string scene, string? comingText)
     {
-        if (comingText is not null && !World.HasScene(scene))
+        if (comingText is not null && !Scenes.KerbsideScenes.IsBuilt(World, scene))
         {
             ComingSoon.Show(comingText);
             return;

@@ -8,4 +8,5 @@ public enum InputScriptAction
     Key,
     Tap,
     Drag,
+    Type,
 }

@@ -37,7 +37,7 @@ public sealed class UIManager : Component
                 SceneManager.LoadScene(SceneManager.GameSceneName);
                 break;
             case SelectGameModeManager.Football:
-                if (World.HasScene(SceneManager.GameSceneFootballName)) selectTeamPanel?.SetActive(true);
+                if (Scenes.KerbsideScenes.IsBuilt(World, SceneManager.GameSceneFootballName)) selectTeamPanel?.SetActive(true);
                 else ComingSoon.Show(ComingSoon.Football);
                 break;
             case SelectGameModeManager.Police:
@@ -118,7 +118,7 @@ public sealed class UIManager : Component
 
     private void OpenOrSayComing(string scene, string comingText)
     {
-        if (World.HasScene(scene)) SceneManager.LoadScene(scene);
+        if (Scenes.KerbsideScenes.IsBuilt(World, scene)) SceneManager.LoadScene(scene);
         else ComingSoon.Show(comingText);
     }
 }
