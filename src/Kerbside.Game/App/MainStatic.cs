@@ -25,6 +25,7 @@ public sealed class MainStatic : Component
     public PlayerInfo? playerInfo;
 
     /// <summary>Real-time stamps of the last cross-promotion advert and the last comment prompt.</summary>
+    public Garage.StoreDB storeDB = null!;
     public float lastAdvertTime;
     public float showAdvertInterval = 240f;
     public float lastCommentTime;

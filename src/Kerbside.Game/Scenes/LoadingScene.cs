@@ -22,6 +22,8 @@ public static class LoadingScene
         var canvas = BuildCanvas(world, content.Wallet);
 
         var app = world.CreateObject("MainStatic");
+        var storeDB = app.AddComponent<Garage.StoreDB>();
+        storeDB.Fill(content.Catalogue);
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
         BuildCover(world, app, loading, content.Tips);
@@ -40,6 +42,7 @@ public static class LoadingScene
         main.showAdvertInterval = content.Settings.showAdvertInterval;
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
+        main.storeDB = storeDB;
         world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 

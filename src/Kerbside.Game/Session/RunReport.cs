@@ -25,8 +25,10 @@ public static class RunReport
             var gm = world.FindFirst<GameManager>();
             if (gm is not null) WriteRun(w, gm);
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
+            if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             WriteShell(w, world);
+            if (gm is not null) StreetLifeReport.Write(w, gm);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
