@@ -16,6 +16,7 @@ internal sealed class ArtBook
         PeopleArt.AddTo(this);
         UiArt.AddTo(this);
         FlatTyreArt.AddTo(this);
+        MenuArt.AddTo(this);
     }
 
     public IEnumerable<string> Names => painters.Keys;

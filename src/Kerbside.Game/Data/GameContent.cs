@@ -54,6 +54,12 @@ public sealed class GameContent
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
 
+    /// <summary>Market links, support contact and advert timing.</summary>
+    public SettingsData Settings { get; private init; } = new();
+
+    /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
+    public MenuTuning Menus { get; private init; } = new();
+
     /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
     public QuestData Quests { get; private init; } = null!;
 
@@ -90,6 +96,12 @@ public sealed class GameContent
         var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
         life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
+        const string settingsFile = "settings.json";
+        var settings = folder.Load<SettingsData>(settingsFile);
+        settings.Validate(settingsFile);
+        const string menusFile = "menus.json";
+        var menus = folder.Load<MenuTuning>(menusFile);
+        menus.Validate(menusFile);
         var (passengers, catalogue) = LoadPassengers(folder, score);
         const string questsFile = "quests.json";
         var quests = folder.Load<QuestData>(questsFile);
@@ -106,6 +118,8 @@ public sealed class GameContent
             Quests = quests,
             Nicknames = nicknames,
             FlatTyre = flatTyre,
+            Settings = settings,
+            Menus = menus,
             StreetLife = life,
         };
     }

@@ -99,6 +99,11 @@ public sealed class InputScript
                     To: new Vector2(Number(parts[5]), Number(parts[6])),
                     Frames: arcFrames,
                     Radius: radius);
+            case "type":
+                // The rest of the line after one blank, as typed (Persian letters included).
+                if (parts.Length < 3) throw new FormatException("expected FRAME type TEXT");
+                var rest = line[parts[0].Length..].TrimStart()[parts[1].Length..];
+                return new InputScriptEvent(frame, InputScriptAction.Type, rest[1..]);
             default:
                 throw new FormatException($"unknown event '{parts[1]}'");
         }

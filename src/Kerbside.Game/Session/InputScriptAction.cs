@@ -8,6 +8,7 @@ public enum InputScriptAction
     Key,
     Tap,
     Drag,
+    Type,
 
     /// <summary>A drag along a circle: centre, radius and the start and end angles.</summary>
     Arc,

@@ -25,6 +25,7 @@ public readonly record struct InputScriptEvent(
             InputScriptAction.Swipe => $"{Frame} swipe {(Down ? "down" : "up")}",
             InputScriptAction.Key => $"{Frame} key {Name} {(Down ? "down" : "up")}",
             InputScriptAction.Tap => string.Format(c, "{0} tap {1} {2}", Frame, From.X, From.Y),
+            InputScriptAction.Type => $"{Frame} type {Name}",
             InputScriptAction.Drag => string.Format(c, "{0} drag {1} {2} {3} {4} {5}", Frame, From.X, From.Y, To.X, To.Y, Frames),
             InputScriptAction.Arc => string.Format(c, "{0} arc {1} {2} {3} {4} {5} {6}", Frame, From.X, From.Y, Radius, To.X, To.Y, Frames),
             _ => $"{Frame} # unknown",

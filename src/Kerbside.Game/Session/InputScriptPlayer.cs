@@ -62,6 +62,9 @@ public sealed class InputScriptPlayer
             case InputScriptAction.Key:
                 world.Input.SetKey(Enum.Parse<Key>(e.Name), e.Down);
                 return;
+            case InputScriptAction.Type:
+                world.Input.Type(e.Name);
+                return;
             case InputScriptAction.Tap:
                 StartDrag(e.From, e.From, 1, frame);
                 return;
