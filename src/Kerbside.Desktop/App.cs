@@ -78,11 +78,7 @@ public static class App
         {
             return options.Headless ? HeadlessRunner.Run(start) : WindowRunner.Run(start);
         }
-        catch (UnknownSceneException e)
-        {
-            error.WriteLine($"kerbside: {e.Message}");
-            return BadArguments;
-        }
+
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"kerbside: {e.Message}");

@@ -36,12 +36,7 @@ public sealed class GameSession : IDisposable
         if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
         KerbsideBoot.Prepare(World, Content);
-        if (!World.HasScene(options.Scene))
-        {
-            fileStore?.Dispose();
-            throw new UnknownSceneException(options.Scene, World.RegisteredScenes.Select(s => s.Name));
-        }
-
+        PlatformServices.For(World).Version = Content.Build.Version;
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
@@ -58,6 +53,9 @@ public sealed class GameSession : IDisposable
     public GameContent Content { get; }
 
     public ulong Seed { get; }
+
+    /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
+    public bool QuitRequested => PlatformServices.For(World).QuitRequested;
 
     /// <summary>The save behind <see cref="World"/>: the player's file, or memory for a demo without --data-dir.</summary>
     public IKeyValueStore Store => store;
@@ -133,7 +131,7 @@ public sealed class GameSession : IDisposable
         while (passedEvents < replayEvents.Count && replayEvents[passedEvents].Frame <= Frame)
         {
             var e = replayEvents[passedEvents++];
-            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release) recorder!.Pass(e, Frame);
+            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release or InputScriptAction.Type) recorder!.Pass(e, Frame);
         }
     }
 }

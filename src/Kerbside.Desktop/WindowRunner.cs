@@ -36,6 +36,9 @@ public static class WindowRunner
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         try
         {
+            var platform = Kerbside.Game.Platform.PlatformServices.For(session.World);
+            platform.Links = new SystemLinkOpener(log);
+            platform.Display = new RaylibDisplayControl();
             var window = new WindowView(session, log, pauseOnFocusLoss: steps is null);
             FitToDisplay(options.Fullscreen);
             var perf = new PerfMeter("window", options.Frames, window: true);
@@ -55,7 +58,8 @@ public static class WindowRunner
                     long next = Stopwatch.GetTimestamp();
                     perf.Add((next - frameStart) * msPerTick, (workEnd - frameStart) * msPerTick, window.DrawCalls);
                     frameStart = next;
-                    if (options.Screenshot is not null && session.Frame == limit) window.SaveScreenshot(options.Screenshot);
+                    if (options.Screenshot is not null && (session.Frame == limit || session.QuitRequested)) window.SaveScreenshot(options.Screenshot);
+                    if (session.QuitRequested) break;
                 }
 
                 perf.Finish();

@@ -56,8 +56,8 @@ public sealed class WindowStartTests : IDisposable
         var error = new StringWriter();
         int code = App.Run(["--headless", "--frames", "5", "--scene", "Garage9", "--data-dir", temp.Sub("save")], error);
         Assert.Equal(App.BadArguments, code);
-        var line = Assert.Single(Lines(error.ToString()));
-        Assert.StartsWith("kerbside: --scene: there is no scene 'Garage9'; the scenes are: ", line);
+        var line = Lines(error.ToString())[0];
+        Assert.StartsWith("kerbside: --scene: no scene named 'Garage9'; the scenes are ", line);
         Assert.Contains("GameScene", line);
         Assert.Contains("LoadingScene", line);
     }

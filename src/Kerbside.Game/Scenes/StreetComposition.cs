@@ -219,7 +219,7 @@ public static class StreetComposition
     }
 
     /// <summary>A street object waiting in its pool: inactive, so nothing of it wakes until it is first placed.</summary>
-    private static GameObject NewPooledObject(World world, string name, Transform? parent, string tag)
+    internal static GameObject NewPooledObject(World world, string name, Transform? parent, string tag)
     {
         var go = world.CreateObject(name, parent);
         go.SetActive(false);
@@ -231,7 +231,7 @@ public static class StreetComposition
     /// The picture on a child standing on the lane line (lifted by the object's drop below it), its edges
     /// at half the width either side, and a trigger shape of the picture's width along the lane line.
     /// </summary>
-    private static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
+    internal static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
     {
         owner.leftX = -size.X / 2;
         owner.rightX = size.X / 2;
@@ -243,7 +243,7 @@ public static class StreetComposition
         return sprite;
     }
 
-    private static SpriteRenderer NewSprite(World world, GameObject go, string picture, Vector2 size, float lift)
+    internal static SpriteRenderer NewSprite(World world, GameObject go, string picture, Vector2 size, float lift)
     {
         var body = world.CreateObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0, lift, 0);
