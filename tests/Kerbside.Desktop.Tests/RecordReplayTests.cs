@@ -140,7 +140,7 @@ public sealed class RecordReplayTests : IDisposable
         string report = temp.Sub(name + ".json");
         var error = new StringWriter();
         // A seed whose street lets this drive through without a crash (the street's draws decide it).
-        string[] args = ["--headless", "--frames", "1200", "--seed", "7", "--data-dir", temp.Sub(name), "--replay", replay, "--report", report];
+        string[] args = ["--headless", "--scene", "GameScene", "--frames", "1200", "--seed", "7", "--data-dir", temp.Sub(name), "--replay", replay, "--report", report];
         if (record is not null) args = [.. args, "--record", record];
         Assert.Equal(App.Ok, App.Run(args, error));
         return File.ReadAllText(report);
