@@ -31,7 +31,7 @@ public sealed class GameSession : IDisposable
         store = new FileKeyValueStore(options.DataDir, start.Log.Info);
         World = new World(clock, Seed, start.Log, store);
         if (audio is not null) AudioSystem.Attach(World, audio(World));
-        World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
+        World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
         KerbsideBoot.Prepare(World, Content);
         if (start.Replay is { } script)
         {

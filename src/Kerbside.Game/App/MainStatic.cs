@@ -64,7 +64,17 @@ public sealed class MainStatic : Component
 
     private void OnSceneLoaded(Kerbside.Engine.Scenes.Scene scene)
     {
-        if (scene.Index == SceneManager.gameSceneNumber) Audio.SoundManager.instance?.PlayRandomMusic();
+        if (Audio.SoundManager.instance is { } sound)
+        {
+            if (scene.Index == SceneManager.gameSceneNumber)
+            {
+                sound.SetupDriverAudios();
+                sound.SetupPassengerAudios();
+                sound.SetupEnvironmentAudios();
+                sound.PlayRandomMusic();
+            }
+            else if (scene.Index == SceneManager.menuSceneNumber) sound.PlayMenuMusic();
+        }
 
         // The loading scene keeps the cover on: it is about to open the next scene.
         if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);

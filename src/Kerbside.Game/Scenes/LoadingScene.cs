@@ -36,7 +36,9 @@ public static class LoadingScene
         main.loading = loading;
         main.moneySystem = money;
         main.storeDB = storeDB;
-        world.CreateObject("SoundManager").AddComponent<SoundManager>();
+        var sound = world.CreateObject("SoundManager").AddComponent<SoundManager>();
+        sound.Fill(content.Sound);
+        sound.FillHorns(content.Catalogue.HornNames(), content.Catalogue.HornSounds());
     }
 
     private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips)
