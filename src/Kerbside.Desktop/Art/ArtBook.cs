@@ -15,6 +15,7 @@ internal sealed class ArtBook
         ObstacleArt.AddTo(this);
         PeopleArt.AddTo(this);
         UiArt.AddTo(this);
+        FlatTyreArt.AddTo(this);
         MenuArt.AddTo(this);
     }
 

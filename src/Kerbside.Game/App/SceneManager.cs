@@ -13,6 +13,7 @@ public static class SceneManager
     public const int gameSceneFootballNumber = 11;
     public const int selectGameModeSceneNumber = 12;
     public const int gameScenePoliceNumber = 13;
+    public const int flatTyreSceneNumber = 14;
     public const int myCarsSceneNumber = 5;
     public const int repairsSceneNumber = 6;
     public const int buyCarsSceneNumber = 7;
@@ -25,6 +26,7 @@ public static class SceneManager
     public const string LoadingSceneName = "LoadingScene";
     public const string MenuSceneName = "MenuScene";
     public const string CarMarketSceneName = "CarMarketScene";
+    public const string FlatTyreSceneName = "FlatTyreScene";
     public const string GameSceneFootballName = "GameSceneFootball";
     public const string SelectGameModeSceneName = "SelectGameModeScene";
     public const string GameScenePoliceName = "GameScenePolice";
@@ -40,7 +42,7 @@ public static class SceneManager
     {
         StarterSceneName, MenuSceneName, GameSceneName, LoadingSceneName, CarMarketSceneName,
         MarketTabNames[0], MarketTabNames[1], MarketTabNames[2], MarketTabNames[3], MarketTabNames[4], MarketTabNames[5],
-        GameSceneFootballName, SelectGameModeSceneName, GameScenePoliceName,
+        GameSceneFootballName, SelectGameModeSceneName, GameScenePoliceName, FlatTyreSceneName,
     };
 
     /// <summary>The scene a fresh start opens once the app object exists.</summary>

@@ -42,6 +42,9 @@ public sealed class GameContent
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
 
+    /// <summary>The wheel-change minigame's tools and texts.</summary>
+    public FlatTyreTuning FlatTyre { get; private init; } = new();
+
     /// <summary>Waiting passengers, the cabin, destinations and tyre tracks.</summary>
     public PassengerTuning Passengers { get; private init; } = null!;
 
@@ -87,6 +90,9 @@ public sealed class GameContent
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
+        const string flatTyreFile = "flattyre.json";
+        var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
+        flatTyre.Validate(flatTyreFile);
         var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
         life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
@@ -111,6 +117,7 @@ public sealed class GameContent
             Catalogue = catalogue,
             Quests = quests,
             Nicknames = nicknames,
+            FlatTyre = flatTyre,
             Settings = settings,
             Menus = menus,
             StreetLife = life,

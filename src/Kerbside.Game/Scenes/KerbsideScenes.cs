@@ -12,6 +12,7 @@ public static class KerbsideScenes
     {
         world.RegisterScene(new SceneDefinition(SceneManager.LoadingSceneName, SceneManager.loadingSceneNumber, w => LoadingScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameSceneName, SceneManager.gameSceneNumber, w => ClassicGameScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.FlatTyreSceneName, SceneManager.flatTyreSceneNumber, w => FlatTyreScene.Build(w, content.FlatTyre)));
         world.RegisterScene(new SceneDefinition(SceneManager.StarterSceneName, SceneManager.starterSceneNumber, w => StarterScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.MenuSceneName, SceneManager.menuSceneNumber, w => MenuScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.SelectGameModeSceneName, SceneManager.selectGameModeSceneNumber, w => SelectGameModeScene.Build(w, content)));

@@ -9,4 +9,7 @@ public enum InputScriptAction
     Tap,
     Drag,
     Type,
+
+    /// <summary>A drag along a circle: centre, radius and the start and end angles.</summary>
+    Arc,
 }
