@@ -28,9 +28,13 @@ public sealed class AutopilotDriver
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
+    /// <summary>Frames between the driver's presses on the quest results screen.</summary>
+    private const int ResultsPressFrames = 20;
+
     private readonly World world;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
     private int overFrames;
+    private int resultsFrames;
     private float screenRight;
 
     public AutopilotDriver(World world)
@@ -70,6 +74,13 @@ public sealed class AutopilotDriver
 
     private void HandleGameOver(GameManager gm)
     {
+        // The quest results come first: a press every so often, as a person reads and taps.
+        if (gm.questCompleteSection is { IsActive: true })
+        {
+            if (++resultsFrames % ResultsPressFrames == 0) Kerbside.Game.Quests.QuestResultsPresser.Step(world);
+            return;
+        }
+
         if (gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;

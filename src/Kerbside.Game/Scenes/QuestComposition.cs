@@ -1,13 +1,15 @@
+using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Game.Data;
 using Kerbside.Game.Quests;
+using Kerbside.Game.Text;
 
 namespace Kerbside.Game.Scenes;
 
 /// <summary>The app-wide quest pieces on the app object: settings, ladder, texts, the manager and the notice.</summary>
 public static class QuestComposition
 {
-    public static QuestManager Build(World world, GameObject app, GameContent content)
+    public static QuestManager Build(World world, GameObject app, GameContent content, Transform? canvas = null)
     {
         var data = content.Quests;
         var settings = app.AddComponent<QuestSettings>();
@@ -22,6 +24,8 @@ public static class QuestComposition
         translator.arrowColors = ShapeAll(data.names.arrowColors);
         var notice = app.AddComponent<QuestCompleteWindow>();
         notice.waitTime = data.panels.noticeWaitTime;
+        notice.moveTime = data.panels.noticeMoveTime;
+        if (canvas is not null) BuildNotice(world, canvas, notice);
         var manager = app.AddComponent<QuestManager>();
         manager.translator = translator;
         manager.questDoneWindow = notice;
@@ -34,6 +38,22 @@ public static class QuestComposition
         manager.repeatQuestsTimes = data.repeatQuestsTimes;
         manager.quests = BuildTemplates(data);
         return manager;
+    }
+
+    // A card at the top of the screen that drops in below the coin label's row and rises away again.
+    private static void BuildNotice(World world, Transform canvas, QuestCompleteWindow notice)
+    {
+        var top = new Vector2(0.5f, 1);
+        var card = UiParts.Pinned(world, "QuestDoneNotice", canvas, top, new Vector2(0, 120), new Vector2(820, 104));
+        UiParts.Image(card, HudComposition.PanelPicture, takesTouches: false);
+        var heading = UiParts.Pinned(world, "Heading", card.Transform, top, new Vector2(0, -6), new Vector2(760, 40));
+        UiParts.Label(heading, PersianChar.PersianDisplayText("ماموریت انجام شد!"), 28, UiParts.TaxiYellow, bold: true);
+        var text = UiParts.Pinned(world, "Desc", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(780, 48));
+        notice.descText = UiParts.Label(text, string.Empty, 30, UiParts.Paper, bold: true);
+        notice.panel = card;
+        notice.hiddenPosition = new Vector2(0, 120);
+        notice.shownPosition = new Vector2(0, -84);
+        card.GameObject.SetActive(false);
     }
 
     public static Quest[] BuildTemplates(QuestData data)
