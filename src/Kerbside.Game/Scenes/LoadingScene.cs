@@ -28,7 +28,7 @@ public static class LoadingScene
         var money = app.AddComponent<MoneySystem>();
         money.coinLabel = canvas.coinLabel;
         money.addingCoinLabel = canvas.addingCoinLabel;
-        QuestComposition.Build(world, app, content, canvas.Transform);
+        QuestComposition.Build(world, app, content);
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;

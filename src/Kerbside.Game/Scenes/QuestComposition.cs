@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Data;
 using Kerbside.Game.Quests;
 using Kerbside.Game.Text;
@@ -9,7 +10,10 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The app-wide quest pieces on the app object: settings, ladder, texts, the manager and the notice.</summary>
 public static class QuestComposition
 {
-    public static QuestManager Build(World world, GameObject app, GameContent content, Transform? canvas = null)
+    /// <summary>The notice draws over the HUD and under the panels.</summary>
+    public const int NoticeSortOrder = 15;
+
+    public static QuestManager Build(World world, GameObject app, GameContent content, bool withNotice = true)
     {
         var data = content.Quests;
         var settings = app.AddComponent<QuestSettings>();
@@ -25,7 +29,7 @@ public static class QuestComposition
         var notice = app.AddComponent<QuestCompleteWindow>();
         notice.waitTime = data.panels.noticeWaitTime;
         notice.moveTime = data.panels.noticeMoveTime;
-        if (canvas is not null) BuildNotice(world, canvas, notice);
+        if (withNotice) BuildNotice(world, app, notice);
         var manager = app.AddComponent<QuestManager>();
         manager.translator = translator;
         manager.questDoneWindow = notice;
@@ -41,18 +45,21 @@ public static class QuestComposition
     }
 
     // A card at the top of the screen that drops in below the coin label's row and rises away again.
-    private static void BuildNotice(World world, Transform canvas, QuestCompleteWindow notice)
+    private static void BuildNotice(World world, GameObject app, QuestCompleteWindow notice)
     {
+        var canvasObject = world.CreateObject("QuestNoticeCanvas", app.Transform);
+        canvasObject.AddComponent<UiCanvas>().SortOrder = NoticeSortOrder;
+        var canvas = canvasObject.Transform;
         var top = new Vector2(0.5f, 1);
-        var card = UiParts.Pinned(world, "QuestDoneNotice", canvas, top, new Vector2(0, 120), new Vector2(820, 104));
+        var card = UiParts.Pinned(world, "QuestDoneNotice", canvas, top, new Vector2(0, 120), new Vector2(760, 104));
         UiParts.Image(card, HudComposition.PanelPicture, takesTouches: false);
         var heading = UiParts.Pinned(world, "Heading", card.Transform, top, new Vector2(0, -6), new Vector2(760, 40));
         UiParts.Label(heading, PersianChar.PersianDisplayText("ماموریت انجام شد!"), 28, UiParts.TaxiYellow, bold: true);
-        var text = UiParts.Pinned(world, "Desc", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(780, 48));
+        var text = UiParts.Pinned(world, "Desc", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(720, 48));
         notice.descText = UiParts.Label(text, string.Empty, 30, UiParts.Paper, bold: true);
         notice.panel = card;
         notice.hiddenPosition = new Vector2(0, 120);
-        notice.shownPosition = new Vector2(0, -84);
+        notice.shownPosition = new Vector2(0, -110);
         card.GameObject.SetActive(false);
     }
 

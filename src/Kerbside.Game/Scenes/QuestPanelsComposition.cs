@@ -19,7 +19,6 @@ public static class QuestPanelsComposition
     public const string NextButtonName = "questNext";
     public const string SkipButtonName = "questSkip";
     public const string NicknameCloseName = "nicknameClose";
-    public const string TickPicture = "check_arrow";
 
     /// <summary>Above the pause and game-over panels.</summary>
     public const int SortOrder = 25;
@@ -42,6 +41,9 @@ public static class QuestPanelsComposition
 
         var box = Pinned(world, "Box", screen.Transform, Centre, new Vector2(0, 10), new Vector2(1040, 640));
         Image(box, HudComposition.PanelPicture);
+
+        // Paid quests slide out sideways through their own row; the box hides them once past its edge.
+        box.ClipChildren = true;
         var title = Pinned(world, "Title", box.Transform, Top, new Vector2(0, -18), new Vector2(900, 70));
         Label(title, PersianChar.PersianDisplayText("ماموریت ها"), 46, TaxiYellow, bold: true);
 
@@ -80,7 +82,7 @@ public static class QuestPanelsComposition
         var slot = rect.AddComponent<QuestSlot>();
         slot.rect = rect;
         slot.homePosition = at;
-        slot.outOffset = new Vector2(0, -760);
+        slot.outOffset = new Vector2(-1100, 0);
         slot.moveTime = moveTime;
         slot.questIndex = index;
 
@@ -89,14 +91,13 @@ public static class QuestPanelsComposition
         var toGo = Pinned(world, "ToGo", rect.Transform, new Vector2(1, 0.5f), new Vector2(-24, -28), new Vector2(700, 36));
         slot.toGoText = Label(toGo, string.Empty, 24, new Rgba(90, 96, 112), HorizontalAlignment.Right);
 
-        var tick = Pinned(world, "Tick", rect.Transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(64, 64));
+        var tick = Pinned(world, "Tick", rect.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(120, 50));
         Image(tick, null, Green, takesTouches: false);
-        var tickMark = Filling(world, "Mark", tick.Transform, 8);
-        var mark = Image(tickMark, TickPicture, takesTouches: false);
-        mark.PreserveAspect = true;
+        var tickText = Filling(world, "Done", tick.Transform, 4);
+        Label(tickText, PersianChar.PersianDisplayText("انجام شد"), 26, Paper, bold: true);
         slot.tikImage = tick.GameObject;
 
-        var badge = Pinned(world, "CoinBadge", rect.Transform, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(150, 60));
+        var badge = Pinned(world, "CoinBadge", rect.Transform, new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(150, 60));
         Image(badge, null, TaxiYellow, takesTouches: false);
         var icon = Pinned(world, "Coin", badge.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
         Image(icon, HudComposition.CoinPicture, takesTouches: false);
@@ -109,7 +110,7 @@ public static class QuestPanelsComposition
 
     private static NickNameProgressBar BuildBar(World world, Transform parent, float duration)
     {
-        var holder = Pinned(world, "ExperienceBar", parent, Centre, new Vector2(0, -170), new Vector2(920, 90));
+        var holder = Pinned(world, "ExperienceBar", parent, Centre, new Vector2(0, -178), new Vector2(920, 90));
         var bar = holder.AddComponent<NickNameProgressBar>();
         bar.duration = duration;
         var track = Pinned(world, "Track", holder.Transform, Centre, new Vector2(0, -14), new Vector2(560, 30));
@@ -117,6 +118,7 @@ public static class QuestPanelsComposition
         var fill = Filling(world, "Fill", track.Transform, 3);
         bar.progessImage = Image(fill, null, TaxiYellow, takesTouches: false);
         bar.progessImage.FillMethod = UiFillMethod.Horizontal;
+        bar.progessImage.FillFromEnd = true; // fills towards the next nickname, right to left
 
         // Persian reads right to left: the current nickname on the right, the next one on the left.
         var current = Pinned(world, "Current", holder.Transform, new Vector2(1, 0.5f), new Vector2(0, -14), new Vector2(170, 40));
@@ -139,10 +141,11 @@ public static class QuestPanelsComposition
         Label(heading, PersianChar.PersianDisplayText("لقب جدید!"), 40, TaxiYellow, bold: true);
         var name = Pinned(world, "Nickname", box.Transform, Centre, new Vector2(0, 40), new Vector2(560, 80));
         window.nicknameText = Label(name, string.Empty, 54, Paper, bold: true);
-        var levelCaption = Pinned(world, "LevelCaption", box.Transform, Centre, new Vector2(50, -40), new Vector2(120, 48));
-        Label(levelCaption, PersianChar.PersianDisplayText("سطح"), 32, Paper, HorizontalAlignment.Right);
-        var level = Pinned(world, "Level", box.Transform, Centre, new Vector2(-40, -40), new Vector2(80, 48));
-        window.levelText = Label(level, "0", 36, TaxiYellow, HorizontalAlignment.Left, bold: true);
+        // "Level N", read right to left: the caption, then the number to its left.
+        var levelCaption = Pinned(world, "LevelCaption", box.Transform, Centre, new Vector2(35, -40), new Vector2(90, 48));
+        Label(levelCaption, PersianChar.PersianDisplayText("سطح"), 32, Paper, HorizontalAlignment.Left);
+        var level = Pinned(world, "Level", box.Transform, Centre, new Vector2(-40, -40), new Vector2(50, 48));
+        window.levelText = Label(level, "0", 36, TaxiYellow, HorizontalAlignment.Right, bold: true);
         var close = CaptionButton(world, NicknameCloseName, box.Transform, new Vector2(0, -130), new Vector2(220, 66), PersianChar.PersianDisplayText("باشه"));
         close.Clicked += window.CloseButton_Click;
         window.closeButton = close;
