@@ -59,6 +59,8 @@ public sealed class GameManager : Component
     public ObstacleManager? obstacleManager;
     public StreetCarsManager? carsManager;
     public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
+    public PeopleManager? peopleManager;
+    public CoinManager? coinManager;
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
@@ -153,6 +155,7 @@ public sealed class GameManager : Component
         runEnded = true;
         lastGameOverReason = reason;
         SoundManager.instance?.StopCarSound();
+        SoundManager.instance?.StopRescueVehicleSiren();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
@@ -247,6 +250,7 @@ public sealed class GameManager : Component
         ResetLanes();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
+        SoundManager.instance?.StopRescueVehicleSiren();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
         if (questCompleteSection is { IsActive: true }) questCompleteSection.Deactivate();
@@ -306,6 +310,8 @@ public sealed class GameManager : Component
     {
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
+        coinManager?.DeactivateAllCoins();
+        peopleManager?.DeactivateAllPeople();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
     }
 
@@ -313,7 +319,9 @@ public sealed class GameManager : Component
     private void RestartStreetGenerators()
     {
         obstacleManager?.ResetNextMeterObstacle();
+        coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
+        peopleManager?.ResetNextMeter();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
     }
 

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Kerbside.Engine;
+using Kerbside.Game.App;
 using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 
 namespace Kerbside.Game.Session;
 
-/// <summary>The report's quest and profile sections: the three slots, the counting switch, experience and nickname.</summary>
+/// <summary>The report's quest section (the three slots, the counting switch) and the profile's experience and nickname.</summary>
 public static class QuestReport
 {
     public static void Write(Utf8JsonWriter w, World world)
@@ -38,13 +39,14 @@ public static class QuestReport
             w.WriteEndObject();
         }
 
-        if (world.FindFirst<NickNameSettings>() is { } ladder)
-        {
-            w.WriteStartObject("profile");
-            w.WriteNumber("xp", QuestCompleteSection.totalXP);
-            w.WriteNumber("level", ladder.PlayerLevel);
-            w.WriteString("nickname", ladder.CurrentNicknameTitle);
-            w.WriteEndObject();
-        }
+    }
+
+    /// <summary>Experience, level and nickname, inside the report's profile object.</summary>
+    public static void WriteProfile(Utf8JsonWriter w, World world)
+    {
+        w.WriteNumber("xp", SaveKeys.TotalXp.GetInt(world.Store));
+        var ladder = world.FindFirst<NickNameSettings>();
+        w.WriteNumber("level", ladder?.PlayerLevel ?? SaveKeys.NicknameLevel.GetInt(world.Store));
+        w.WriteString("nickname", ladder?.CurrentNicknameTitle ?? string.Empty);
     }
 }
