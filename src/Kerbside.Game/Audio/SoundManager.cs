@@ -48,6 +48,7 @@ public sealed class SoundManager : Component
     private AudioSource? hornSource;
     private int musicIndex = -1;
     private readonly List<string> environmentSounds = new();
+    private AudioSource? sirenSource;
 
     /// <summary>The live sound manager, or null before the app object's scene has made one.</summary>
     public static SoundManager? instance => SceneSingleton<SoundManager>.Instance;
@@ -132,6 +133,38 @@ public sealed class SoundManager : Component
 
     public bool HornPlaying { get; private set; }
 
+    /// <summary>The siren channel, shared by the rescue vehicles and the police: starts silent, the caller raises it.</summary>
+    public void PlayRescueVehicleSiren()
+    {
+        SirenPlaying = true;
+        SirenVolume = 0;
+        if (sirenSource is null) return;
+        sirenSource.Volume = 0;
+        if (!sirenSource.IsPlaying) sirenSource.Play();
+    }
+
+    public void SetRescueVehicleSirenVolume(float volume)
+    {
+        SirenVolume = volume;
+        if (sirenSource is not null) sirenSource.Volume = volume * effectsVolume;
+    }
+
+    public void StopRescueVehicleSiren()
+    {
+        SirenPlaying = false;
+        sirenSource?.Stop();
+    }
+
+    public bool SirenPlaying { get; private set; }
+
+    public float SirenVolume { get; private set; }
+
+    /// <summary>The fine's sting: the police whistle.</summary>
+    public void PlayFinedSound() => PlayEnvironmentSound("Fined");
+
+    /// <summary>The police car's loudspeaker during a chase.</summary>
+    public void PlayPoliceSound() => PlayEnvironmentSound("Police");
+
     /// <summary>Starts the next game music track (the two alternate, so a restart changes the tune).</summary>
     public void PlayRandomMusic()
     {
@@ -197,6 +230,7 @@ public sealed class SoundManager : Component
         effectsSource = Source(null, loop: false, effectsVolume);
         musicSource = Source(null, loop: true, musicVolume);
         hornSource = Source(null, loop: true, effectsVolume);
+        sirenSource = Source(Clip("Siren"), loop: true, 0);
     }
 
     protected override void Update()

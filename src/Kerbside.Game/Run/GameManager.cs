@@ -65,6 +65,8 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public PoliceFines? policeFines;
+    public Police? police;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -152,6 +154,7 @@ public sealed class GameManager : Component
         runEnded = true;
         lastGameOverReason = reason;
         SoundManager.instance?.StopCarSound();
+        SoundManager.instance?.StopRescueVehicleSiren();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
@@ -244,8 +247,10 @@ public sealed class GameManager : Component
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
+        policeFines?.ResetFines();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
+        SoundManager.instance?.StopRescueVehicleSiren();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
         isAlive = true;

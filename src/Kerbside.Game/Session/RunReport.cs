@@ -26,6 +26,7 @@ public static class RunReport
             if (gm is not null) WriteRun(w, gm);
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
+            if (gm?.policeFines is { } fines) StreetRulesReport.Write(w, fines.counts);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
