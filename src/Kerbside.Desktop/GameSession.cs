@@ -33,6 +33,7 @@ public sealed class GameSession : IDisposable
         if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
         KerbsideBoot.Prepare(World, Content);
+        PlatformServices.For(World).Version = Content.Build.Version;
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
@@ -49,6 +50,9 @@ public sealed class GameSession : IDisposable
     public GameContent Content { get; }
 
     public ulong Seed { get; }
+
+    /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
+    public bool QuitRequested => PlatformServices.For(World).QuitRequested;
 
     /// <summary>The save behind <see cref="World"/>.</summary>
     public FileKeyValueStore Store => store;
@@ -124,7 +128,7 @@ public sealed class GameSession : IDisposable
         while (passedEvents < replayEvents.Count && replayEvents[passedEvents].Frame <= Frame)
         {
             var e = replayEvents[passedEvents++];
-            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release) recorder!.Pass(e, Frame);
+            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release or InputScriptAction.Type) recorder!.Pass(e, Frame);
         }
     }
 }

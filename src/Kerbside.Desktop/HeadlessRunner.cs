@@ -19,6 +19,7 @@ public static class HeadlessRunner
             clock.Advance(frameSeconds);
             session.RunFrame();
             perf.Add(session.LastWorldFrameTicks * msPerTick);
+            if (session.QuitRequested) break;
         }
 
         perf.Finish();

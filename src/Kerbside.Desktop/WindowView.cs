@@ -24,6 +24,7 @@ public sealed class WindowView
     private Letterbox box;
     private bool mouseDown;
     private readonly bool[] realKeysDown = new bool[KeyMap.All.Length];
+    private readonly PadMap pad = new();
     private Camera? camera;
 
     public WindowView(GameSession session, EngineLog log)
@@ -59,6 +60,7 @@ public sealed class WindowView
             input.SetKey(map[i].Key, isDown);
         }
 
+        pad.Read(input);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue) input.Type((char)c);

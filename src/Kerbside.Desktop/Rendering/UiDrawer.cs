@@ -31,7 +31,8 @@ public sealed class UiDrawer
         {
             if (item.HasClip) BeginClip(item.Clip, box);
             if (item.Kind == UiDrawKind.Image) DrawImage(item, box);
-            else DrawLabel(item, box);
+            else if (item.Kind == UiDrawKind.Label) DrawLabel(item, box);
+            else DrawFrame(item, box);
             if (item.HasClip) Raylib.EndScissorMode();
             DrawCalls++;
         }
@@ -72,6 +73,15 @@ public sealed class UiDrawer
         dest.X = pivot.X;
         dest.Y = pivot.Y;
         Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
+    }
+
+    private static void DrawFrame(in UiDrawItem item, Letterbox box)
+    {
+        var r = item.Rect;
+        var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax));
+        var dest = new Rectangle(topLeft.X, topLeft.Y, r.Width * box.Scale, r.Height * box.Scale);
+        var tint = new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        Raylib.DrawRectangleLinesEx(dest, MathF.Max(1, item.LineWidth * box.Scale), tint);
     }
 
     private void DrawLabel(in UiDrawItem item, Letterbox box)

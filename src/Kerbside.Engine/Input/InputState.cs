@@ -4,17 +4,29 @@ using System.Text;
 namespace Kerbside.Engine.Input;
 
 /// <summary>
-/// What the player's hands are doing this frame: keys, touches (the mouse is finger 0) and typed text.
-/// The host writes into it before a frame; components read it during the frame.
+/// What the player's hands are doing this frame: keys, touches (the mouse is finger 0), typed text and
+/// one gamepad. The host writes into it before a frame; components read it during the frame.
 /// </summary>
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
     private const int MaxTouches = 10;
+    private const int PadButtonCount = (int)PadButton.LeftStickRight + 1;
+    private const int PadAxisCount = (int)PadAxis.RightTrigger + 1;
+
+    /// <summary>How far an axis must go before its button counts as pressed, and how far back before it lets go.</summary>
+    public const float AxisPressAt = 0.6f;
+    public const float AxisReleaseAt = 0.4f;
 
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
+    private readonly bool[] consumed = new bool[KeyCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padPressed = new bool[PadButtonCount];
+    private readonly bool[] padReleased = new bool[PadButtonCount];
+    private readonly bool[] padConsumed = new bool[PadButtonCount];
+    private readonly float[] axes = new float[PadAxisCount];
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouches];
     private readonly StringBuilder typed = new();
     private int touchCount;
@@ -28,11 +40,12 @@ public sealed class InputState
 
     public bool HasTypedText => typed.Length > 0;
 
-    public bool IsDown(Key key) => down[(int)key];
+    /// <summary>Held, unless a reader took this press for itself (<see cref="Consume(Key)"/>).</summary>
+    public bool IsDown(Key key) => down[(int)key] && !consumed[(int)key];
 
-    public bool WasPressed(Key key) => pressed[(int)key];
+    public bool WasPressed(Key key) => pressed[(int)key] && !consumed[(int)key];
 
-    public bool WasReleased(Key key) => released[(int)key];
+    public bool WasReleased(Key key) => released[(int)key] && !consumed[(int)key];
 
     public void SetKey(Key key, bool isDown)
     {
@@ -41,6 +54,88 @@ public sealed class InputState
         down[i] = isDown;
         if (isDown) pressed[i] = true;
         else released[i] = true;
+    }
+
+    /// <summary>
+    /// Takes the key's current press for one reader: others see it neither pressed nor held until it is let
+    /// go and pressed again (a panel's Enter does not also start the engine behind it).
+    /// </summary>
+    public void Consume(Key key)
+    {
+        if (down[(int)key] || pressed[(int)key]) consumed[(int)key] = true;
+    }
+
+    /// <summary>Held, whoever took the press.</summary>
+    internal bool IsHeldRaw(Key key) => down[(int)key];
+
+    internal bool IsHeldRaw(PadButton button) => padDown[(int)button];
+
+    /// <summary>A gamepad is connected (the host follows the first one it finds).</summary>
+    public bool PadConnected { get; private set; }
+
+    public bool IsDown(PadButton button) => padDown[(int)button] && !padConsumed[(int)button];
+
+    public bool WasPressed(PadButton button) => padPressed[(int)button] && !padConsumed[(int)button];
+
+    public bool WasReleased(PadButton button) => padReleased[(int)button] && !padConsumed[(int)button];
+
+    /// <summary>The axis's value: sticks -1..1 (y up), triggers 0..1.</summary>
+    public float Axis(PadAxis axis) => axes[(int)axis];
+
+    /// <summary>Plugs in or unplugs the pad; unplugging lets go of everything it held.</summary>
+    public void SetPadConnected(bool connected)
+    {
+        if (PadConnected == connected) return;
+        PadConnected = connected;
+        if (connected) return;
+        for (int i = 0; i < PadButtonCount; i++) SetPadButtonAt(i, false);
+        Array.Clear(axes);
+    }
+
+    public void SetPadButton(PadButton button, bool isDown)
+    {
+        if (button >= PadButton.LeftTrigger) return; // those follow their axes
+        SetPadButtonAt((int)button, isDown);
+    }
+
+    /// <summary>Sets an axis; the triggers and the left stick's directions press and let go of their buttons with some hysteresis.</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        value = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? Math.Clamp(value, 0f, 1f) : Math.Clamp(value, -1f, 1f);
+        axes[(int)axis] = value;
+        switch (axis)
+        {
+            case PadAxis.LeftTrigger: Follow(PadButton.LeftTrigger, value); break;
+            case PadAxis.RightTrigger: Follow(PadButton.RightTrigger, value); break;
+            case PadAxis.LeftX:
+                Follow(PadButton.LeftStickRight, value);
+                Follow(PadButton.LeftStickLeft, -value);
+                break;
+            case PadAxis.LeftY:
+                Follow(PadButton.LeftStickUp, value);
+                Follow(PadButton.LeftStickDown, -value);
+                break;
+        }
+    }
+
+    public void Consume(PadButton button)
+    {
+        if (padDown[(int)button] || padPressed[(int)button]) padConsumed[(int)button] = true;
+    }
+
+    private void Follow(PadButton button, float amount)
+    {
+        int i = (int)button;
+        if (!padDown[i] && amount >= AxisPressAt) SetPadButtonAt(i, true);
+        else if (padDown[i] && amount <= AxisReleaseAt) SetPadButtonAt(i, false);
+    }
+
+    private void SetPadButtonAt(int i, bool isDown)
+    {
+        if (padDown[i] == isDown) return;
+        padDown[i] = isDown;
+        if (isDown) padPressed[i] = true;
+        else padReleased[i] = true;
     }
 
     public void Type(char c) => typed.Append(c);
@@ -85,6 +180,18 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
+        for (int i = 0; i < consumed.Length; i++)
+        {
+            if (!down[i]) consumed[i] = false;
+        }
+
+        for (int i = 0; i < padConsumed.Length; i++)
+        {
+            if (!padDown[i]) padConsumed[i] = false;
+        }
+
         typed.Clear();
         int kept = 0;
         for (int i = 0; i < touchCount; i++)

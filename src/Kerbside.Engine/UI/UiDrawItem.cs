@@ -36,6 +36,9 @@ public struct UiDrawItem
 
     public bool Bold { get; init; }
 
+    /// <summary>Thickness of a frame's outline in canvas units.</summary>
+    public float LineWidth { get; init; }
+
     public bool HasClip { get; init; }
 
     /// <summary>Only the part inside this rectangle is drawn, when HasClip.</summary>

@@ -4,4 +4,7 @@ public enum UiDrawKind
 {
     Image,
     Label,
+
+    /// <summary>An outline of Rect, LineWidth thick, inside it (the keyboard focus).</summary>
+    Frame,
 }

@@ -20,6 +20,15 @@ public sealed class UiSystem
 
     private readonly World world;
     private readonly List<UiCanvas> canvases = new();
+    private readonly List<UiFocusGroup> groups = new();
+    private readonly List<UiButton> scratchButtons = new();
+    private UiButton? keyHeldButton;
+    private Key keyHeldBy;
+    private PadButton padHeldBy;
+    private bool heldByPad;
+    private UiButton? shownFocus;
+    private Rgba focusColor;
+    private float focusWidth;
     private readonly FingerTrack[] tracks = new FingerTrack[MaxFingers];
     private int trackCount;
     private long routedFrame = -1;
@@ -46,12 +55,49 @@ public sealed class UiSystem
     /// <summary>The text box that takes the keyboard, or null.</summary>
     public UiTextInput? FocusedInput { get; internal set; }
 
+    /// <summary>The focus group that takes the keyboard's and pad's navigation: the topmost shown one, or null.</summary>
+    public UiFocusGroup? ActiveFocusGroup
+    {
+        get
+        {
+            UiFocusGroup? best = null;
+            int bestOrder = int.MinValue;
+            for (int i = 0; i < groups.Count; i++)
+            {
+                var g = groups[i];
+                if (!g.IsActiveAndEnabled) continue;
+                var canvas = g.Canvas;
+                if (canvas is null || !canvas.IsActiveAndEnabled) continue;
+                int order = canvas.SortOrder;
+                if (best is null || order > bestOrder || (order == bestOrder && g.Sequence > best.Sequence)) (best, bestOrder) = (g, order);
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>The button the keyboard and pad would press now, or null.</summary>
+    public UiButton? FocusedButton
+    {
+        get
+        {
+            var group = ActiveFocusGroup;
+            group?.EnsureFocus(scratchButtons);
+            return group?.Focused;
+        }
+    }
+
     /// <summary>Fingers currently followed, pressed on a control or not.</summary>
     public int TrackedFingers => trackCount;
 
     /// <summary>Appends every active canvas's draw items, back to front.</summary>
     public void CollectDrawItems(List<UiDrawItem> into)
     {
+        var group = ActiveFocusGroup;
+        group?.EnsureFocus(scratchButtons);
+        shownFocus = group?.Focused;
+        focusColor = group?.FocusColor ?? Rgba.White;
+        focusWidth = group?.FocusWidth ?? 0;
         for (int i = 0; i < canvases.Count; i++) CollectCanvas(canvases[i], into);
     }
 
@@ -107,6 +153,13 @@ public sealed class UiSystem
 
     internal long NextSequence() => ++sequence;
 
+    internal void AddGroup(UiFocusGroup group)
+    {
+        if (!groups.Contains(group)) groups.Add(group);
+    }
+
+    internal void RemoveGroup(UiFocusGroup group) => groups.Remove(group);
+
     internal void Register(UiCanvas canvas)
     {
         if (canvas.Registered) return;
@@ -159,9 +212,89 @@ public sealed class UiSystem
         }
 
         var input = FocusedInput;
-        if (input is null) return;
-        if (!input.IsActiveAndEnabled || !input.Interactable) FocusedInput = null;
-        else input.TakeKeyboard(world.Input);
+        if (input is not null && (!input.IsActiveAndEnabled || !input.Interactable)) FocusedInput = input = null;
+        if (input is not null) input.TakeKeyboard(world.Input);
+        else RouteNavigation(world.Input);
+    }
+
+    private static readonly Vector2 Up = new(0, 1);
+    private static readonly Vector2 Down = new(0, -1);
+    private static readonly Vector2 Left = new(-1, 0);
+    private static readonly Vector2 Right = new(1, 0);
+
+    /// <summary>Keys and pad buttons for the topmost focus group; whatever it uses is taken from the input.</summary>
+    private void RouteNavigation(InputState input)
+    {
+        ReleaseHeldWhenLifted(input);
+        var group = ActiveFocusGroup;
+        if (group is null) return;
+        group.EnsureFocus(scratchButtons);
+
+        if (Took(input, Key.Up, PadButton.DPadUp, PadButton.LeftStickUp)) group.Move(Up, scratchButtons);
+        if (Took(input, Key.Down, PadButton.DPadDown, PadButton.LeftStickDown)) group.Move(Down, scratchButtons);
+        if (Took(input, Key.Left, PadButton.DPadLeft, PadButton.LeftStickLeft)) group.Move(Left, scratchButtons);
+        if (Took(input, Key.Right, PadButton.DPadRight, PadButton.LeftStickRight)) group.Move(Right, scratchButtons);
+        if (input.WasPressed(Key.Tab))
+        {
+            input.Consume(Key.Tab);
+            bool back = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+            group.Step(back ? -1 : 1, scratchButtons);
+        }
+
+        if (keyHeldButton is null)
+        {
+            if (input.WasPressed(Key.Enter)) PressFocused(group, input, Key.Enter);
+            else if (input.WasPressed(Key.Space)) PressFocused(group, input, Key.Space);
+            else if (input.WasPressed(PadButton.FaceDown)) PressFocused(group, input, PadButton.FaceDown);
+        }
+
+        bool escape = input.WasPressed(Key.Escape), padBack = input.WasPressed(PadButton.FaceRight);
+        if ((escape || padBack) && group.HasBack)
+        {
+            if (escape) input.Consume(Key.Escape);
+            if (padBack) input.Consume(PadButton.FaceRight);
+            group.RaiseBack();
+        }
+    }
+
+    private static bool Took(InputState input, Key key, PadButton pad, PadButton stick)
+    {
+        bool any = false;
+        if (input.WasPressed(key)) { input.Consume(key); any = true; }
+        if (input.WasPressed(pad)) { input.Consume(pad); any = true; }
+        if (input.WasPressed(stick)) { input.Consume(stick); any = true; }
+        return any;
+    }
+
+    private void PressFocused(UiFocusGroup group, InputState input, Key key)
+    {
+        input.Consume(key);
+        var button = group.Focused;
+        if (button is null || !button.SimulatePress()) return;
+        keyHeldButton = button;
+        keyHeldBy = key;
+        heldByPad = false;
+    }
+
+    private void PressFocused(UiFocusGroup group, InputState input, PadButton pad)
+    {
+        input.Consume(pad);
+        var button = group.Focused;
+        if (button is null || !button.SimulatePress()) return;
+        keyHeldButton = button;
+        padHeldBy = pad;
+        heldByPad = true;
+    }
+
+    // A button pressed from the keyboard or pad clicks when that key or button comes up, like a finger lifting.
+    private void ReleaseHeldWhenLifted(InputState input)
+    {
+        var button = keyHeldButton;
+        if (button is null) return;
+        bool held = heldByPad ? input.IsHeldRaw(padHeldBy) : input.IsHeldRaw(keyHeldBy);
+        if (held && button.IsActiveAndEnabled) return;
+        keyHeldButton = null;
+        button.SimulateRelease();
     }
 
     internal void CollectCanvas(UiCanvas canvas, List<UiDrawItem> into)
@@ -204,9 +337,27 @@ public sealed class UiSystem
             if (components[i] is UiGraphic g && g.Enabled) g.Emit(layout, clip, tint, into);
         }
 
+        if (control is not null && control == shownFocus && focusWidth > 0) EmitFocusFrame(go, layout, clip, into);
         var childClip = rect is not null && rect.ClipChildren ? clip.Narrow(layout.Bounds) : clip;
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) CollectNode(t.GetChild(i).GameObject, layout, childClip, into, isRoot: false);
+    }
+
+    private void EmitFocusFrame(GameObject go, in UiLayout layout, in UiClip clip, List<UiDrawItem> into)
+    {
+        var b = layout.Bounds;
+        float w = focusWidth;
+        into.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Frame,
+            Rect = new CanvasRect(b.X - w, b.Y - w, b.Width + 2 * w, b.Height + 2 * w),
+            Color = focusColor,
+            LineWidth = w,
+            HasClip = clip.Active,
+            Clip = clip.Rect,
+            Pivot = b.Center,
+            Source = go.GetComponent<UiGraphic>()!,
+        });
     }
 
     private GameObject? HitNode(GameObject go, in UiLayout parentLayout, in UiClip clip, Vector2 point, bool isRoot)
@@ -307,6 +458,7 @@ public sealed class UiSystem
         if (trackCount == tracks.Length) return;
 
         var control = target is not null && target.Interactable ? target : null;
+        if (control is UiButton pressedButton && ActiveFocusGroup is { } group && group.Holds(pressedButton)) group.Focus(pressedButton);
         tracks[trackCount++] = new FingerTrack
         {
             FingerId = fingerId,

@@ -40,14 +40,15 @@ public sealed class SoundManager : Component
     public float musicVolume = 0.35f;
     public float effectsVolume = 0.8f;
 
-    private readonly List<string> driverLines = new();
+    private readonly List<string> driverLines = new(RememberedRequests);
     private AudioSource? carSource;
     private AudioSource? cuttableSource;
     private AudioSource? effectsSource;
     private AudioSource? musicSource;
     private AudioSource? hornSource;
     private int musicIndex = -1;
-    private readonly List<string> environmentSounds = new();
+    private readonly List<string> environmentSounds = new(RememberedRequests);
+    private readonly List<string> passengerLines = new(RememberedRequests);
     private AudioSource? sirenSource;
 
     /// <summary>The live sound manager, or null before the app object's scene has made one.</summary>
@@ -132,6 +133,15 @@ public sealed class SoundManager : Component
     }
 
     public bool HornPlaying { get; private set; }
+
+    /// <summary>Passenger and pedestrian lines asked for, oldest first (no recordings yet: remembered, not played).</summary>
+    public IReadOnlyList<string> PassengerLines => passengerLines;
+
+    /// <summary>A passenger's or pedestrian's line; on board or on the street.</summary>
+    public void PlayPassengerSound(string name, bool onBoard) => Remember(passengerLines, name);
+
+    /// <summary>The driver's remark on a rescue vehicle coming up (a spoken line, remembered like the others).</summary>
+    public void PlayAmbulanceSound() => PlayDriverSound("Ambulance");
 
     /// <summary>The siren channel, shared by the rescue vehicles and the police: starts silent, the caller raises it.</summary>
     public void PlayRescueVehicleSiren()
@@ -231,6 +241,10 @@ public sealed class SoundManager : Component
         musicSource = Source(null, loop: true, musicVolume);
         hornSource = Source(null, loop: true, effectsVolume);
         sirenSource = Source(Clip("Siren"), loop: true, 0);
+
+        // Started once silently here, so the first rescue vehicle of a session sets its channel up for nothing.
+        sirenSource.Play();
+        sirenSource.Stop();
     }
 
     protected override void Update()

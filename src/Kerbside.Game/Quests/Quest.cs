@@ -15,6 +15,7 @@ public sealed class Quest
     public bool isNotAvailable;
 
     private float progress;
+    private string? description;
 
     /// <summary>The target; a missing or zero target reads as 1 so a quest can always be finished.</summary>
     public int FirstParam => param.Length == 0 || param[0] == 0 ? 1 : param[0];
@@ -49,8 +50,15 @@ public sealed class Quest
         isNotAvailable = isNotAvailable,
     };
 
-    /// <summary>The quest's description as the notice and the lists show it.</summary>
-    public string GetDescriptionText() => QuestManager.Instance?.GetQuestDescText(this, null, 0) ?? type.ToString();
+    /// <summary>The quest's description as the notice and the lists show it; composed once, then kept.</summary>
+    public string GetDescriptionText() => description ??= QuestManager.Instance?.GetQuestDescText(this, null, 0) ?? type.ToString();
+
+    /// <summary>Composes the description now, so showing it later (mid-run) costs nothing.</summary>
+    public void PrepareDescription()
+    {
+        description = null;
+        GetDescriptionText();
+    }
 
     /// <summary>How much is still to go, as a line of text.</summary>
     public string GetToGoText() => QuestSettings.Instance?.GetToGoText(type, FirstParam - Progress) ?? string.Empty;

@@ -6,7 +6,7 @@ namespace Kerbside.Game.Quests;
 public sealed class QuestCompleteWindow : Component
 {
     public float waitTime = 2.5f;
-    public List<string> queue = new();
+    public List<string> queue = new(8);
 
     private bool showing;
 

@@ -383,6 +383,7 @@ public sealed class QuestManager : Component
             if (position != stored) World.Log.Info($"Quest slot {k} held position {stored}; it now holds {position}");
             currentQuestIndexes[k] = position;
             realQuests[position].SetProgress(store.GetFloat(ProgressKeys[k], 0f));
+            realQuests[position].PrepareDescription();
             if (position > maxQuestIndex) maxQuestIndex = position;
         }
     }
@@ -412,6 +413,7 @@ public sealed class QuestManager : Component
             if (familyRule && ClashesWithFamily(slot, candidate.type)) continue;
             currentQuestIndexes[slot] = maxQuestIndex;
             candidate.Reset();
+            candidate.PrepareDescription();
             return true;
         }
 

@@ -20,7 +20,8 @@ public sealed class QuestTextTranslator : Component
     {
         string text = settings?.GetDescriptionText((int)quest.type) ?? string.Empty;
         var p = quest.param;
-        if (p.Length > 0) text = Fill(text, 0, Number(p[0]));
+        // The target as it counts: a target of 0 reads (and is shown) as 1.
+        text = Fill(text, 0, Number(quest.FirstParam));
         switch (quest.type)
         {
             case QuestType.CrashObstacle or QuestType.NearMissObstacle or QuestType.NearMissObstacleOneGame:

@@ -58,6 +58,8 @@ public sealed class GameManager : Component
     public ObstacleManager? obstacleManager;
     public StreetCarsManager? carsManager;
     public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
+    public PeopleManager? peopleManager;
+    public CoinManager? coinManager;
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
@@ -309,6 +311,8 @@ public sealed class GameManager : Component
     {
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
+        coinManager?.DeactivateAllCoins();
+        peopleManager?.DeactivateAllPeople();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
     }
 
@@ -316,7 +320,9 @@ public sealed class GameManager : Component
     private void RestartStreetGenerators()
     {
         obstacleManager?.ResetNextMeterObstacle();
+        coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
+        peopleManager?.ResetNextMeter();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
     }
 

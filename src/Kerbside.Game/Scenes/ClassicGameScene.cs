@@ -60,6 +60,7 @@ public static class ClassicGameScene
 
         StreetRulesComposition.CheckBrakeCurve(gm.playerMoveForward.brakeCurve, "taxi.json");
         StreetComposition.Build(world, content.Street, gm, tuning.background.roadMargin);
+        StreetLifeComposition.Build(world, content.StreetLife, gm);
         RunComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");

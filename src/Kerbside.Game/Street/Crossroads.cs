@@ -134,6 +134,10 @@ public sealed class Crossroads : Obstacle, ICrossroadsSwitch
 
     protected override void Deactivating()
     {
+        // A junction that leaves the street unpassed (a restart, a taxi that never reached it) no longer
+        // holds the taxi behind it.
+        if (!passedLight && Game is { } gm) gm.isBehindRedLight = false;
+
         timerPending = false;
         timerRunning = false;
         if (hudLightActive)

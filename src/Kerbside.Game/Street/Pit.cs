@@ -23,6 +23,7 @@ public sealed class Pit : Obstacle
         if (fallenInto) return;
         fallenInto = true;
         onFallInto?.Invoke();
+        Quests.QuestManager.Instance?.FallIntoPit();
         SoundManager.instance?.PlayDriverSound(PitHitLine);
     }
 

@@ -6,8 +6,10 @@ using Kerbside.Game.Run;
 namespace Kerbside.Game.Taxi;
 
 /// <summary>
-/// The driving controls on the keyboard: Space or E holds the start button, Right/D the gas, Left/A the brake,
-/// Up/W and Down/S change lane, Esc or P pauses and resumes.
+/// The driving controls on the keyboard and a gamepad: Space or E (pad: the bottom face button or the right
+/// trigger) holds the start button, Right/D (right trigger) the gas, Left/A (left trigger) the brake, Up/W and
+/// Down/S (d-pad or left stick) change lane, H (top face button or a shoulder) the horn, Esc or P (Start) pauses
+/// and resumes.
 /// </summary>
 /// <remarks>
 /// A held key works like a finger on its on-screen button: it acts while that button is on screen and the
@@ -31,16 +33,18 @@ public sealed class KeyboardDriving : Component
     {
         var input = World.Input;
         var pmf = playerMoveForward;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P)) TogglePause();
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)) TogglePause();
 
         bool usable = !IsPaused && !IsCovered;
-        UpdateStart(input.IsDown(Key.Space) || input.IsDown(Key.E), usable && pmf.IsTurnOnButtonShown);
-        UpdateGas(input.IsDown(Key.Right) || input.IsDown(Key.D), usable && pmf.AreDrivingButtonsShown);
-        UpdateBrake(input.IsDown(Key.Left) || input.IsDown(Key.A), usable && pmf.AreDrivingButtonsShown);
-        UpdateHorn(input.IsDown(Key.H), usable && pmf.AreDrivingButtonsShown);
+        bool startKey = input.IsDown(Key.Space) || input.IsDown(Key.E) || input.IsDown(PadButton.FaceDown) || input.IsDown(PadButton.RightTrigger);
+        UpdateStart(startKey, usable && pmf.IsTurnOnButtonShown);
+        UpdateGas(input.IsDown(Key.Right) || input.IsDown(Key.D) || input.IsDown(PadButton.RightTrigger), usable && pmf.AreDrivingButtonsShown);
+        UpdateBrake(input.IsDown(Key.Left) || input.IsDown(Key.A) || input.IsDown(PadButton.LeftTrigger), usable && pmf.AreDrivingButtonsShown);
+        bool hornKey = input.IsDown(Key.H) || input.IsDown(PadButton.FaceUp) || input.IsDown(PadButton.LeftShoulder) || input.IsDown(PadButton.RightShoulder);
+        UpdateHorn(hornKey, usable && pmf.AreDrivingButtonsShown);
         if (!usable) return;
-        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W)) gameManager.SwipeUp();
-        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S)) gameManager.SwipeDown();
+        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.DPadUp) || input.WasPressed(PadButton.LeftStickUp)) gameManager.SwipeUp();
+        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S) || input.WasPressed(PadButton.DPadDown) || input.WasPressed(PadButton.LeftStickDown)) gameManager.SwipeDown();
     }
 
     private void UpdateHorn(bool keyDown, bool shown)

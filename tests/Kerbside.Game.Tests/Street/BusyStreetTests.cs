@@ -51,6 +51,8 @@ public class BusyStreetTests
         var junctions = new List<Crossroads>();
         rig.World.FindAll(junctions, includeInactive: true);
         all.AddRange(junctions);
+        if (rig.Cars.ambulance is Obstacle ambulance) all.Add(ambulance);
+        if (rig.Cars.fireEngine is Obstacle fireEngine) all.Add(fireEngine);
         var wasActive = new bool[all.Count];
         for (int frame = 0; frame < 3000; frame++)
         {
