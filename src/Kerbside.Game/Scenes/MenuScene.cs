@@ -65,6 +65,8 @@ public static class MenuScene
         var promo = Button(world, "menu_promotion", main.Transform, new Vector2(0, 0.5f), new Vector2(140, 200), new Vector2(220, 70), "green", "بازی‌های ما", 28);
         promo.Clicked += ui.OnZendrikAdClick;
         ui.promotionButton = promo.GameObject;
+        Button(world, "menu_flat_tyre", main.Transform, new Vector2(0, 0.5f), new Vector2(140, 110), new Vector2(220, 70), "blue", "تعویض لاستیک", 28)
+            .Clicked += ui.FlatTyreButtonOnClick;
 
         ui.settingsPanel = BuildSettings(world, canvas, content.Menus, out var credits);
         ui.credits = credits;

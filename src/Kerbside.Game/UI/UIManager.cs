@@ -55,6 +55,9 @@ public sealed class UIManager : Component
 
     public void QuestsButtonOnClick() => ComingSoon.Show(ComingSoon.Quests);
 
+    /// <summary>The wheel-change minigame.</summary>
+    public void FlatTyreButtonOnClick() => SceneManager.LoadScene(SceneManager.FlatTyreSceneName);
+
     public void SettingButton_Click() => settingsPanel?.Activate();
 
     public void PlayerNameOnClick() => MainStatic.instance?.OpenSetNamePanel(true);

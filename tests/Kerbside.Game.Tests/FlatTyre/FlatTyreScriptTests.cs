@@ -55,4 +55,31 @@ public class FlatTyreScriptTests
         Assert.Equal(FlatTyreSceneState.Jack, scene.State);
         Assert.InRange(scene.car.Height, 0.1f, FlatTyreCar.HighEnough);
     }
+
+    [Fact]
+    public void The_menus_change_a_tyre_button_opens_the_minigame_and_its_back_button_returns_to_the_menu()
+    {
+        var host = new HeadlessHost(1, new EngineLog(_ => { }));
+        KerbsideBoot.Prepare(host.World, TestGame.Content);
+        // A named player, so the menu opens without the first-launch name panel over it.
+        SaveKeys.PlayerName.SetString(host.World.Store, "Sara");
+        host.World.LoadScene(SceneManager.MenuSceneName);
+        bool Uncovered() => MainStatic.instance is { } app && !app.loading.IsOn;
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == SceneManager.MenuSceneName && Uncovered(), 900), "the menu comes up");
+
+        Tap(host, "menu_flat_tyre");
+        Assert.True(host.RunUntil(() => FlatTyreSceneController.Instance is { HasStarted: true } && Uncovered(), 900), "the wheel change opens");
+
+        Tap(host, "flatTyreExit");
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == SceneManager.MenuSceneName && Uncovered(), 900), "back in the menu");
+        Assert.Empty(host.World.Exceptions);
+    }
+
+    /// <summary>A finger down and up at the middle of the named button, as a player presses it.</summary>
+    private static void Tap(HeadlessHost host, string button)
+    {
+        var found = Kerbside.Engine.UI.UiSystem.For(host.World).FindButton(button) ?? throw new InvalidOperationException($"no button {button}");
+        var rect = found.GetComponent<Kerbside.Engine.UI.UiRect>()!.Rect;
+        host.Tap(rect.Center);
+    }
 }
