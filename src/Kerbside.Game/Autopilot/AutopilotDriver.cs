@@ -33,6 +33,7 @@ public sealed class AutopilotDriver
 
     private readonly World world;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    private readonly RuleDriver rules = new();
     private int overFrames;
     private int resultsFrames;
     private float screenRight;
@@ -113,11 +114,15 @@ public sealed class AutopilotDriver
             if (target != lane) threatened = false;
         }
 
-        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace.
+        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
+        // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
         bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
-        Hold(Key.Left, mustBrake);
-        Hold(Key.Right, !mustBrake && !threatened && here.GapAhead > LookAhead * 0.6f);
+        rules.Decide(gm, front, speed);
+        bool brake = mustBrake || rules.Brake;
+        Hold(Key.Left, brake);
+        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && here.GapAhead > LookAhead * 0.6f;
+        Hold(Key.Right, !brake && gas);
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>
@@ -164,7 +169,8 @@ public sealed class AutopilotDriver
 
     private void See(Obstacle thing, float speed, float front, float rear)
     {
-        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight) return;
+        // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
+        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads) return;
         int lane = thing.Lane;
         if (lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];

@@ -68,6 +68,8 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public PoliceFines? policeFines;
+    public Police? police;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -248,6 +250,7 @@ public sealed class GameManager : Component
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
+        policeFines?.ResetFines();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
         SoundManager.instance?.StopRescueVehicleSiren();
