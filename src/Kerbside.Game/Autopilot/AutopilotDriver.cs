@@ -28,9 +28,14 @@ public sealed class AutopilotDriver
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
+    /// <summary>Frames between the driver's presses on the quest results screen.</summary>
+    private const int ResultsPressFrames = 20;
+
     private readonly World world;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    private readonly RuleDriver rules = new();
     private int overFrames;
+    private int resultsFrames;
     private float screenRight;
 
     public AutopilotDriver(World world)
@@ -70,6 +75,13 @@ public sealed class AutopilotDriver
 
     private void HandleGameOver(GameManager gm)
     {
+        // The quest results come first: a press every so often, as a person reads and taps.
+        if (gm.questCompleteSection is { IsActive: true })
+        {
+            if (++resultsFrames % ResultsPressFrames == 0) Kerbside.Game.Quests.QuestResultsPresser.Step(world);
+            return;
+        }
+
         if (gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;
@@ -102,11 +114,15 @@ public sealed class AutopilotDriver
             if (target != lane) threatened = false;
         }
 
-        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace.
+        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
+        // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
         bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
-        Hold(Key.Left, mustBrake);
-        Hold(Key.Right, !mustBrake && !threatened && here.GapAhead > LookAhead * 0.6f);
+        rules.Decide(gm, front, speed);
+        bool brake = mustBrake || rules.Brake;
+        Hold(Key.Left, brake);
+        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && here.GapAhead > LookAhead * 0.6f;
+        Hold(Key.Right, !brake && gas);
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>
@@ -153,7 +169,8 @@ public sealed class AutopilotDriver
 
     private void See(Obstacle thing, float speed, float front, float rear)
     {
-        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight) return;
+        // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
+        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads) return;
         int lane = thing.Lane;
         if (lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];

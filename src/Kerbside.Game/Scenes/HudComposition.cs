@@ -124,6 +124,11 @@ public static class HudComposition
         hud.nearMissLift = tuning.nearMissLift;
         hud.nearMissAnimator = HudAnimations.PopUp(nearMiss, new UiGraphic[] { pill, hud.nearMissText }, tuning.popupSeconds);
 
+        var coins = Pinned(world, "CoinReward", root, Centre, Vector2.Zero, tuning.nearMiss.Size);
+        hud.coinRewardText = Label(coins, string.Empty, tuning.nearMiss.Size.Y * 0.6f, TaxiYellow, bold: true);
+        hud.coinRewardHolder = coins;
+        hud.coinRewardAnimator = HudAnimations.PopUp(coins, new UiGraphic[] { hud.coinRewardText }, tuning.popupSeconds);
+
         var carFull = Pinned(world, "CarFull", root, Centre, Vector2.Zero, tuning.carFull!.Size);
         var back = Image(carFull, PanelPicture);
         var text = Filling(world, "Text", carFull.Transform, 8);
