@@ -21,11 +21,10 @@ public static class WindowRunner
         Raylib.InitWindow(1280, 720, "Kerbside");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         try
         {
-            // A replayed or seeded session steps a fixed 1/60 s a frame, so it repeats the headless run frame
+            // A replayed or seeded session steps a fixed frame (1/target frame rate), so it repeats the headless run frame
             // for frame; free play follows the real clock.
             var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
             IClock clock = steps is not null ? steps : new SystemClock();
@@ -33,6 +32,9 @@ public static class WindowRunner
             var window = new WindowView(session, log);
             var perf = new PerfMeter("window", options.Frames, window: true);
             double msPerTick = 1000.0 / Stopwatch.Frequency;
+            var time = session.World.Time;
+            int targetFps = time.TargetFrameRate;
+            Raylib.SetTargetFPS(targetFps);
             try
             {
                 long limit = options.Frames ?? long.MaxValue;
@@ -40,8 +42,9 @@ public static class WindowRunner
                 while (!Raylib.WindowShouldClose() && session.Frame < limit)
                 {
                     window.ReadInput();
-                    steps?.Advance(1.0 / 60);
+                    steps?.Advance(time.FrameStep);
                     session.RunFrame();
+                    if (time.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = time.TargetFrameRate);
                     window.Draw(out long workEnd);
 
                     // A frame runs from one start to the next, so it holds the buffer swap and the wait for the frame rate too.
