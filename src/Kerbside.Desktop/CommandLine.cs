@@ -18,7 +18,8 @@ public sealed class CommandLine
           --replay FILE      feed a recorded input script
           --record FILE      write this session's input as such a script
           --report FILE      write a JSON summary at exit
-          --scene NAME       open a scene by name (default: GameScene)
+          --scene NAME       open a scene by name (default: StarterScene, the real start through the
+                             menus; GameScene goes straight to the street)
           --autopilot        let the computer drive (a demo; repeatable with --seed)
           --debug            show the developer's test controls
           --help             show this text
@@ -34,7 +35,7 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
     public string? Record { get; private set; }
     public string? Report { get; private set; }
-    public string Scene { get; private set; } = "GameScene";
+    public string Scene { get; private set; } = Kerbside.Game.App.SceneManager.StarterSceneName;
     public bool Help { get; private set; }
     public bool Autopilot { get; private set; }
     public bool Debug { get; private set; }
@@ -81,6 +82,11 @@ public sealed class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{arg}'");
             }
+        }
+
+        if (Array.IndexOf(Kerbside.Game.App.SceneManager.SceneNames, o.Scene) < 0)
+        {
+            throw new ArgumentException($"--scene: no scene named '{o.Scene}'; the scenes are {string.Join(", ", Kerbside.Game.App.SceneManager.SceneNames)}");
         }
 
         if (o.Headless && o.Frames is null) throw new ArgumentException("--headless needs --frames N");

@@ -31,6 +31,7 @@ public sealed class GameSession : IDisposable
         if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
         KerbsideBoot.Prepare(World, Content);
+        PlatformServices.For(World).Version = Content.Build.Version;
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
@@ -46,6 +47,9 @@ public sealed class GameSession : IDisposable
     public GameContent Content { get; }
 
     public ulong Seed { get; }
+
+    /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
+    public bool QuitRequested => PlatformServices.For(World).QuitRequested;
 
     /// <summary>The save behind <see cref="World"/>.</summary>
     public FileKeyValueStore Store => store;

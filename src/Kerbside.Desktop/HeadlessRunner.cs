@@ -18,6 +18,7 @@ public static class HeadlessRunner
             clock.Advance(session.World.Time.FrameStep);
             session.RunFrame();
             perf.Add(session.LastWorldFrameTicks * msPerTick);
+            if (session.QuitRequested) break;
         }
 
         perf.Finish();

@@ -29,6 +29,9 @@ public static class WindowRunner
             var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
             IClock clock = steps is not null ? steps : new SystemClock();
             using var session = new GameSession(start, clock, _ => RaylibAudioBackend.Open(clock, log));
+            var platform = Kerbside.Game.Platform.PlatformServices.For(session.World);
+            platform.Links = new SystemLinkOpener(log);
+            platform.Display = new RaylibDisplayControl();
             var window = new WindowView(session, log);
             var perf = new PerfMeter("window", options.Frames, window: true);
             double msPerTick = 1000.0 / Stopwatch.Frequency;
@@ -51,7 +54,8 @@ public static class WindowRunner
                     long next = Stopwatch.GetTimestamp();
                     perf.Add((next - frameStart) * msPerTick, (workEnd - frameStart) * msPerTick, window.DrawCalls);
                     frameStart = next;
-                    if (options.Screenshot is not null && session.Frame == limit) window.SaveScreenshot(options.Screenshot);
+                    if (options.Screenshot is not null && (session.Frame == limit || session.QuitRequested)) window.SaveScreenshot(options.Screenshot);
+                    if (session.QuitRequested) break;
                 }
 
                 perf.Finish();

@@ -15,6 +15,8 @@ internal sealed class ArtBook
         ObstacleArt.AddTo(this);
         PeopleArt.AddTo(this);
         UiArt.AddTo(this);
+        FlatTyreArt.AddTo(this);
+        MenuArt.AddTo(this);
     }
 
     public IEnumerable<string> Names => painters.Keys;
@@ -32,9 +34,18 @@ internal sealed class ArtBook
     public static void PaintInto(ArtCanvas c, string name, float w, float h, float x, float y, float scale)
     {
         if (!Shared.Value.TryGet(name, out var paint)) return;
+        var own = c.Wheels;
+        c.Wheels = c.Catalog is { } catalog && catalog.TryGetWheels(name, out var wheels) ? wheels : null;
         c.Push(x, y, scale, w, h);
-        paint(c);
-        c.Pop();
+        try
+        {
+            paint(c);
+        }
+        finally
+        {
+            c.Pop();
+            c.Wheels = own;
+        }
     }
 
     public bool TryGet(string name, out Action<ArtCanvas> paint) => painters.TryGetValue(name, out paint!);

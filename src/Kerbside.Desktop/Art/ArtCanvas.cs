@@ -42,6 +42,12 @@ internal sealed class ArtCanvas
     public int PixelHeight { get; }
     public GlyphSet? Glyphs { get; }
 
+    /// <summary>The wheels of the vehicle being painted, from the art list; null for other pictures.</summary>
+    public Kerbside.Game.Art.VehicleWheels? Wheels { get; set; }
+
+    /// <summary>The art list, for painters that paint another listed picture into this one.</summary>
+    public Kerbside.Game.Art.PictureCatalog? Catalog { get; set; }
+
     /// <summary>The picture unit size of one reference screen pixel.</summary>
     public float Px => 1f / DisplayPpu;
 

@@ -155,7 +155,7 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
         float ppu = (p.Space == PictureSpace.World ? catalog.PixelsPerUnit : UiPixelsPerUnit) * resolution;
         float side = MathF.Max(p.Size.X, p.Size.Y) * ppu;
         if (side > MaxTextureSide) ppu *= MaxTextureSide / side;
-        return new ArtCanvas(p.Size.X, p.Size.Y, ppu, display, glyphs);
+        return new ArtCanvas(p.Size.X, p.Size.Y, ppu, display, glyphs) { Wheels = p.Wheels, Catalog = catalog };
     }
 
     /// <summary>

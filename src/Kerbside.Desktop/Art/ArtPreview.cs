@@ -56,8 +56,8 @@ public static class ArtPreview
         Sheet(painter, catalog.Pictures.ToList(), Path.Combine(outDir, "art_sheet.png"), 2600, 0.75f);
         Sheet(painter, catalog.Pictures.Where(p => Group(p) == 3).ToList(), Path.Combine(outDir, "zoom_people.png"), 1900, 2.2f);
         Sheet(painter, catalog.Pictures.Where(p => Group(p) == 2).ToList(), Path.Combine(outDir, "zoom_obstacles.png"), 1900, 1.8f);
-        Street(painter, Path.Combine(outDir, "art_street.png"));
-        TaxiSheet(painter, Path.Combine(outDir, "sheet_taxi.png"));
+        Street(painter, catalog, Path.Combine(outDir, "art_street.png"));
+        TaxiSheet(painter, catalog, Path.Combine(outDir, "sheet_taxi.png"));
         Console.WriteLine($"wrote sheets to {outDir}");
 
         painter.Get("no_such_picture");
@@ -146,7 +146,7 @@ public static class ArtPreview
     }
 
     /// <summary>The taxi in each state with each accessory and tyre fitted, larger than life.</summary>
-    private static void TaxiSheet(ArtPainter painter, string file)
+    private static void TaxiSheet(ArtPainter painter, PictureCatalog catalog, string file)
     {
         const float ppm = 100f;
         var target = Raylib.LoadRenderTexture(1320, 560);
@@ -173,8 +173,10 @@ public static class ArtPreview
                     Draw($"spoiler_{col + 1}{suffix}", x, y, 4, 1.5f);
                 }
                 string tyre = row == 0 ? "taxi_wheel" : $"tyre_{col + 1}";
-                foreach (float wx in new[] { 0.85f, 3.15f })
-                    Draw(tyre, x + (wx - 0.31f) * ppm, y + (1.5f - 0.33f - 0.31f) * ppm, 0.62f, 0.62f, col * 25);
+                if (!catalog.TryGetWheels(body, out var wheels)) continue;
+                float r = wheels.Radius;
+                foreach (var at in new[] { wheels.Rear, wheels.Front })
+                    Draw(tyre, x + (at.X - r) * ppm, y + (1.5f - at.Y - r) * ppm, 2 * r, 2 * r, col * 25);
             }
         }
         Raylib.EndTextureMode();
@@ -183,7 +185,7 @@ public static class ArtPreview
     }
 
     /// <summary>A mock street as the game camera would show it, to judge scale and style together.</summary>
-    private static void Street(ArtPainter painter, string file)
+    private static void Street(ArtPainter painter, PictureCatalog catalog, string file)
     {
         var target = Raylib.LoadRenderTexture(1280, 720);
         Raylib.BeginTextureMode(target);
@@ -233,10 +235,10 @@ public static class ArtPreview
             World("car_shadow", x - 0.1f, lane - 0.2f, w + 0.2f, 0.5f);
             World(body, x, lane, w, h);
             foreach (var e in extras) World(e, x, lane, w, h);
-            if (!VehicleArt.Wheels.TryGetValue(body, out var wheels)) return;
-            var size = wheels.wheel == "wheel_big" ? 0.84f : 0.62f;
-            for (int i = 0; i < wheels.xy.Length; i += 2)
-                World(wheels.wheel, x + wheels.xy[i] - size / 2, lane + wheels.xy[i + 1] - size / 2, size, size, spin);
+            if (!catalog.TryGetWheels(body, out var wheels) || wheels.Painted) return;
+            float size = wheels.Diameter;
+            foreach (var at in new[] { wheels.Rear, wheels.Front })
+                World(wheels.Picture, x + at.X - size / 2, lane + at.Y - size / 2, size, size, spin);
         }
         Vehicle("fire_engine", 12.5f, lanes[0], 6.5f, 2.7f, 20, "fire_engine_light_on");
         World("cone", 5.2f, lanes[0] - 0.05f, 0.8f, 0.7f);

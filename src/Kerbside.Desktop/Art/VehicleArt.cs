@@ -1,32 +1,15 @@
+using Kerbside.Game.Art;
+
 namespace Kerbside.Desktop.Art;
 
 /// <summary>
 /// Cars, vans and trucks in side view facing +x. Moving vehicles leave their wheels out (wheels are separate
 /// pictures that turn); accessories and lights are overlays the size of their body so they line up by position.
+/// Arches and painted wheels sit where the art list puts the vehicle's wheels, the same place the game puts
+/// the wheel pictures.
 /// </summary>
 internal static class VehicleArt
 {
-    /// <summary>Wheel centres (from the picture's bottom-left, metres) and the wheel picture each vehicle takes.</summary>
-    internal static readonly Dictionary<string, (string wheel, float[] xy)> Wheels = new()
-    {
-        ["taxi"] = ("taxi_wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["taxi_crashed"] = ("taxi_wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["taxi_broken"] = ("taxi_wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["car_red"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["car_blue"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["car_green"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["car_white"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["car_orange"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["suspicious_car"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["wedding_car"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["police_car"] = ("wheel", [0.85f, 0.33f, 3.15f, 0.33f]),
-        ["pickup"] = ("wheel", [0.9f, 0.33f, 3.55f, 0.33f]),
-        ["van"] = ("wheel", [0.95f, 0.33f, 3.7f, 0.33f]),
-        ["ambulance"] = ("wheel", [1.0f, 0.33f, 4.0f, 0.33f]),
-        ["fire_engine"] = ("wheel_big", [1.4f, 0.42f, 5.35f, 0.42f]),
-    };
-
-    private const float WheelR = 0.31f;
 
     public static void AddTo(ArtBook book)
     {
@@ -105,20 +88,40 @@ internal static class VehicleArt
         return Shape.Union(Shape.Rounded(0.08f, lower), Shape.Rounded(0.08f, cabin));
     }
 
-    private static Shape Arches() => Shape.Union(Shape.Circle(0.85f, 0.33f, 0.4f), Shape.Circle(3.15f, 0.33f, 0.4f));
+    private static VehicleWheels WheelsOf(ArtCanvas c) => c.Wheels ?? throw new InvalidOperationException("the art list gives this vehicle no wheels");
+
+    private static Shape Arches(ArtCanvas c)
+    {
+        var w = WheelsOf(c);
+        return Shape.Union(Shape.Circle(w.Rear.X, w.Rear.Y, w.ArchRadius), Shape.Circle(w.Front.X, w.Front.Y, w.ArchRadius));
+    }
+
+    // The dark inside of the arches, a little wider than the cut so it shows round the tyre.
+    private static void Wells(ArtCanvas c)
+    {
+        var w = WheelsOf(c);
+        c.Fill(Shape.Circle(w.Rear.X, w.Rear.Y, w.ArchRadius + 0.03f), Palette.WheelWell);
+        c.Fill(Shape.Circle(w.Front.X, w.Front.Y, w.ArchRadius + 0.03f), Palette.WheelWell);
+    }
+
+    // A parked vehicle has its wheels painted in.
+    private static void PaintedWheels(ArtCanvas c, WheelStyle style)
+    {
+        var w = WheelsOf(c);
+        Wheel(c, w.Rear.X, w.Rear.Y, w.Radius, style);
+        Wheel(c, w.Front.X, w.Front.Y, w.Radius, style);
+    }
 
     /// <summary>Paints a car body (no wheels) and gives back its silhouette for further decoration.</summary>
     private static Shape CarBody(ArtCanvas c, CarLook s)
     {
         var body = BodyShape(s);
-        var shell = body.Minus(Arches());
+        var shell = body.Minus(Arches(c));
         var paint = s.Body;
         c.Draw(shell, Paint.V(paint.Lighter(0.28f), paint.Darker(0.18f), s.Roof, 0.2f));
 
         c.PushClip(shell);
-        // Wheel wells.
-        c.Fill(Shape.Circle(0.85f, 0.33f, 0.43f), Palette.WheelWell);
-        c.Fill(Shape.Circle(3.15f, 0.33f, 0.43f), Palette.WheelWell);
+        Wells(c);
         // Rocker shade and the highlight stripe along the shoulder.
         c.Fill(Shape.Box(0, 0.15f, 4, 0.2f), paint.Darker(0.3f).WithAlpha(0.55f));
         c.Fill(Shape.Box(0.15f, 0.76f, 3.65f, 0.055f, 0.025f), Palette.Shine);
@@ -182,7 +185,7 @@ internal static class VehicleArt
     {
         var s = new CarLook(Ink.Hex(0xD9C7A3), Model.Sedan);
         CarBody(c, s);
-        foreach (float x in new[] { 0.85f, 3.15f }) Wheel(c, x, 0.33f, WheelR, WheelStyle.Plain);
+        PaintedWheels(c, WheelStyle.Plain);
     }
 
     private static void SuspiciousCar(ArtCanvas c)
@@ -608,11 +611,10 @@ internal static class VehicleArt
         var band = Ink.Hex(0x3E9E8F);
         var body = Shape.Union(
             Shape.Rounded(0.12f, 0.05f, 0.22f, 4.5f, 0.22f, 4.56f, 0.7f, 4.4f, 1.0f, 3.75f, 1.9f, 0.1f, 1.9f));
-        var shell = body.Minus(Shape.Union(Shape.Circle(0.95f, 0.33f, 0.4f), Shape.Circle(3.7f, 0.33f, 0.4f)));
+        var shell = body.Minus(Arches(c));
         c.Draw(shell, Paint.V(paint.Lighter(0.3f), paint.Darker(0.15f)));
         c.PushClip(shell);
-        c.Fill(Shape.Circle(0.95f, 0.33f, 0.43f), Palette.WheelWell);
-        c.Fill(Shape.Circle(3.7f, 0.33f, 0.43f), Palette.WheelWell);
+        Wells(c);
         c.Fill(Shape.Box(0, 0.55f, 5, 0.22f), Paint.Shade(band));
         c.Fill(Shape.Box(0, 0.15f, 5, 0.2f), paint.Darker(0.3f).WithAlpha(0.5f));
         c.Fill(Shape.Box(0.15f, 1.78f, 3.6f, 0.05f, 0.02f), Palette.Shine);
@@ -642,11 +644,10 @@ internal static class VehicleArt
         var blue = Ink.Hex(0x3F78CC);
         var cab = Shape.Rounded(0.1f, 2.3f, 0.22f, 4.3f, 0.22f, 4.37f, 0.45f, 4.32f, 0.82f, 3.75f, 0.92f, 3.5f, 1.5f, 2.42f, 1.52f, 2.3f, 1.2f);
         var bed = Shape.Box(0.05f, 0.22f, 2.3f, 0.78f, 0.06f);
-        var shell = Shape.Union(cab, bed).Minus(Shape.Union(Shape.Circle(0.9f, 0.33f, 0.4f), Shape.Circle(3.55f, 0.33f, 0.4f)));
+        var shell = Shape.Union(cab, bed).Minus(Arches(c));
         c.Draw(shell, Paint.V(blue.Lighter(0.3f), blue.Darker(0.2f)));
         c.PushClip(shell);
-        c.Fill(Shape.Circle(0.9f, 0.33f, 0.43f), Palette.WheelWell);
-        c.Fill(Shape.Circle(3.55f, 0.33f, 0.43f), Palette.WheelWell);
+        Wells(c);
         c.Fill(Shape.Box(0, 0.15f, 5, 0.2f), blue.Darker(0.3f).WithAlpha(0.5f));
         c.Fill(Shape.Box(0.1f, 0.8f, 4.1f, 0.05f, 0.02f), Palette.Shine);
         c.PopClip();
@@ -701,8 +702,7 @@ internal static class VehicleArt
             c.PopClip();
             c.Fill(Shape.Box(x + 0.3f, 1.05f, 0.08f, 0.06f, 0.02f), crate.Darker(0.5f));
         }
-        Wheel(c, 0.9f, 0.33f, WheelR, WheelStyle.Plain);
-        Wheel(c, 3.55f, 0.33f, WheelR, WheelStyle.Plain);
+        PaintedWheels(c, WheelStyle.Plain);
     }
 
     private static void Ambulance(ArtCanvas c)
@@ -711,11 +711,10 @@ internal static class VehicleArt
         var red = Ink.Hex(0xE0403A);
         var box = Shape.Box(0.05f, 0.22f, 3.7f, 1.83f, 0.1f, 0.1f, 0.06f, 0.06f);
         var cab = Shape.Rounded(0.1f, 3.6f, 0.22f, 4.9f, 0.22f, 4.96f, 0.5f, 4.9f, 0.9f, 4.5f, 1.02f, 4.2f, 1.75f, 3.6f, 1.78f);
-        var shell = Shape.Union(box, cab).Minus(Shape.Union(Shape.Circle(1.0f, 0.33f, 0.4f), Shape.Circle(4.0f, 0.33f, 0.4f)));
+        var shell = Shape.Union(box, cab).Minus(Arches(c));
         c.Draw(shell, Paint.V(white, white.Darker(0.14f)));
         c.PushClip(shell);
-        c.Fill(Shape.Circle(1.0f, 0.33f, 0.43f), Palette.WheelWell);
-        c.Fill(Shape.Circle(4.0f, 0.33f, 0.43f), Palette.WheelWell);
+        Wells(c);
         c.Fill(Shape.Box(0, 0.58f, 5.2f, 0.2f), Paint.Shade(red));
         c.Fill(Shape.Box(0, 0.82f, 5.2f, 0.06f), Ink.Hex(0xF6AD1B));
         c.Fill(Shape.Box(0, 0.15f, 5.2f, 0.2f), white.Darker(0.3f).WithAlpha(0.5f));
@@ -743,11 +742,10 @@ internal static class VehicleArt
         var red = Ink.Hex(0xD8322C);
         var body = Shape.Box(0.05f, 0.3f, 5.0f, 1.65f, 0.08f);
         var cab = Shape.Rounded(0.1f, 4.9f, 0.3f, 6.4f, 0.3f, 6.46f, 0.6f, 6.42f, 1.3f, 6.1f, 2.35f, 4.9f, 2.4f);
-        var shell = Shape.Union(body, cab).Minus(Shape.Union(Shape.Circle(1.4f, 0.42f, 0.5f), Shape.Circle(5.35f, 0.42f, 0.5f)));
+        var shell = Shape.Union(body, cab).Minus(Arches(c));
         c.Draw(shell, Paint.V(red.Lighter(0.25f), red.Darker(0.2f)));
         c.PushClip(shell);
-        c.Fill(Shape.Circle(1.4f, 0.42f, 0.53f), Palette.WheelWell);
-        c.Fill(Shape.Circle(5.35f, 0.42f, 0.53f), Palette.WheelWell);
+        Wells(c);
         c.Fill(Shape.Box(0, 0.62f, 6.5f, 0.1f), Ink.White);
         c.Fill(Shape.Box(0, 0.25f, 6.5f, 0.2f), red.Darker(0.35f).WithAlpha(0.6f));
         c.Fill(Shape.Box(0.15f, 1.82f, 6.1f, 0.05f, 0.02f), Palette.Shine);

@@ -32,6 +32,9 @@ public sealed class MoneySystem : Component
     private int shownBalance;
     private bool balanceShown;
 
+    /// <summary>Every earning and spending of this launch, as booked on the balance.</summary>
+    public WalletLedger Ledger { get; } = new();
+
     /// <summary>The balance, read from and written to the store each time (no cached copy).</summary>
     public int CurrentCoins
     {
@@ -61,7 +64,9 @@ public sealed class MoneySystem : Component
         }
 
         ShowChange(amount);
-        CurrentCoins = Clamp((long)CurrentCoins + amount);
+        int before = OpenedBalance();
+        CurrentCoins = Clamp((long)before + amount);
+        Ledger.BookEarning(earnedMethod, (long)CurrentCoins - before);
         MainStatic.instance?.statsManager.AddMoneyEarned(amount);
         RefreshCoinLabel();
     }
@@ -70,8 +75,10 @@ public sealed class MoneySystem : Component
     public void DecreaseCoins(int amount)
     {
         ShowChange(-amount);
-        int balance = Clamp((long)CurrentCoins - amount);
+        int before = OpenedBalance();
+        int balance = Clamp((long)before - amount);
         CurrentCoins = balance < 0 ? 0 : balance;
+        Ledger.BookSpending((long)before - CurrentCoins);
         RefreshCoinLabel();
     }
 
@@ -87,6 +94,7 @@ public sealed class MoneySystem : Component
 
     protected override void Start()
     {
+        OpenedBalance();
         balanceShown = false;
         RefreshCoinLabel();
         HideChange();
@@ -128,6 +136,14 @@ public sealed class MoneySystem : Component
         changeShown = false;
         changeAmount = 0;
         if (addingCoinLabel is not null) addingCoinLabel.Enabled = false;
+    }
+
+    // The ledger opens on the balance as first read, before any change of this launch.
+    private int OpenedBalance()
+    {
+        int balance = CurrentCoins;
+        Ledger.Open(balance);
+        return balance;
     }
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue - 1);

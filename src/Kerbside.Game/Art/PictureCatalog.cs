@@ -47,6 +47,19 @@ public sealed class PictureCatalog : IPictureCatalog
 
     public bool Contains(string picture) => byName.ContainsKey(picture);
 
+    /// <summary>The wheels of a vehicle body picture; false for a picture that is not one (or is not listed).</summary>
+    public bool TryGetWheels(string? picture, out VehicleWheels wheels)
+    {
+        if (picture is not null && byName.TryGetValue(picture, out var info) && info.Wheels is { } w)
+        {
+            wheels = w;
+            return true;
+        }
+
+        wheels = null!;
+        return false;
+    }
+
     /// <summary>Reads the art list from a file; throws <see cref="InvalidDataException"/> naming the file and the field.</summary>
     public static PictureCatalog Load(string path)
     {
@@ -109,6 +122,18 @@ public sealed class PictureCatalog : IPictureCatalog
             }
             if (pictures.Count == 0) throw Bad(fileName, "pictures", "lists no picture");
 
+            // Wheels name another picture, so they are read once every size is known.
+            var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+            foreach (var p in pictures) sizes[p.Name] = p.Size;
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                var entry = list.GetProperty(pictures[i].Name);
+                if (entry.TryGetProperty("wheels", out var wheels))
+                {
+                    pictures[i] = pictures[i] with { Wheels = ReadWheels(wheels, pictures[i].Size, sizes, fileName, "pictures." + pictures[i].Name + ".wheels") };
+                }
+            }
+
             return new PictureCatalog(ppu, pictures.ToArray());
         }
     }
@@ -119,6 +144,42 @@ public sealed class PictureCatalog : IPictureCatalog
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d) || !double.IsFinite(d) || d <= 0)
             throw Bad(fileName, field + "." + key, "must be a positive number");
         return (float)d;
+    }
+
+    private static VehicleWheels ReadWheels(JsonElement value, Vector2 body, Dictionary<string, Vector2> sizes, string fileName, string field)
+    {
+        if (value.ValueKind != JsonValueKind.Object) throw Bad(fileName, field, "must be an object with picture, rear and front");
+        if (!value.TryGetProperty("picture", out var pictureValue) || pictureValue.ValueKind != JsonValueKind.String)
+            throw Bad(fileName, field + ".picture", "must name the wheel picture");
+        string picture = pictureValue.GetString()!;
+        if (!sizes.TryGetValue(picture, out var wheelSize)) throw Bad(fileName, field + ".picture", $"names '{picture}', which is not in the list");
+        var rear = ReadCentre(value, "rear", body, fileName, field);
+        var front = ReadCentre(value, "front", body, fileName, field);
+        if (front.X <= rear.X) throw Bad(fileName, field + ".front", "must be ahead of (right of) the rear wheel");
+        bool painted = false;
+        if (value.TryGetProperty("painted", out var paintedValue))
+        {
+            if (paintedValue.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad(fileName, field + ".painted", "must be true or false");
+            painted = paintedValue.GetBoolean();
+        }
+
+        return new VehicleWheels(picture, rear, front, wheelSize.X, painted);
+    }
+
+    private static Vector2 ReadCentre(JsonElement value, string key, Vector2 body, string fileName, string field)
+    {
+        if (!value.TryGetProperty(key, out var point) || point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2)
+            throw Bad(fileName, field + "." + key, "must be [x, y] in metres from the picture's bottom-left");
+        var xy = new float[2];
+        for (int k = 0; k < 2; k++)
+        {
+            var n = point[k];
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out double d) || !double.IsFinite(d)) throw Bad(fileName, field + "." + key, "must hold two numbers");
+            xy[k] = (float)d;
+        }
+
+        if (xy[0] < 0 || xy[0] > body.X || xy[1] < 0 || xy[1] > body.Y) throw Bad(fileName, field + "." + key, $"[{xy[0]}, {xy[1]}] lies outside the {body.X}×{body.Y} picture");
+        return new Vector2(xy[0], xy[1]);
     }
 
     private static PictureSpace ReadSpace(JsonElement entry, string fileName, string field)

@@ -3,7 +3,7 @@ using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Data;
 
-/// <summary>One traffic car template.</summary>
+/// <summary>One traffic car template; its wheels are the picture's, from the art list.</summary>
 public sealed class CarTuning
 {
     public string picture { get; set; } = "";
@@ -23,14 +23,6 @@ public sealed class CarTuning
 
     public float damage { get; set; }
 
-    /// <summary>Wheel centres in metres from the picture's bottom-left corner; the body is painted without wheels.</summary>
-    public float[][] wheels { get; set; } = Array.Empty<float[]>();
-
-    public string wheelPicture { get; set; } = "wheel";
-
-    /// <summary>Wheel size in metres.</summary>
-    public float wheelSize { get; set; } = 0.62f;
-
     public Vector2 Size => new(size[0], size[1]);
 
     /// <summary>The parsed <see cref="type"/> (filled by validation).</summary>
@@ -48,12 +40,5 @@ public sealed class CarTuning
         }
 
         if (damage < 0) throw new DataException(file, field + ".damage", $"{damage} must not be negative");
-        if (wheels.Length is not (0 or 2)) throw new DataException(file, field + ".wheels", "needs the rear and the front wheel, or none");
-        for (int i = 0; i < wheels.Length; i++)
-        {
-            if (wheels[i].Length != 2) throw new DataException(file, $"{field}.wheels[{i}]", "needs [x, y]");
-        }
-
-        if (!(wheelSize > 0)) throw new DataException(file, field + ".wheelSize", $"{wheelSize} must be positive");
     }
 }

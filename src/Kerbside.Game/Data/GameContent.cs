@@ -36,11 +36,29 @@ public sealed class GameContent
     /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
     public StreetTuning Street { get; }
 
+    /// <summary>Pedestrians, the thief, the rescue vehicles and the road coins.</summary>
+    public StreetLifeTuning StreetLife { get; private init; } = null!;
+
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
 
+    /// <summary>The wheel-change minigame's tools and texts.</summary>
+    public FlatTyreTuning FlatTyre { get; private init; } = new();
+
+    /// <summary>Waiting passengers, the cabin, destinations and tyre tracks.</summary>
+    public PassengerTuning Passengers { get; private init; } = null!;
+
+    /// <summary>The catalogue: cars and passenger kinds.</summary>
+    public Kerbside.Game.Garage.Catalogue Catalogue { get; private init; } = null!;
+
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
+
+    /// <summary>Market links, support contact and advert timing.</summary>
+    public SettingsData Settings { get; private init; } = new();
+
+    /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
+    public MenuTuning Menus { get; private init; } = new();
 
     /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
     public QuestData Quests { get; private init; } = null!;
@@ -72,7 +90,19 @@ public sealed class GameContent
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
+        const string flatTyreFile = "flattyre.json";
+        var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
+        flatTyre.Validate(flatTyreFile);
+        var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
+        life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
+        const string settingsFile = "settings.json";
+        var settings = folder.Load<SettingsData>(settingsFile);
+        settings.Validate(settingsFile);
+        const string menusFile = "menus.json";
+        var menus = folder.Load<MenuTuning>(menusFile);
+        menus.Validate(menusFile);
+        var (passengers, catalogue) = LoadPassengers(folder, score);
         const string questsFile = "quests.json";
         var quests = folder.Load<QuestData>(questsFile);
         quests.Validate(questsFile);
@@ -83,8 +113,36 @@ public sealed class GameContent
         {
             Pictures = pictures,
             Build = build ?? new(),
+            Passengers = passengers,
+            Catalogue = catalogue,
             Quests = quests,
             Nicknames = nicknames,
+            FlatTyre = flatTyre,
+            Settings = settings,
+            Menus = menus,
+            StreetLife = life,
         };
+    }
+
+    private static (PassengerTuning, Kerbside.Game.Garage.Catalogue) LoadPassengers(DataFolder folder, ScoreTuning score)
+    {
+        const string passengersFile = PassengerTuning.FileName;
+        var passengers = folder.Load<PassengerTuning>(passengersFile);
+        passengers.Validate(passengersFile);
+        passengers.destinations.ValidateAgainstTaxi(passengersFile, score.taxiLeftX, score.taxiRightX);
+        const string catalogueFile = Kerbside.Game.Garage.Catalogue.FileName;
+        var catalogue = folder.Load<Kerbside.Game.Garage.Catalogue>(catalogueFile);
+        catalogue.Validate(catalogueFile, passengers.cabin.portraitSlots);
+
+        // Every group on board holds one destination, so the pool must cover the largest car.
+        int seats = 0;
+        foreach (var car in catalogue.cars) seats = Math.Max(seats, car.capacity);
+        if (passengers.destinations.numberOfPoolElements < seats)
+        {
+            throw new DataException(passengersFile, "destinations.numberOfPoolElements",
+                $"{passengers.destinations.numberOfPoolElements} destinations cannot serve a car of {seats} seats");
+        }
+
+        return (passengers, catalogue);
     }
 }

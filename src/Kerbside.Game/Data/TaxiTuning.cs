@@ -13,8 +13,6 @@ public sealed class TaxiTuning
 
     public float obstacleCollidedSpeed { get; set; } = 5f;
 
-    public float wheelRotationRatio { get; set; }
-
     public float scarePassengerSpeed { get; set; }
 
     public float brakeSoundSpeedLimit { get; set; }
@@ -52,14 +50,6 @@ public sealed class TaxiTuning
     public float laneChangeSeconds { get; set; } = 0.35f;
 
     public CurveData? tyreLineSwitchEffect { get; set; }
-
-    public string wheelPicture { get; set; } = "taxi_wheel";
-
-    public float[] frontWheel { get; set; } = { 1.3f, 0.38f };
-
-    public float[] rearWheel { get; set; } = { -1.3f, 0.38f };
-
-    public float wheelSize { get; set; } = 0.76f;
 
     /// <summary>Full oil, brakes, tyres, spark plugs and health of the car driven.</summary>
     public float[] propertyMax { get; set; } = Array.Empty<float>();
@@ -99,12 +89,9 @@ public sealed class TaxiTuning
         Positive(file, nameof(checkTyreInterval), checkTyreInterval);
         Positive(file, nameof(laneChangeSeconds), laneChangeSeconds);
         NotNegative(file, nameof(changeLineMinimumMovingSpeed), changeLineMinimumMovingSpeed);
-        Positive(file, nameof(wheelSize), wheelSize);
         Bump(file, nameof(coneBump), coneBump);
         Bump(file, nameof(pitBump), pitBump);
         Bump(file, nameof(speedBump), speedBump);
-        Point(file, nameof(frontWheel), frontWheel);
-        Point(file, nameof(rearWheel), rearWheel);
         if (propertyMax.Length != 5) throw new DataException(file, nameof(propertyMax), "needs 5 entries: oil, brakes, tyres, spark plugs, health");
         for (int i = 0; i < propertyMax.Length; i++) Positive(file, $"{nameof(propertyMax)}[{i}]", propertyMax[i]);
         NotNegative(file, nameof(shamStartReduceAmount), shamStartReduceAmount);
@@ -133,11 +120,6 @@ public sealed class TaxiTuning
     private static void NotNegative(string file, string field, float value)
     {
         if (!(value >= 0) || !float.IsFinite(value)) throw new DataException(file, field, "must not be negative");
-    }
-
-    private static void Point(string file, string field, float[] value)
-    {
-        if (value.Length != 2) throw new DataException(file, field, "needs [x, y]");
     }
 
     private static void Bump(string file, string field, BumpTuning bump)

@@ -58,6 +58,8 @@ public sealed class GameManager : Component
     public ObstacleManager? obstacleManager;
     public StreetCarsManager? carsManager;
     public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
+    public PeopleManager? peopleManager;
+    public CoinManager? coinManager;
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
@@ -152,6 +154,7 @@ public sealed class GameManager : Component
         runEnded = true;
         lastGameOverReason = reason;
         SoundManager.instance?.StopCarSound();
+        SoundManager.instance?.StopRescueVehicleSiren();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
@@ -246,6 +249,7 @@ public sealed class GameManager : Component
         ResetLanes();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
+        SoundManager.instance?.StopRescueVehicleSiren();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
         isAlive = true;
@@ -304,6 +308,8 @@ public sealed class GameManager : Component
     {
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
+        coinManager?.DeactivateAllCoins();
+        peopleManager?.DeactivateAllPeople();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
     }
 
@@ -311,7 +317,9 @@ public sealed class GameManager : Component
     private void RestartStreetGenerators()
     {
         obstacleManager?.ResetNextMeterObstacle();
+        coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
+        peopleManager?.ResetNextMeter();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
     }
 

@@ -57,6 +57,7 @@ public static class ClassicGameScene
         TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
         StreetComposition.Build(world, content.Street, gm);
+        StreetLifeComposition.Build(world, content.StreetLife, gm);
         RunComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");

@@ -17,6 +17,8 @@ public static class KerbsideBoot
         world.Time.TargetFrameRate = FrameRate;
         world.Pictures = content.Pictures;
         KerbsideScenes.Register(world, content);
+        KerbsideScenes.RegisterStandIns(world);
+        Session.SceneHistory.For(world);
     }
 
     /// <summary>A game scene has come up through the app object and the loading cover is gone: a player can play.</summary>

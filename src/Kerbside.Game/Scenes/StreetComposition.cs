@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
+using Kerbside.Game.Art;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
@@ -87,6 +88,14 @@ public static class StreetComposition
         obstacle.justForShow = kind.justForShow;
         obstacle.sortingOffset = kind.sortingOffset;
         obstacle.body = AddBody(world, go, obstacle, kind.picture, size);
+        if (WheelsToAdd(world, kind.picture) is { } wheels)
+        {
+            // A parked vehicle whose picture is a moving one's body (the parked taxi) stands on its wheels.
+            var rear = AddWheel(world, obstacle.body, wheels, wheels.Rear, size);
+            var front = AddWheel(world, obstacle.body, wheels, wheels.Front, size);
+            obstacle.overlays = new[] { rear, front };
+        }
+
         if (obstacle is KallehGhandi cone)
         {
             cone.pictureHolder = obstacle.body;
@@ -132,10 +141,10 @@ public static class StreetComposition
         streetCar.maxStoppingTime = car.maxStoppingTime;
         streetCar.damage = car.damage;
         streetCar.body = AddBody(world, go, streetCar, car.picture, size);
-        if (car.wheels.Length == 2)
+        if (WheelsToAdd(world, car.picture) is { } wheels)
         {
-            var rear = AddWheel(world, streetCar.body, car, car.wheels[0], size);
-            var front = AddWheel(world, streetCar.body, car, car.wheels[1], size);
+            var rear = AddWheel(world, streetCar.body, wheels, wheels.Rear, size);
+            var front = AddWheel(world, streetCar.body, wheels, wheels.Front, size);
             streetCar.backWheel = rear.Transform;
             streetCar.frontWheel = front.Transform;
             streetCar.overlays = new[] { rear, front };
@@ -144,13 +153,18 @@ public static class StreetComposition
         return go;
     }
 
-    private static SpriteRenderer AddWheel(World world, SpriteRenderer body, CarTuning car, float[] at, Vector2 bodySize)
+    /// <summary>The wheels the game puts on a body picture (the art list's, unless painted in), or null.</summary>
+    private static VehicleWheels? WheelsToAdd(World world, string picture) =>
+        world.Pictures is PictureCatalog catalog && catalog.TryGetWheels(picture, out var wheels) && !wheels.Painted ? wheels : null;
+
+    private static SpriteRenderer AddWheel(World world, SpriteRenderer body, VehicleWheels wheels, Vector2 centre, Vector2 bodySize)
     {
         var wheel = world.CreateObject("Wheel", body.Transform);
-        wheel.Transform.LocalPosition = new Vector3(at[0] - bodySize.X / 2, at[1], 0);
+        var at = VehicleWheels.FromBottomCentre(centre, bodySize);
+        wheel.Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
         var sprite = wheel.AddComponent<SpriteRenderer>();
-        sprite.Picture = car.wheelPicture;
-        sprite.Size = new Vector2(car.wheelSize, car.wheelSize);
+        sprite.Picture = wheels.Picture;
+        sprite.Size = new Vector2(wheels.Diameter, wheels.Diameter);
         return sprite;
     }
 
@@ -201,7 +215,7 @@ public static class StreetComposition
     }
 
     /// <summary>A street object waiting in its pool: inactive, so nothing of it wakes until it is first placed.</summary>
-    private static GameObject NewPooledObject(World world, string name, Transform? parent, string tag)
+    internal static GameObject NewPooledObject(World world, string name, Transform? parent, string tag)
     {
         var go = world.CreateObject(name, parent);
         go.SetActive(false);
@@ -213,7 +227,7 @@ public static class StreetComposition
     /// The picture on a child standing on the lane line (lifted by the object's drop below it), its edges
     /// at half the width either side, and a trigger shape of the picture's width along the lane line.
     /// </summary>
-    private static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
+    internal static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
     {
         owner.leftX = -size.X / 2;
         owner.rightX = size.X / 2;
@@ -225,7 +239,7 @@ public static class StreetComposition
         return sprite;
     }
 
-    private static SpriteRenderer NewSprite(World world, GameObject go, string picture, Vector2 size, float lift)
+    internal static SpriteRenderer NewSprite(World world, GameObject go, string picture, Vector2 size, float lift)
     {
         var body = world.CreateObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0, lift, 0);

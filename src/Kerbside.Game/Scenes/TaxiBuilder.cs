@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Animation;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.Art;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
 using Kerbside.Game.Taxi;
@@ -24,13 +25,18 @@ public static class TaxiBuilder
         car.normalSound = tuning.normalSound;
         car.crashedSound = tuning.crashedSound;
         car.brokenSound = tuning.brokenSound;
-        car.tyresR = Wheel(world, taxi, "WheelR", tuning.frontWheel, tuning, body.SortingOrder);
-        car.tyresL = Wheel(world, taxi, "WheelL", tuning.rearWheel, tuning, body.SortingOrder);
+        // The wheels sit where the body picture's arches are, as the art list has them.
+        var wheels = WheelsOf(world, body);
+        var bodySize = body.Size;
+        if (bodySize == Vector2.Zero && world.Pictures is { } pictures) pictures.TryGetSize(body.Picture ?? "", out bodySize);
+        car.tyresR = Wheel(world, taxi, "WheelR", VehicleWheels.FromBottomCentre(wheels.Front, bodySize), wheels, body.SortingOrder);
+        car.tyresL = Wheel(world, taxi, "WheelL", VehicleWheels.FromBottomCentre(wheels.Rear, bodySize), wheels, body.SortingOrder);
 
         var bodyAnimator = body.GameObject.AddComponent<Animator>();
         TaxiAnimations.BuildBody(bodyAnimator, tuning);
         var forward = taxi.AddComponent<PlayerMoveForward>();
         forward.Configure(tuning);
+        forward.wheelRotationRatio = wheels.DegreesPerMetre;
         forward.carProp = car;
         forward.myCamera = camera;
         forward.moveAnimator = bodyAnimator;
@@ -71,13 +77,22 @@ public static class TaxiBuilder
         gm.carProperties = car;
     }
 
-    private static SpriteRenderer Wheel(World world, GameObject taxi, string name, float[] at, TaxiTuning tuning, int bodyOrder)
+    /// <summary>The body picture's wheels; a picture the art list gives none gets the classic taxi's.</summary>
+    public static VehicleWheels WheelsOf(World world, SpriteRenderer body)
+    {
+        if (world.Pictures is PictureCatalog catalog && catalog.TryGetWheels(body.Picture, out var wheels)) return wheels;
+        return Fallback;
+    }
+
+    private static readonly VehicleWheels Fallback = new("taxi_wheel", new Vector2(0.85f, 0.33f), new Vector2(3.15f, 0.33f), 0.62f, Painted: false);
+
+    private static SpriteRenderer Wheel(World world, GameObject taxi, string name, Vector2 at, VehicleWheels wheels, int bodyOrder)
     {
         var wheel = world.CreateObject(name, taxi.Transform);
-        wheel.Transform.LocalPosition = new Vector3(at[0], at[1], 0);
+        wheel.Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
         var sprite = wheel.AddComponent<SpriteRenderer>();
-        sprite.Picture = tuning.wheelPicture;
-        sprite.Size = new Vector2(tuning.wheelSize, tuning.wheelSize);
+        sprite.Picture = wheels.Picture;
+        sprite.Size = new Vector2(wheels.Diameter, wheels.Diameter);
         sprite.SortingOrder = bodyOrder + WheelOrderOffset;
         return sprite;
     }

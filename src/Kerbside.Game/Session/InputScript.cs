@@ -83,6 +83,24 @@ public sealed class InputScript
                     From: new Vector2(Number(parts[2]), Number(parts[3])),
                     To: new Vector2(Number(parts[4]), Number(parts[5])),
                     Frames: frames);
+            case "arc":
+                Expect(parts, 8, "arc CX CY R DEG0 DEG1 FRAMES");
+                int arcFrames = (int)Number(parts[7]);
+                if (arcFrames < 1) throw new FormatException("an arc lasts at least 1 frame");
+                float radius = Number(parts[4]);
+                if (!(radius > 0)) throw new FormatException("an arc's radius must be positive");
+                return new InputScriptEvent(
+                    frame,
+                    InputScriptAction.Arc,
+                    From: new Vector2(Number(parts[2]), Number(parts[3])),
+                    To: new Vector2(Number(parts[5]), Number(parts[6])),
+                    Frames: arcFrames,
+                    Radius: radius);
+            case "type":
+                // The rest of the line after one blank, as typed (Persian letters included).
+                if (parts.Length < 3) throw new FormatException("expected FRAME type TEXT");
+                var rest = line[parts[0].Length..].TrimStart()[parts[1].Length..];
+                return new InputScriptEvent(frame, InputScriptAction.Type, rest[1..]);
             default:
                 throw new FormatException($"unknown event '{parts[1]}'");
         }

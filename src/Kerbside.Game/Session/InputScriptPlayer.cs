@@ -96,11 +96,17 @@ public sealed class InputScriptPlayer
                 if (InputScript.TryKey(e.Name, out var key)) world.Input.SetKey(key, e.Down);
                 else Miss(e, frame, "no such key");
                 return;
+            case InputScriptAction.Type:
+                world.Input.Type(e.Name);
+                return;
             case InputScriptAction.Tap:
                 StartDrag(e.From, e.From, 1, frame);
                 return;
             case InputScriptAction.Drag:
                 StartDrag(e.From, e.To, e.Frames, frame);
+                return;
+            case InputScriptAction.Arc:
+                StartDrag(e.From, e.To, e.Frames, frame, e.Radius);
                 return;
         }
     }
@@ -190,11 +196,13 @@ public sealed class InputScriptPlayer
         return -1;
     }
 
-    private void StartDrag(Vector2 from, Vector2 to, int frames, long frame)
+    /// <summary>A finger down and moving to its end; with a radius, round the circle about <paramref name="from"/>.</summary>
+    private void StartDrag(Vector2 from, Vector2 to, int frames, long frame, float radius = 0)
     {
         int finger = TakeFinger();
-        world.Input.TouchBegan(finger, from);
-        drags.Add(new ActiveDrag(finger, from, to, frame, frames));
+        var drag = new ActiveDrag(finger, from, to, frame, frames, radius);
+        world.Input.TouchBegan(finger, drag.At(0));
+        drags.Add(drag);
     }
 
     /// <summary>A finger id nothing of the script holds, so overlapping touches never share one; constant time.</summary>
@@ -214,7 +222,7 @@ public sealed class InputScriptPlayer
         {
             var d = drags[i];
             float t = Math.Clamp((frame - d.StartFrame) / (float)d.Frames, 0, 1);
-            var at = Vector2.Lerp(d.From, d.To, t);
+            var at = d.At(t);
             if (t >= 1)
             {
                 world.Input.TouchEnded(d.Finger, at);
@@ -229,7 +237,17 @@ public sealed class InputScriptPlayer
         drags.RemoveRange(kept, drags.Count - kept);
     }
 
-    private readonly record struct ActiveDrag(int Finger, Vector2 From, Vector2 To, long StartFrame, int Frames);
+    private readonly record struct ActiveDrag(int Finger, Vector2 From, Vector2 To, long StartFrame, int Frames, float Radius)
+    {
+        /// <summary>Where the finger is at fraction t of the way: along the line, or along the arc (angles in To).</summary>
+        public Vector2 At(float t)
+        {
+            if (Radius <= 0) return Vector2.Lerp(From, To, t);
+            float degrees = To.X + (To.Y - To.X) * t;
+            float a = degrees * MathF.PI / 180f;
+            return From + new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
+        }
+    }
 
     private readonly record struct HeldPress(string Name, int Finger, Vector2 Point);
 }

@@ -97,6 +97,26 @@ public sealed class PlayerCollision : Component
         Schedule(swervedFrom.type, layi);
     }
 
+    /// <summary>A pedestrian this close to the taxi in x in the lane it has just reached is frightened.</summary>
+    public const float ScareReach = 4f;
+
+    /// <summary>After a lane change: the first pedestrian within reach in the lane reached is frightened; one at most.</summary>
+    public void CheckScaredPassenger(int nowLane)
+    {
+        if (gameManager.peopleManager is not { } manager) return;
+        var list = manager.activePeople;
+        float x = myTransform.X;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var person = list[i];
+            if (person.IsActive && person.Lane == nowLane && MathF.Abs(person.Transform.X - x) < ScareReach)
+            {
+                person.Interact();
+                return;
+            }
+        }
+    }
+
     /// <summary>The crash with a traffic car: the taxi stops dead and, unless the police are chasing, the run ends.</summary>
     public void GameOver()
     {
@@ -130,14 +150,28 @@ public sealed class PlayerCollision : Component
         if (!gameManager.isAlive) return;
         var go = other.GameObject;
         if (go.Tag == Obstacle.ObstacleTag && go.GetComponent<Obstacle>() is { } obstacle) ObstacleTouched(obstacle);
+        else if (go.Tag == People.PeopleTag) PersonTouched(go);
+        else if (go.Tag == Thief.ThiefTag) go.GetComponent<Thief>()?.Fall();
 
-        // Pedestrians, thieves, passengers and destinations are handled here once the street has them.
+        // Passengers and destinations are handled here once the street has them.
     }
 
     protected override void OnTriggerStay(Collider2D other)
     {
         if (!gameManager.isAlive) return;
         var go = other.GameObject;
+        if (go.Tag == Coin.CoinTag)
+        {
+            if (gameManager.coinManager is { } coins && coins.CanPickupCoin()) go.GetComponent<Coin>()?.Interact();
+            return;
+        }
+
+        if (go.Tag == People.PeopleTag)
+        {
+            if (gameManager.horn is { isHonking: true }) go.GetComponent<People>()?.Interact();
+            return;
+        }
+
         if (go.Tag != Obstacle.ObstacleTag || go.GetComponent<Obstacle>() is not { } obstacle) return;
 
         // At rest the obstacle is touched once more: a standing taxi keeps interacting (crossings, lights).
@@ -148,6 +182,12 @@ public sealed class PlayerCollision : Component
             JudgeBlame(car);
             GameOver();
         }
+    }
+
+    private void PersonTouched(GameObject go)
+    {
+        if (gameManager.gameMode == GameMode.Police) return;
+        if (playerMoveForward.speed > playerMoveForward.scarePassengerSpeed) go.GetComponent<People>()?.Interact();
     }
 
     private static bool Qualifies(Obstacle o) => o.IsActive && (!o.breakable || o.type == ObstacleType.Pit);

@@ -144,7 +144,6 @@ public sealed class PlayerMoveForward : Component
         topSpeed = t.topSpeed;
         transitionSpeed = t.transitionSpeed;
         obstacleCollidedSpeed = t.obstacleCollidedSpeed;
-        wheelRotationRatio = t.wheelRotationRatio;
         scarePassengerSpeed = t.scarePassengerSpeed;
         brakeSoundSpeedLimit = t.brakeSoundSpeedLimit;
         turnOnInterval = t.turnOnInterval;

@@ -94,6 +94,11 @@ public class PictureCatalogTests
     [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "cone": { "w": 1, "h": 1, "space": "world" }, "cone": { "w": 1, "h": 1, "space": "world" } } }""", "pictures.cone")]
     [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "cone": 3 } }""", "pictures.cone")]
     [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "cone": { "w": 1, """, "(file)")]
+    [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "car": { "w": 4, "h": 1.5, "space": "world", "wheels": { "picture": "tyre", "rear": [1, 0.3], "front": [3, 0.3] } } } }""", "pictures.car.wheels.picture")]
+    [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "w": { "w": 0.6, "h": 0.6, "space": "world" }, "car": { "w": 4, "h": 1.5, "space": "world", "wheels": { "picture": "w", "rear": [1, 0.3] } } } }""", "pictures.car.wheels.front")]
+    [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "w": { "w": 0.6, "h": 0.6, "space": "world" }, "car": { "w": 4, "h": 1.5, "space": "world", "wheels": { "picture": "w", "rear": [1, 0.3], "front": [4.5, 0.3] } } } }""", "pictures.car.wheels.front")]
+    [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "w": { "w": 0.6, "h": 0.6, "space": "world" }, "car": { "w": 4, "h": 1.5, "space": "world", "wheels": { "picture": "w", "rear": [3, 0.3], "front": [1, 0.3] } } } }""", "pictures.car.wheels.front")]
+    [InlineData("""{ "pixelsPerUnit": 64, "pictures": { "w": { "w": 0.6, "h": 0.6, "space": "world" }, "car": { "w": 4, "h": 1.5, "space": "world", "wheels": { "picture": "w", "rear": [1, 0.3], "front": [3, 0.3], "painted": "yes" } } } }""", "pictures.car.wheels.painted")]
     public void A_malformed_art_list_names_the_file_and_the_field(string json, string field)
     {
         var e = Assert.Throws<InvalidDataException>(() => PictureCatalog.Parse(json, "data/pictures.json"));

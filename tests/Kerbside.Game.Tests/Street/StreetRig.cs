@@ -84,6 +84,8 @@ internal sealed class StreetRig
         Obstacles.Disable();
         Cars.Disable();
         foreach (var p in Gm.pavementManagers) p.Disable();
+        Gm.peopleManager?.Disable();
+        Gm.coinManager?.Disable();
     }
 
     public StreetCar CarAt(int index) => Cars.Cars[index];

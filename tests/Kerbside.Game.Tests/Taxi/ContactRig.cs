@@ -20,6 +20,8 @@ internal sealed class ContactRig
         Gm.obstacleManager!.Disable();
         Gm.carsManager!.Disable();
         foreach (var p in Gm.pavementManagers) p.Disable();
+        Gm.peopleManager?.Disable();
+        Gm.coinManager?.Disable();
         Gm.isAlive = true;
         Gm.player.Transform.X = 0;
         Game.Host.RunFrames(2);
