@@ -14,6 +14,9 @@ public sealed class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
           --fullscreen       start fullscreen (F11 toggles)
+          --msaa             smooth edges with 4× multisampling (off by default: it halves the frame
+                             rate on software GL; the setting is kept in the save as "msaa")
+          --uncapped         no vsync and no 60 fps cap (for measuring the window's speed)
           --headless         run the same game with no window or audio, as fast as possible (needs --frames)
           --replay FILE      feed a recorded input script
           --record FILE      write this session's input as such a script
@@ -31,6 +34,8 @@ public sealed class CommandLine
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Msaa { get; private set; }
+    public bool Uncapped { get; private set; }
     public bool Headless { get; private set; }
     public string? Replay { get; private set; }
     public string? Record { get; private set; }
@@ -72,6 +77,8 @@ public sealed class CommandLine
                     break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--msaa": o.Msaa = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--replay": o.Replay = Value(); break;
                 case "--record": o.Record = Value(); break;

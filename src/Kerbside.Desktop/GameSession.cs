@@ -16,7 +16,8 @@ namespace Kerbside.Desktop;
 public sealed class GameSession : IDisposable
 {
     private readonly CommandLine options;
-    private readonly FileKeyValueStore store;
+    private readonly IKeyValueStore store;
+    private readonly FileKeyValueStore? fileStore;
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
     private readonly InputRecorder? recorder;
@@ -26,7 +27,9 @@ public sealed class GameSession : IDisposable
         options = start.Options;
         Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         Content = start.Content;
-        store = new FileKeyValueStore(options.DataDir, start.Log.Info);
+        // A demo plays on a store of its own, so it leaves the player's save as it was, unless a folder is named.
+        if (options.Autopilot && options.DataDir is null) store = new MemoryKeyValueStore();
+        else store = fileStore = new FileKeyValueStore(options.DataDir, start.Log.Info);
         World = new World(clock, Seed, start.Log, store);
         if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
@@ -51,8 +54,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
     public bool QuitRequested => PlatformServices.For(World).QuitRequested;
 
-    /// <summary>The save behind <see cref="World"/>.</summary>
-    public FileKeyValueStore Store => store;
+    /// <summary>The save behind <see cref="World"/>: the player's file, or memory for a demo without --data-dir.</summary>
+    public IKeyValueStore Store => store;
 
     /// <summary>Frames completed.</summary>
     public long Frame { get; private set; }
@@ -76,7 +79,7 @@ public sealed class GameSession : IDisposable
         long started = Stopwatch.GetTimestamp();
         World.RunFrame();
         LastWorldFrameTicks = Stopwatch.GetTimestamp() - started;
-        store.Tick(World.Time.RealtimeSinceStartup);
+        fileStore?.Tick(World.Time.RealtimeSinceStartup);
         Frame++;
     }
 
@@ -108,7 +111,7 @@ public sealed class GameSession : IDisposable
             extra?.Invoke(w);
         });
 
-    public void Dispose() => store.Dispose();
+    public void Dispose() => fileStore?.Dispose();
 
     private static string? TryWrite(string what, string path, Action write)
     {

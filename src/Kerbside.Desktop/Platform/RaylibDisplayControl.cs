@@ -3,10 +3,10 @@ using Raylib_cs;
 
 namespace Kerbside.Desktop.Platform;
 
-/// <summary>The window's fullscreen switch for the settings panel.</summary>
+/// <summary>The window's fullscreen switch for the settings panel: the same borderless fill as F11.</summary>
 internal sealed class RaylibDisplayControl : IDisplayControl
 {
-    public bool IsFullscreen => Raylib.IsWindowFullscreen();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void ToggleFullscreen() => Raylib.ToggleFullscreen();
+    public void ToggleFullscreen() => WindowView.ToggleFullscreen();
 }

@@ -43,6 +43,7 @@ public static class ClassicGameScene
 
         var controller = world.CreateObject("GameManager");
         var gm = controller.AddComponent<GameManager>();
+        controller.AddComponent<PauseOnAppPause>().gameManager = gm;
         gm.gameMode = GameMode.Classic;
         gm.lines = lanes;
         gm.laneScales = (float[])tuning.laneScales.Clone();

@@ -72,7 +72,11 @@ public static class StreetComposition
             pool.Add(BuildObstacle(world, root.Transform, obstacle, type, kind));
         }
 
-        if (missing.Count > 0) world.Log.Info("street: no template yet for " + string.Join(", ", missing) + "; left out of the obstacle pool");
+        if (missing.Count > 0)
+        {
+            string line = "street: no template yet for " + string.Join(", ", missing) + "; left out of the obstacle pool";
+            world.Log.Once(line, line);
+        }
         manager.obstacles = pool.ToArray();
         return manager;
     }
