@@ -73,5 +73,6 @@ public static class ClassicGameScene
         pause.SetActive(false);
 
         HudComposition.Build(world, content.Hud, gm, content.Build);
+        QuestPanelsComposition.Build(world, content.Quests, gm);
     }
 }

@@ -31,6 +31,7 @@ public static class RunReport
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
+            QuestReport.Write(w, world);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -107,6 +108,7 @@ public static class RunReport
         w.WriteStartObject("profile");
         w.WriteString("name", SaveKeys.PlayerName.GetString(store));
         w.WriteString("gameMode", SaveKeys.GameMode.GetString(store));
+        QuestReport.WriteProfile(w, world);
         w.WriteEndObject();
 
         w.WriteStartArray("linksOpened");

@@ -25,12 +25,15 @@ internal static class HudDriver
         Assert.True(game.Host.RunUntil(() => taxi.speed >= taxi.normalSpeed * 0.9f, 600), "the taxi never got going");
     }
 
-    /// <summary>Ends the run, waits for the end panel and restarts through its button.</summary>
+    /// <summary>Presses through the quest results screen when a run paid quests; true once none is showing.</summary>
+    public static bool PastQuestResults(TestGame game) => !Kerbside.Game.Quests.QuestResultsPresser.Step(game.World);
+
+    /// <summary>Ends the run, waits for the end panel (past any quest results) and restarts through its button.</summary>
     public static void EndRunAndRestart(TestGame game)
     {
         var gm = game.Gm;
         gm.GameOver(GameOverReason.CrashCar);
-        Assert.True(game.Host.RunUntil(() => gm.gameOverPanel!.IsShown, 600));
+        Assert.True(game.Host.RunUntil(() => PastQuestResults(game) && gm.gameOverPanel!.IsShown, 1200));
         RequireButton(game, "restart").SimulateClick();
         var loading = MainStatic.instance!.loading;
         Assert.True(game.Host.RunUntil(() => !loading.IsOn, 600));
