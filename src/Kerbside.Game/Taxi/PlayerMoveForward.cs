@@ -390,6 +390,7 @@ public sealed class PlayerMoveForward : Component
                 FlatTyreRoll(now);
                 UpdateSpeed(now, dt);
                 Move(dt);
+                Gm.policeFines?.CheckForNoStoppingSign();
                 return;
             }
 

@@ -46,13 +46,18 @@ internal static class HudDriver
         game.Host.RunUntil(() => taxi.speed >= taxi.normalSpeed * 0.9f, 600, "the taxi has got going");
     }
 
-    /// <summary>Ends the run, waits for the end panel and restarts through its button.</summary>
+    /// <summary>Presses through the quest results screen when a run paid quests; true once none is showing.</summary>
+    public static bool PastQuestResults(TestGame game) => !Kerbside.Game.Quests.QuestResultsPresser.Step(game.World);
+
+    /// <summary>Ends the run, waits for the end panel (past any quest results) and restarts through its button.</summary>
     public static void EndRunAndRestart(TestGame game)
     {
         var gm = game.Gm;
         gm.GameOver(GameOverReason.CrashCar);
-        game.Host.RunUntil(() => gm.gameOverPanel!.IsShown && Button(game, "restart") is not null, 600, "the game-over panel shows its restart");
-        game.Host.RunUntil(() => game.World.Ui.TryAim(RequireButton(game, "restart"), out _, out _), 600, "the restart can be pressed");
+        game.Host.RunUntil(
+            () => PastQuestResults(game) && gm.gameOverPanel!.IsShown && Button(game, "restart") is { } restart && game.World.Ui.TryAim(restart, out _, out _),
+            1200,
+            "the game-over panel's restart can be pressed");
         Click(game, "restart");
         var loading = MainStatic.instance!.loading;
         game.Host.RunUntil(() => !loading.IsOn, 600, "the loading cover is gone");
