@@ -42,6 +42,9 @@ public sealed class GameContent
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
 
+    /// <summary>The wheel-change minigame's tools and texts.</summary>
+    public FlatTyreTuning FlatTyre { get; private init; } = new();
+
     /// <summary>Waiting passengers, the cabin, destinations and tyre tracks.</summary>
     public PassengerTuning Passengers { get; private init; } = null!;
 
@@ -50,6 +53,12 @@ public sealed class GameContent
 
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
+
+    /// <summary>Market links, support contact and advert timing.</summary>
+    public SettingsData Settings { get; private init; } = new();
+
+    /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
+    public MenuTuning Menus { get; private init; } = new();
 
     /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
     public QuestData Quests { get; private init; } = null!;
@@ -84,9 +93,18 @@ public sealed class GameContent
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
+        const string flatTyreFile = "flattyre.json";
+        var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
+        flatTyre.Validate(flatTyreFile);
         var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
         life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
+        const string settingsFile = "settings.json";
+        var settings = folder.Load<SettingsData>(settingsFile);
+        settings.Validate(settingsFile);
+        const string menusFile = "menus.json";
+        var menus = folder.Load<MenuTuning>(menusFile);
+        menus.Validate(menusFile);
         var (passengers, catalogue) = LoadPassengers(folder, score);
         const string questsFile = "quests.json";
         var quests = folder.Load<QuestData>(questsFile);
@@ -105,6 +123,9 @@ public sealed class GameContent
             Catalogue = catalogue,
             Quests = quests,
             Nicknames = nicknames,
+            FlatTyre = flatTyre,
+            Settings = settings,
+            Menus = menus,
             StreetLife = life,
         };
     }
