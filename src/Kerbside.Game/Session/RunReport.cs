@@ -32,6 +32,7 @@ public static class RunReport
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
             QuestReport.Write(w, world);
+            if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
