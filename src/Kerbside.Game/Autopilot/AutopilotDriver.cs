@@ -28,10 +28,18 @@ public sealed class AutopilotDriver
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
+    /// <summary>Frames the driver looks at a menu screen before pressing on.</summary>
+    private const int MenuDelayFrames = 40;
+
+    /// <summary>The name it gives on a fresh save ("driver").</summary>
+    private const string DriverName = "راننده";
+
     /// <summary>Frames between the driver's presses on the quest results screen.</summary>
     private const int ResultsPressFrames = 20;
 
     private readonly World world;
+    private int menuFrames;
+    private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
     private readonly RuleDriver rules = new();
     private int overFrames;
@@ -50,7 +58,13 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.HasStarted) return;
+        if (gm is null)
+        {
+            DriveMenus();
+            return;
+        }
+
+        if (!gm.HasStarted) return;
         var taxi = gm.playerMoveForward;
         if (gm.IsRunOver)
         {
@@ -60,6 +74,7 @@ public sealed class AutopilotDriver
         }
 
         overFrames = 0;
+        restartPressed = false;
         if (taxi.IsTurnOnButtonShown && !taxi.IsEngineRunning)
         {
             Hold(Key.Space, true);
@@ -73,6 +88,42 @@ public sealed class AutopilotDriver
         Drive(gm, taxi);
     }
 
+    /// <summary>
+    /// From the real start into a run, at a person's pace once each screen is uncovered: classic in the mode
+    /// selection, a name on the first name panel, OK on any dialog, then the menu's start button.
+    /// </summary>
+    private void DriveMenus()
+    {
+        var app = App.MainStatic.instance;
+        if (app is null || app.loading.IsOn)
+        {
+            menuFrames = 0;
+            return;
+        }
+
+        if (++menuFrames < MenuDelayFrames) return;
+        menuFrames = 0;
+        if (app.dialogue is { IsShown: true })
+        {
+            Click("dialog_ok");
+        }
+        else if (app.setNamePanel is { IsShown: true } names)
+        {
+            if (names.input.Text.Length == 0) world.Input.Type(DriverName);
+            else Click("name_ok");
+        }
+        else if (Modes.SelectGameModeManager.instance is not null)
+        {
+            Click("mode_classic");
+        }
+        else if (UI.UIManager.instance is not null)
+        {
+            Click("menu_start");
+        }
+    }
+
+    private void Click(string button) => UiSystem.For(world).FindButton(button)?.SimulateClick();
+
     private void HandleGameOver(GameManager gm)
     {
         // The quest results come first: a press every so often, as a person reads and taps.
@@ -82,10 +133,12 @@ public sealed class AutopilotDriver
             return;
         }
 
-        if (gm.gameOverPanel is not { IsShown: true }) return;
+        // The restart goes behind the cover, so the panel stays up a moment after the press: count it once.
+        if (restartPressed || gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;
         overFrames = 0;
+        restartPressed = true;
         var restart = UiSystem.For(world).FindButton("restart");
         if (restart is not null) restart.SimulateClick();
         else gm.RestartButtonOnClick();

@@ -62,6 +62,10 @@ public sealed class HUDManager : Component
     public UiRect? nearMissHolder;
     public Animator? nearMissAnimator;
     public UiLabel? nearMissText;
+
+    /// <summary>Metres above the taxi's base the near-miss words appear at.</summary>
+    public float nearMissLift = 1.9f;
+
     /// <summary>The "+N" / "-N" coin label that rises over the taxi for rewards and fines.</summary>
     public UiRect? coinRewardHolder;
     public Animator? coinRewardAnimator;
@@ -165,6 +169,7 @@ public sealed class HUDManager : Component
         if (gm is null || nearMissHolder is null) return;
         var p = gm.player.Transform.Position;
         p.X += gm.playerCollision?.rightX ?? 0;
+        p.Y += nearMissLift;
         nearMissHolder.AnchoredPosition = gm.WorldPointToScreenPoint(p);
     }
 

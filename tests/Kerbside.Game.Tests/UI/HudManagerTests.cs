@@ -168,7 +168,8 @@ public class HudManagerTests
         Assert.True(hud.carFullAnimator.IsInState(HudAnimations.IdleState));
 
         hud.SetNearMissEffectPosition();
-        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(gm.playerCollision!.rightX, 0, 0)), hud.nearMissHolder!.AnchoredPosition);
+        // Over the roof at the taxi's front, clear of the wheels.
+        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(gm.playerCollision!.rightX, TestGame.Content.Hud.nearMissLift, 0)), hud.nearMissHolder!.AnchoredPosition);
     }
 
     [Theory]
@@ -192,7 +193,7 @@ public class HudManagerTests
         rig.Seconds(0.2);
 
         Assert.Equal(word, hud.nearMissText.Text);
-        var front = rig.Gm.player.Transform.Position + new System.Numerics.Vector3(rig.Collision.rightX, 0, 0);
+        var front = rig.Gm.player.Transform.Position + new System.Numerics.Vector3(rig.Collision.rightX, TestGame.Content.Hud.nearMissLift, 0);
         var at = rig.Gm.WorldPointToScreenPoint(front);
         var shown = hud.nearMissHolder!.AnchoredPosition;
 
