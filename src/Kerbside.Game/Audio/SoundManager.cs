@@ -41,6 +41,7 @@ public sealed class SoundManager : Component
     public float effectsVolume = 0.8f;
 
     private readonly List<string> driverLines = new();
+    private readonly List<string> passengerLines = new(RememberedRequests);
     private AudioSource? carSource;
     private AudioSource? cuttableSource;
     private AudioSource? effectsSource;
@@ -81,6 +82,16 @@ public sealed class SoundManager : Component
         if (GameManager.instance is { gameMode: GameMode.Police }) return;
         Remember(driverLines, name);
     }
+
+    /// <summary>A passenger's line: a waiting one calling out, or one on board speaking from the cabin.</summary>
+    public void PlayPassengerSound(string name, bool onBoard)
+    {
+        if (GameManager.instance is { gameMode: GameMode.Police }) return;
+        Remember(passengerLines, name);
+    }
+
+    /// <summary>The passenger lines asked for, oldest first (the last few hundred).</summary>
+    public IReadOnlyList<string> PassengerLines => passengerLines;
 
     public void PlayEnvironmentSound(string name, bool loop = false)
     {

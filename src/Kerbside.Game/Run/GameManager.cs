@@ -65,6 +65,11 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public WheelTrackManager? wheelTrackManager;
+    public PassengerArrow? arrow;
+    public Passengers.PassengerGenerator? passengerGenerator;
+    public Passengers.OnBoardPassengers? onBoardPassengers;
+    public Passengers.DropOffGenerator? dropOffGenerator;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -240,7 +245,9 @@ public sealed class GameManager : Component
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         ResetBackground();
+        arrow?.DisableArrow();
         ClearStreet();
+        onBoardPassengers?.RemoveAllPassengers();
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
@@ -302,6 +309,7 @@ public sealed class GameManager : Component
     /// <summary>Takes every street object off the street, in the restart's order.</summary>
     private void ClearStreet()
     {
+        passengerGenerator?.DeactivateAllPassengers();
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
@@ -310,9 +318,12 @@ public sealed class GameManager : Component
     /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
     private void RestartStreetGenerators()
     {
+        passengerGenerator?.ResetNextMetreAndLane();
         obstacleManager?.ResetNextMeterObstacle();
         carsManager?.ResetNextMetre();
+        dropOffGenerator?.ResetDropOffs();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
+        wheelTrackManager?.Reset();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch

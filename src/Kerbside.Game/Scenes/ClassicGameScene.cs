@@ -58,6 +58,7 @@ public static class ClassicGameScene
 
         StreetComposition.Build(world, content.Street, gm);
         RunComposition.Build(world, content, gm);
+        PassengerComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);

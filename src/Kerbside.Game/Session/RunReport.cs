@@ -27,6 +27,7 @@ public static class RunReport
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
             if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
+            if (gm?.onBoardPassengers is { } cabin) PassengerReport.Write(w, cabin);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -70,6 +71,8 @@ public static class RunReport
         w.WriteNumber("meanMetresPerRun", stats.gameovers == 0 ? 0 : stats.metres / (double)stats.gameovers);
         w.WriteNumber("nearMisses", stats.nearMisses);
         w.WriteNumber("layis", stats.layis);
+        w.WriteNumber("passengersPickedUp", stats.passengersPickedUp);
+        w.WriteNumber("passengersDroppedOff", stats.passengersDroppedOff);
         w.WriteEndObject();
     }
 

@@ -16,13 +16,22 @@ public sealed class Horn : Component
     public bool isHonking;
     public float hornCarDistance = 10f;
     public float hornCarRushChance = 0.6f;
-    public float hornPassengerDistance = 4f;
+    public float hornPassengerDistance = 5f;
+
+    /// <summary>A honk calls a waiting passenger only while the taxi is this slow, metres a second.</summary>
+    public const float PassengerCallSpeed = 1f;
     public string activeHorn = App.SaveKeys.ActiveHorn.StringDefault;
     public bool newHonk;
     public float minHornTime = 0.35f;
     public float hornStartTime;
     public GameManager gameManager = null!;
     public CarProperties carProperties = null!;
+
+    /// <summary>Told once per press that sounds inside a no-honking zone (the police fine it).</summary>
+    public Action? honkedInNoHonkingZone;
+
+    /// <summary>Presses that sounded inside a no-honking zone.</summary>
+    public int NoHonkingHonks { get; private set; }
 
     public void StartHorn()
     {
@@ -32,6 +41,7 @@ public sealed class Horn : Component
         SoundManager.instance?.PlayHornSound(activeHorn, true);
         carProperties.DecreaseProperty(PlayerProperty.Sham, carProperties.shamHornReduceAmount);
         RushFirstCarAhead();
+        CallWaitingPassenger();
         QuestManager.Instance?.Horn(gameManager.noHonking, false);
     }
 
@@ -56,7 +66,30 @@ public sealed class Horn : Component
             sound.StopHornSound();
         }
 
-        if (isHonking && newHonk && gameManager.noHonking) newHonk = false;
+        if (isHonking && newHonk && gameManager.noHonking)
+        {
+            newHonk = false;
+            NoHonkingHonks++;
+            honkedInNoHonkingZone?.Invoke();
+        }
+    }
+
+    // Nearly at rest, a honk calls the first waiting group in the taxi's lane or the one above it within reach.
+    private void CallWaitingPassenger()
+    {
+        if (gameManager.playerMoveForward.speed > PassengerCallSpeed) return;
+        if (gameManager.passengerGenerator is not { } generator || gameManager.onBoardPassengers is not { } cabin) return;
+        int lane = gameManager.GetPlayerLane();
+        float front = gameManager.playerCollision?.FrontX ?? gameManager.player.Transform.X;
+        var waiting = generator.activePassengers;
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            var block = waiting[i];
+            if (!block.IsWaiting || (block.Lane != lane && block.Lane != lane + 1)) continue;
+            if (MathF.Abs(front - block.FrontX) >= hornPassengerDistance) continue;
+            cabin.TryToPickupPassengers(block);
+            return;
+        }
     }
 
     private void RushFirstCarAhead()
