@@ -40,6 +40,12 @@ public static class App
             return Ok;
         }
 
+        if (!options.Headless && Platform.DisplayCheck.Problem() is { } noDisplay)
+        {
+            error.WriteLine($"kerbside: {noDisplay}");
+            return CannotStart;
+        }
+
         var log = new EngineLog(error.WriteLine);
         SessionStart start;
         try
@@ -72,6 +78,7 @@ public static class App
         {
             return options.Headless ? HeadlessRunner.Run(start) : WindowRunner.Run(start);
         }
+
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"kerbside: {e.Message}");

@@ -14,11 +14,15 @@ public sealed class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
           --fullscreen       start fullscreen (F11 toggles)
+          --msaa             smooth edges with 4× multisampling (off by default: it halves the frame
+                             rate on software GL; the setting is kept in the save as "msaa")
+          --uncapped         no vsync and no 60 fps cap (for measuring the window's speed)
           --headless         run the same game with no window or audio, as fast as possible (needs --frames)
           --replay FILE      feed a recorded input script
           --record FILE      write this session's input as such a script
           --report FILE      write a JSON summary at exit
-          --scene NAME       open a scene by name (default: GameScene)
+          --scene NAME       open a scene by name (default: StarterScene, the real start through the
+                             menus; GameScene goes straight to the street)
           --autopilot        let the computer drive (a demo; repeatable with --seed)
           --debug            show the developer's test controls
           --help             show this text
@@ -30,11 +34,13 @@ public sealed class CommandLine
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Msaa { get; private set; }
+    public bool Uncapped { get; private set; }
     public bool Headless { get; private set; }
     public string? Replay { get; private set; }
     public string? Record { get; private set; }
     public string? Report { get; private set; }
-    public string Scene { get; private set; } = "GameScene";
+    public string Scene { get; private set; } = Kerbside.Game.App.SceneManager.StarterSceneName;
     public bool Help { get; private set; }
     public bool Autopilot { get; private set; }
     public bool Debug { get; private set; }
@@ -71,6 +77,8 @@ public sealed class CommandLine
                     break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--msaa": o.Msaa = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--replay": o.Replay = Value(); break;
                 case "--record": o.Record = Value(); break;
@@ -81,6 +89,11 @@ public sealed class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{arg}'");
             }
+        }
+
+        if (Array.IndexOf(Kerbside.Game.App.SceneManager.SceneNames, o.Scene) < 0)
+        {
+            throw new ArgumentException($"--scene: no scene named '{o.Scene}'; the scenes are {string.Join(", ", Kerbside.Game.App.SceneManager.SceneNames)}");
         }
 
         if (o.Headless && o.Frames is null) throw new ArgumentException("--headless needs --frames N");

@@ -16,27 +16,28 @@ namespace Kerbside.Desktop;
 public sealed class GameSession : IDisposable
 {
     private readonly CommandLine options;
-    private readonly FileKeyValueStore store;
+    private readonly IKeyValueStore store;
+    private readonly FileKeyValueStore? fileStore;
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
-    private readonly IReadOnlyList<InputScriptEvent> replayEvents = Array.Empty<InputScriptEvent>();
     private readonly InputRecorder? recorder;
-    private int passedEvents;
 
     public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null)
     {
         options = start.Options;
         Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         Content = start.Content;
-        store = new FileKeyValueStore(options.DataDir, start.Log.Info);
+        // A demo plays on a store of its own, so it leaves the player's save as it was, unless a folder is named.
+        if (options.Autopilot && options.DataDir is null) store = new MemoryKeyValueStore();
+        else store = fileStore = new FileKeyValueStore(options.DataDir, start.Log.Info);
         World = new World(clock, Seed, start.Log, store);
         if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
         KerbsideBoot.Prepare(World, Content);
+        PlatformServices.For(World).Version = Content.Build.Version;
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
-            replayEvents = script.Events;
         }
 
         if (options.Autopilot) autopilot = new AutopilotDriver(World);
@@ -50,14 +51,20 @@ public sealed class GameSession : IDisposable
 
     public ulong Seed { get; }
 
-    /// <summary>The save behind <see cref="World"/>.</summary>
-    public FileKeyValueStore Store => store;
+    /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
+    public bool QuitRequested => PlatformServices.For(World).QuitRequested;
+
+    /// <summary>The save behind <see cref="World"/>: the player's file, or memory for a demo without --data-dir.</summary>
+    public IKeyValueStore Store => store;
 
     /// <summary>Frames completed.</summary>
     public long Frame { get; private set; }
 
     /// <summary>Wall time of the last <see cref="World.RunFrame"/>, in Stopwatch ticks.</summary>
     public long LastWorldFrameTicks { get; private set; }
+
+    /// <summary>The replayed script, when the session replays one.</summary>
+    public InputScriptPlayer? Replay => replay;
 
     /// <summary>What the session has recorded so far, when it records.</summary>
     public InputRecorder? Recorder => recorder;
@@ -67,16 +74,12 @@ public sealed class GameSession : IDisposable
     {
         replay?.BeforeFrame(Frame);
         autopilot?.BeforeFrame();
-        if (recorder is not null)
-        {
-            PassScriptOnlyEvents();
-            recorder.BeforeFrame(Frame);
-        }
+        recorder?.BeforeFrame(Frame);
 
         long started = Stopwatch.GetTimestamp();
         World.RunFrame();
         LastWorldFrameTicks = Stopwatch.GetTimestamp() - started;
-        store.Tick(World.Time.RealtimeSinceStartup);
+        fileStore?.Tick(World.Time.RealtimeSinceStartup);
         Frame++;
     }
 
@@ -101,9 +104,14 @@ public sealed class GameSession : IDisposable
         if (failure is not null) throw new IOException(failure);
     }
 
-    public string BuildReport(Action<Utf8JsonWriter>? extra = null) => RunReport.Build(World, Frame, Seed, World.Exceptions, extra);
+    public string BuildReport(Action<Utf8JsonWriter>? extra = null) =>
+        RunReport.Build(World, Frame, Seed, World.Exceptions, w =>
+        {
+            replay?.WriteReport(w);
+            extra?.Invoke(w);
+        });
 
-    public void Dispose() => store.Dispose();
+    public void Dispose() => fileStore?.Dispose();
 
     private static string? TryWrite(string what, string path, Action write)
     {
@@ -115,16 +123,6 @@ public sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"cannot write {what} {path}: {e.Message}";
-        }
-    }
-
-    /// <summary>Swipes and control presses of the replay go around the input, so the recorder is told of them directly.</summary>
-    private void PassScriptOnlyEvents()
-    {
-        while (passedEvents < replayEvents.Count && replayEvents[passedEvents].Frame <= Frame)
-        {
-            var e = replayEvents[passedEvents++];
-            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release) recorder!.Pass(e, Frame);
         }
     }
 }

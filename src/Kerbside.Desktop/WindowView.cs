@@ -26,11 +26,17 @@ public sealed class WindowView
     private readonly bool[] realKeysDown = new bool[KeyMap.All.Length];
     private readonly PadMap pad = new();
     private Camera? camera;
+    private readonly bool pauseOnFocusLoss;
+    private bool focused;
+    private bool backgrounded;
+    private int width, height;
 
-    public WindowView(GameSession session, EngineLog log)
+    /// <param name="pauseOnFocusLoss">tell the game the app went to the background when the window loses focus (not for scripted runs)</param>
+    public WindowView(GameSession session, EngineLog log, bool pauseOnFocusLoss = true)
     {
         this.session = session;
         this.log = log;
+        this.pauseOnFocusLoss = pauseOnFocusLoss;
         font = FontLoader.Load(session.Content.Folder.Path, bold: true, log.Info);
         regularFont = FontLoader.Load(session.Content.Folder.Path, bold: false, log.Info);
         var painter = new ArtPainter(session.Content.Pictures, font, log);
@@ -40,15 +46,22 @@ public sealed class WindowView
         textures = painter;
         sprites = new SpriteDrawer(textures);
         ui = new UiDrawer(textures, regularFont, font);
-        box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Measure();
     }
 
     private World World => session.World;
 
+    /// <summary>
+    /// Fills the display without changing its mode (a borderless window the size of the monitor), or goes back
+    /// to the window; the picture is letterboxed either way, and the screenshot is what the display shows.
+    /// </summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
     public void ReadInput()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-        box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        Measure();
+        FollowFocus();
         var input = World.Input;
         // Only the real keyboard's changes are passed on, so a key held by a replayed script stays held.
         var map = KeyMap.All;
@@ -82,9 +95,19 @@ public sealed class WindowView
     {
         if (camera is null || camera.GameObject.IsDestroyed) camera = World.FindFirst<Camera>();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         var bg = camera?.Background ?? Rgba.Black;
-        Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)(Letterbox.CanvasWidth * box.Scale), (int)(Letterbox.CanvasHeight * box.Scale), new Color(bg.R, bg.G, bg.B, bg.A));
+        var background = new Color(bg.R, bg.G, bg.B, bg.A);
+        if (box.Fills(width, height))
+        {
+            Raylib.ClearBackground(background);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+            var size = box.PictureSize;
+            Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), background);
+        }
+
         sprites.Draw(World, camera, box);
         ui.Draw(World, box);
         DrawBars();
@@ -116,18 +139,30 @@ public sealed class WindowView
     /// <summary>Black bars over whatever spilled outside the 16:9 canvas.</summary>
     private void DrawBars()
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int left = (int)box.OffsetX, top = (int)box.OffsetY;
-        if (left > 0)
+        Span<(int X, int Y, int W, int H)> bars = stackalloc (int, int, int, int)[4];
+        box.Bars(width, height, bars);
+        foreach (var (x, y, w, h) in bars)
         {
-            Raylib.DrawRectangle(0, 0, left, h, Color.Black);
-            Raylib.DrawRectangle(w - left - 1, 0, left + 1, h, Color.Black);
+            if (w > 0 && h > 0) Raylib.DrawRectangle(x, y, w, h, Color.Black);
         }
+    }
 
-        if (top > 0)
-        {
-            Raylib.DrawRectangle(0, 0, w, top, Color.Black);
-            Raylib.DrawRectangle(0, h - top - 1, w, top + 1, Color.Black);
-        }
+    private void Measure()
+    {
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+        box = Letterbox.For(width, height);
+    }
+
+    // Losing the window's focus is the desktop's going to the background: the run pauses, as a phone's app pause does.
+    private void FollowFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        bool lost = focused && !now;
+        focused = now;
+        if (!pauseOnFocusLoss || (!lost && !backgrounded)) return;
+        backgrounded = lost;
+        World.SetApplicationPaused(lost);
     }
 }

@@ -55,7 +55,7 @@ public sealed class PerfReportTests : IDisposable
     {
         string report = temp.Sub("r.json");
         var error = new StringWriter();
-        Assert.Equal(App.Ok, App.Run(["--headless", "--frames", "700", "--seed", "1", "--data-dir", temp.Sub("save"), "--report", report], error));
+        Assert.Equal(App.Ok, App.Run(["--headless", "--scene", "GameScene", "--frames", "700", "--seed", "1", "--data-dir", temp.Sub("save"), "--report", report], error));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var p = doc.RootElement.GetProperty("perf");

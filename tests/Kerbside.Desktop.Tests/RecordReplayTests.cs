@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Kerbside.Engine;
@@ -124,10 +125,14 @@ public sealed class RecordReplayTests : IDisposable
         }
 
         var first = File.ReadAllLines(temp.Sub("first.txt"));
-        Assert.StartsWith("# recorded by kerbside: seed 1, 1200 frames", first[0]);
+        Assert.StartsWith("# recorded by kerbside: seed 7, 1200 frames", first[0]);
         Assert.Contains("650 drag 900 300 900 500 10", first);
         Assert.Contains("700 tap 640 360", first);
-        Assert.Contains("760 swipe down", first);
+        // A replayed swipe is a real drag on the touch pad, so the recording holds that drag: straight down, one frame.
+        var swipe = Assert.Single(first, l => l.StartsWith("760 drag ", StringComparison.Ordinal)).Split(' ');
+        Assert.Equal(swipe[2], swipe[4]);
+        Assert.True(float.Parse(swipe[5], CultureInfo.InvariantCulture) < float.Parse(swipe[3], CultureInfo.InvariantCulture));
+        Assert.Equal("1", swipe[6]);
         Assert.Contains("575 key H up", first);
         // A recording of the recording is the recording.
         Assert.Equal(first.Skip(1), File.ReadAllLines(temp.Sub("second.txt")).Skip(1));
@@ -139,7 +144,8 @@ public sealed class RecordReplayTests : IDisposable
     {
         string report = temp.Sub(name + ".json");
         var error = new StringWriter();
-        string[] args = ["--headless", "--frames", "1200", "--seed", "1", "--data-dir", temp.Sub(name), "--replay", replay, "--report", report];
+        // A seed whose street lets this drive through without a crash (the street's draws decide it).
+        string[] args = ["--headless", "--scene", "GameScene", "--frames", "1200", "--seed", "7", "--data-dir", temp.Sub(name), "--replay", replay, "--report", report];
         if (record is not null) args = [.. args, "--record", record];
         Assert.Equal(App.Ok, App.Run(args, error));
         return File.ReadAllText(report);

@@ -105,7 +105,7 @@ public sealed partial class StartupFailureTests : IDisposable
     private (int Code, string Error) Run(params string[] args)
     {
         var error = new StringWriter();
-        int code = App.Run(["--headless", "--frames", "30", "--seed", "1", "--data-dir", Save, "--report", temp.Sub("report.json"), .. args], error);
+        int code = App.Run(["--headless", "--scene", "GameScene", "--frames", "30", "--seed", "1", "--data-dir", Save, "--report", temp.Sub("report.json"), .. args], error);
         return (code, error.ToString());
     }
 

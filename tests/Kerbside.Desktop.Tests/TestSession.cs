@@ -18,7 +18,7 @@ internal sealed class TestSession : IDisposable
     /// <param name="args">More command-line options.</param>
     public TestSession(string saveFolder, IEnumerable<string>? script = null, params string[] args)
     {
-        Options = CommandLine.Parse(["--headless", "--frames", "1", "--seed", "1", "--data-dir", saveFolder, .. args]);
+        Options = CommandLine.Parse(["--headless", "--scene", "GameScene", "--frames", "1", "--seed", "1", "--data-dir", saveFolder, .. args]);
         var replay = script is null ? null : InputScript.Parse(script);
         Session = new GameSession(new SessionStart(Options, new EngineLog(Log.Add), Content, replay), clock);
     }
@@ -37,7 +37,7 @@ internal sealed class TestSession : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            clock.Advance(1.0 / 60);
+            clock.Advance(Session.World.Time.FrameStep);
             Session.RunFrame();
         }
     }

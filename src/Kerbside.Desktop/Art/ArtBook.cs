@@ -15,6 +15,8 @@ internal sealed class ArtBook
         ObstacleArt.AddTo(this);
         PeopleArt.AddTo(this);
         UiArt.AddTo(this);
+        FlatTyreArt.AddTo(this);
+        MenuArt.AddTo(this);
     }
 
     public IEnumerable<string> Names => painters.Keys;

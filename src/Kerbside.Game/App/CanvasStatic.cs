@@ -1,9 +1,13 @@
 using Kerbside.Engine;
 using Kerbside.Engine.UI;
+using Kerbside.Game.UI;
 
 namespace Kerbside.Game.App;
 
-/// <summary>The persistent canvas over every scene: it carries the wallet's coin labels.</summary>
+/// <summary>
+/// The persistent canvas over every scene: the wallet's coin labels, the leaderboard panel, and a black
+/// placeholder that hides the empty screen until the first real scene has loaded.
+/// </summary>
 public sealed class CanvasStatic : Component
 {
     /// <summary>Above the scenes' own canvases.</summary>
@@ -11,9 +15,25 @@ public sealed class CanvasStatic : Component
 
     public UiLabel coinLabel = null!;
     public UiLabel? addingCoinLabel;
+    public LeaderboardsPanel? leaderboardPanel;
+    public GameObject? blackToDestroy;
+
+    /// <summary>The run's state while the coin menu is open over it.</summary>
+    public bool isAliveLastState;
+    public bool playingSoundsLastState;
 
     /// <summary>The live persistent canvas, or null before the loading scene has made one.</summary>
     public static CanvasStatic? instance => SceneSingleton<CanvasStatic>.Instance;
+
+    /// <summary>The coin menu over any scene. The coin shop itself comes with the free-coins screen; until then a dialog says so.</summary>
+    public void OpenStorePanel() => ComingSoon.Show(ComingSoon.CoinShop);
+
+    public void DestroyBlackPlaceholder()
+    {
+        if (blackToDestroy is null) return;
+        World.Destroy(blackToDestroy);
+        blackToDestroy = null;
+    }
 
     protected override void Awake()
     {

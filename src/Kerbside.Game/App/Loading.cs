@@ -24,6 +24,9 @@ public sealed class Loading : Component
     /// <summary>Covers the screen, then calls the continuation.</summary>
     public void TurnOn(Action? done, bool withTips)
     {
+        // A tip wait or a green-lamp call still pending from an earlier cover would fade this one out too
+        // early and run its continuation uncovered: only the latest request stands.
+        StopAllCoroutines();
         IsOn = true;
         tipsHolder?.SetActive(false);
         showTips = withTips;

@@ -1,17 +1,30 @@
 using Kerbside.Engine;
 using Kerbside.Engine.Audio;
+using Kerbside.Game.Platform;
+using Kerbside.Game.UI;
 
 namespace Kerbside.Game.App;
 
 /// <summary>
 /// The app object: created once in the loading scene and kept across every scene load. It carries the
-/// app-wide components and opens the scene that start-up asked for.
+/// app-wide components and dialogs, applies the rules that follow each scene load, and opens the scene
+/// that start-up asked for.
 /// </summary>
 public sealed class MainStatic : Component
 {
+    /// <summary>The comment clock starts this far in the past, so the first prompt can come early.</summary>
+    public const float CommentClockStart = -750f;
+
     public Loading loading = null!;
     public StatsManager statsManager = null!;
     public MoneySystem moneySystem = null!;
+    public Dialogue? dialogue;
+    public SetNamePanel? setNamePanel;
+    public CommentPanel? commentPanel;
+    public GeneralSettings? generalSettings;
+    public PlayerInfo? playerInfo;
+
+    /// <summary>Real-time stamps of the last cross-promotion advert and the last comment prompt.</summary>
     public Garage.StoreDB storeDB = null!;
     public float lastAdvertTime;
     public float showAdvertInterval = 240f;
@@ -20,6 +33,10 @@ public sealed class MainStatic : Component
     public int brokenThreshold = 20;
     public int crashedThreshold = 65;
     public bool isTutorial;
+    public bool IsMoharramVersion;
+    public float lastTimeScale = 1f;
+
+    private bool stopped;
 
     /// <summary>The live app object, or null before the loading scene has made one.</summary>
     public static MainStatic? instance => SceneSingleton<MainStatic>.Instance;
@@ -31,12 +48,59 @@ public sealed class MainStatic : Component
         {
             SaveKeys.PlayerName.SetString(World.Store, value);
             Run.GameManager.instance?.SetPlayerName(value);
+            UIManager.instance?.SetPlayerName(value);
         }
     }
 
+    /// <summary>Whether the player has pressed "rate" in this version of the app.</summary>
+    public bool IsRated
+    {
+        get => SaveKeys.RateVersion.GetString(World.Store) == PlatformServices.For(World).Version;
+        set
+        {
+            if (value) SaveKeys.RateVersion.SetString(World.Store, PlatformServices.For(World).Version);
+        }
+    }
+
+    // Both clocks stamp and compare real time, so a paused or slowed game does not skew them.
     public bool HasReachedAdTime() => World.Time.RealtimeSinceStartup - lastAdvertTime >= showAdvertInterval;
 
     public bool HasReachedCommentTime() => World.Time.RealtimeSinceStartup - lastCommentTime >= showCommentInterval;
+
+    public void OpenCommentPanel(Action? continuation)
+    {
+        if (commentPanel is null)
+        {
+            continuation?.Invoke();
+            return;
+        }
+
+        lastCommentTime = (float)World.Time.RealtimeSinceStartup;
+        commentPanel.Activate(continuation);
+    }
+
+    public void OpenSetNamePanel(bool shouldHaveExitButton) => setNamePanel?.OpenSetNamePanel(shouldHaveExitButton);
+
+    public void LeaderboardsOnClick() => CanvasStatic.instance?.leaderboardPanel?.Activate();
+
+    /// <summary>Stops game time for a panel over the run; a second stop keeps the first saved scale.</summary>
+    public void StopEverything()
+    {
+        if (stopped) return;
+        stopped = true;
+        lastTimeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0;
+    }
+
+    public void ResumeEverything()
+    {
+        if (!stopped) return;
+        stopped = false;
+        World.Time.TimeScale = lastTimeScale;
+    }
+
+    /// <summary>Earns coins through the wallet, which also rings the coin sound for coins earned on the road.</summary>
+    public void AddCoins(int coins, CoinEarnedMethod method) => moneySystem.AddCoins(coins, method);
 
     protected override void Awake()
     {
@@ -47,8 +111,8 @@ public sealed class MainStatic : Component
             return;
         }
 
-        lastAdvertTime = (float)World.Time.Time;
-        lastCommentTime = -750f;
+        lastAdvertTime = (float)World.Time.RealtimeSinceStartup;
+        lastCommentTime = CommentClockStart;
         World.Audio().MasterVolume = SaveKeys.SoundOn.GetInt(World.Store) == 1 ? SaveKeys.SoundVolume.GetFloat(World.Store) : 0f;
         statsManager.LoadCounters();
         statsManager.AddOpenedGames(1);
@@ -56,7 +120,13 @@ public sealed class MainStatic : Component
         World.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void Start() => SceneManager.LoadDefaultScene();
+    protected override void Start()
+    {
+        dialogue?.GameObject.SetActive(false);
+        commentPanel?.GameObject.SetActive(false);
+        setNamePanel?.GameObject.SetActive(false);
+        SceneManager.LoadDefaultScene();
+    }
 
     protected override void OnEnable() => World.SceneLoaded += OnSceneLoaded;
 
@@ -64,10 +134,26 @@ public sealed class MainStatic : Component
 
     private void OnSceneLoaded(Kerbside.Engine.Scenes.Scene scene)
     {
-        if (scene.Index == SceneManager.gameSceneNumber) Audio.SoundManager.instance?.PlayRandomMusic();
+        // Additive garage tabs load into the market; the rules are for whole scenes.
+        if (scene != World.ActiveScene) return;
+        switch (scene.Index)
+        {
+            case SceneManager.gameSceneNumber:
+                Audio.SoundManager.instance?.PlayRandomMusic();
+                TutorialCheck();
+                break;
+            case SceneManager.carMarketSceneNumber:
+                SceneManager.LoadMarketScene(SceneManager.buyCarsSceneNumber);
+                break;
+        }
 
         // The loading scene keeps the cover on: it is about to open the next scene.
         if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);
+    }
+
+    private void TutorialCheck()
+    {
+        if (SaveKeys.IsTutorial.GetInt(World.Store) == 1) isTutorial = true;
     }
 
     protected override void OnDestroy() => SceneSingleton<MainStatic>.Clear(this);

@@ -20,6 +20,8 @@ public static class SaveKeys
         "1 = sound on, 0 = off");
     public static readonly SaveKey SoundVolume = SaveKey.Float("_soundv", 1f, "settings; app start-up, pause panel",
         "master volume used when sound is on");
+    public static readonly SaveKey Multisampling = SaveKey.Int("msaa", 0, "settings; window start-up",
+        "1 = smooth edges with 4× multisampling (costs half the frame rate on software GL)");
     public static readonly SaveKey PlayerLevel = SaveKey.Int("playerLevel", 0, "nobody writes it; quest selection (PlayerInfo)",
         "player level read by the quest selection");
 
@@ -93,7 +95,7 @@ public static class SaveKeys
     /// <summary>The whole table, in the order above.</summary>
     public static IReadOnlyList<SaveKey> All { get; } =
     [
-        PlayerName, RateVersion, SoundOn, SoundVolume, PlayerLevel,
+        PlayerName, RateVersion, SoundOn, SoundVolume, Multisampling, PlayerLevel,
         Coins, HighScore, StatMetres, StatGameovers, StatOpenedGames, StatItemsBought, StatPassengersPickedUp,
         StatPassengersDroppedOff, StatMoneyEarned, StatNearMisses, StatLayis, StatTyreReplaceTime,
         IsTutorial, GameMode, Team, PoliceTutorial, ParseUserName,

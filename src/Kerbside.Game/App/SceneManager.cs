@@ -13,11 +13,40 @@ public static class SceneManager
     public const int gameSceneFootballNumber = 11;
     public const int selectGameModeSceneNumber = 12;
     public const int gameScenePoliceNumber = 13;
+    public const int flatTyreSceneNumber = 14;
+    public const int myCarsSceneNumber = 5;
+    public const int repairsSceneNumber = 6;
+    public const int buyCarsSceneNumber = 7;
+    public const int driversSceneNumber = 8;
+    public const int cassettesSceneNumber = 9;
+    public const int hornsSceneNumber = 10;
 
+    public const string StarterSceneName = "StarterScene";
     public const string GameSceneName = "GameScene";
     public const string LoadingSceneName = "LoadingScene";
     public const string MenuSceneName = "MenuScene";
     public const string CarMarketSceneName = "CarMarketScene";
+    public const string FlatTyreSceneName = "FlatTyreScene";
+    public const string GameSceneFootballName = "GameSceneFootball";
+    public const string SelectGameModeSceneName = "SelectGameModeScene";
+    public const string GameScenePoliceName = "GameScenePolice";
+
+    /// <summary>The garage tabs, added to the car market by number.</summary>
+    public static readonly string[] MarketTabNames =
+    {
+        "MyCarsScene", "RepairsScene", "BuyCarsScene", "DriversScene", "CassettesScene", "HornsScene",
+    };
+
+    /// <summary>Every scene of the game by number, as the build lists them; --scene takes these names.</summary>
+    public static readonly string[] SceneNames =
+    {
+        StarterSceneName, MenuSceneName, GameSceneName, LoadingSceneName, CarMarketSceneName,
+        MarketTabNames[0], MarketTabNames[1], MarketTabNames[2], MarketTabNames[3], MarketTabNames[4], MarketTabNames[5],
+        GameSceneFootballName, SelectGameModeSceneName, GameScenePoliceName, FlatTyreSceneName,
+    };
+
+    /// <summary>The scene a fresh start opens once the app object exists.</summary>
+    public const string InitialDefaultScene = SelectGameModeSceneName;
 
     [ThreadStatic]
     private static State? state;
@@ -34,6 +63,26 @@ public static class SceneManager
     {
         get => Current.DefaultScene;
         set => Current.DefaultScene = value;
+    }
+
+    /// <summary>Cleared at start-up and before each scene load; the catalogue and the coin label raise them.</summary>
+    public static bool storeDBReady
+    {
+        get => Current.StoreDbReady;
+        set => Current.StoreDbReady = value;
+    }
+
+    public static bool coinLabelReady
+    {
+        get => Current.CoinLabelReady;
+        set => Current.CoinLabelReady = value;
+    }
+
+    /// <summary>Scene changes show no banner advert on the desktop; the flag stays clear.</summary>
+    public static bool showBanner
+    {
+        get => Current.ShowBanner;
+        set => Current.ShowBanner = value;
     }
 
     /// <summary>Game time of the last banner advert.</summary>
@@ -80,6 +129,7 @@ public static class SceneManager
 
         bool tips = name == GameSceneName || sceneName == GameSceneName;
         sceneName = name;
+        showBanner = false;
         var loading = MainStatic.instance?.loading;
         if (loading is null)
         {
@@ -87,11 +137,41 @@ public static class SceneManager
             return;
         }
 
-        loading.TurnOn(() => World.LoadScene(name), tips);
+        var world = World;
+        loading.TurnOn(() =>
+        {
+            // The black placeholder of the persistent canvas only covers the very first load.
+            CanvasStatic.instance?.DestroyBlackPlaceholder();
+            coinLabelReady = false;
+            world.LoadScene(name);
+        }, tips);
     }
 
     /// <summary>The app object asks for the default scene once it exists.</summary>
-    public static void LoadDefaultScene() => LoadScene(defaultScene);
+    public static void LoadDefaultScene()
+    {
+        storeDBReady = false;
+        coinLabelReady = false;
+        LoadScene(defaultScene);
+    }
+
+    /// <summary>Adds garage tab <paramref name="number"/> (5 to 10) to the car market scene.</summary>
+    public static void LoadMarketScene(int number)
+    {
+        if (number < myCarsSceneNumber || number > hornsSceneNumber)
+        {
+            World.Log.Warn($"No garage tab number {number}");
+            return;
+        }
+
+        if (!Scenes.KerbsideScenes.IsBuilt(World, MarketTabNames[number - myCarsSceneNumber]))
+        {
+            World.Log.Once("market-tab-" + number, $"Garage tab {MarketTabNames[number - myCarsSceneNumber]} is not part of this build");
+            return;
+        }
+
+        World.LoadSceneAdditive(number);
+    }
 
     private sealed class State
     {
@@ -101,7 +181,13 @@ public static class SceneManager
 
         public string SceneName { get; set; } = string.Empty;
 
-        public string DefaultScene { get; set; } = GameSceneName;
+        public string DefaultScene { get; set; } = InitialDefaultScene;
+
+        public bool StoreDbReady { get; set; }
+
+        public bool CoinLabelReady { get; set; }
+
+        public bool ShowBanner { get; set; }
 
         public float LastBannerShowTime { get; set; }
     }

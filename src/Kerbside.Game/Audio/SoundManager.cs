@@ -40,15 +40,16 @@ public sealed class SoundManager : Component
     public float musicVolume = 0.35f;
     public float effectsVolume = 0.8f;
 
-    private readonly List<string> driverLines = new();
-    private readonly List<string> passengerLines = new(RememberedRequests);
+    private readonly List<string> driverLines = new(RememberedRequests);
     private AudioSource? carSource;
     private AudioSource? cuttableSource;
     private AudioSource? effectsSource;
     private AudioSource? musicSource;
     private AudioSource? hornSource;
     private int musicIndex = -1;
-    private readonly List<string> environmentSounds = new();
+    private readonly List<string> environmentSounds = new(RememberedRequests);
+    private readonly List<string> passengerLines = new(RememberedRequests);
+    private AudioSource? sirenSource;
 
     /// <summary>The live sound manager, or null before the app object's scene has made one.</summary>
     public static SoundManager? instance => SceneSingleton<SoundManager>.Instance;
@@ -82,16 +83,6 @@ public sealed class SoundManager : Component
         if (GameManager.instance is { gameMode: GameMode.Police }) return;
         Remember(driverLines, name);
     }
-
-    /// <summary>A passenger's line: a waiting one calling out, or one on board speaking from the cabin.</summary>
-    public void PlayPassengerSound(string name, bool onBoard)
-    {
-        if (GameManager.instance is { gameMode: GameMode.Police }) return;
-        Remember(passengerLines, name);
-    }
-
-    /// <summary>The passenger lines asked for, oldest first (the last few hundred).</summary>
-    public IReadOnlyList<string> PassengerLines => passengerLines;
 
     public void PlayEnvironmentSound(string name, bool loop = false)
     {
@@ -142,6 +133,47 @@ public sealed class SoundManager : Component
     }
 
     public bool HornPlaying { get; private set; }
+
+    /// <summary>Passenger and pedestrian lines asked for, oldest first (no recordings yet: remembered, not played).</summary>
+    public IReadOnlyList<string> PassengerLines => passengerLines;
+
+    /// <summary>A passenger's or pedestrian's line; on board or on the street.</summary>
+    public void PlayPassengerSound(string name, bool onBoard) => Remember(passengerLines, name);
+
+    /// <summary>The driver's remark on a rescue vehicle coming up (a spoken line, remembered like the others).</summary>
+    public void PlayAmbulanceSound() => PlayDriverSound("Ambulance");
+
+    /// <summary>The siren channel, shared by the rescue vehicles and the police: starts silent, the caller raises it.</summary>
+    public void PlayRescueVehicleSiren()
+    {
+        SirenPlaying = true;
+        SirenVolume = 0;
+        if (sirenSource is null) return;
+        sirenSource.Volume = 0;
+        if (!sirenSource.IsPlaying) sirenSource.Play();
+    }
+
+    public void SetRescueVehicleSirenVolume(float volume)
+    {
+        SirenVolume = volume;
+        if (sirenSource is not null) sirenSource.Volume = volume * effectsVolume;
+    }
+
+    public void StopRescueVehicleSiren()
+    {
+        SirenPlaying = false;
+        sirenSource?.Stop();
+    }
+
+    public bool SirenPlaying { get; private set; }
+
+    public float SirenVolume { get; private set; }
+
+    /// <summary>The fine's sting: the police whistle.</summary>
+    public void PlayFinedSound() => PlayEnvironmentSound("Fined");
+
+    /// <summary>The police car's loudspeaker during a chase.</summary>
+    public void PlayPoliceSound() => PlayEnvironmentSound("Police");
 
     /// <summary>Starts the next game music track (the two alternate, so a restart changes the tune).</summary>
     public void PlayRandomMusic()
@@ -208,6 +240,11 @@ public sealed class SoundManager : Component
         effectsSource = Source(null, loop: false, effectsVolume);
         musicSource = Source(null, loop: true, musicVolume);
         hornSource = Source(null, loop: true, effectsVolume);
+        sirenSource = Source(Clip("Siren"), loop: true, 0);
+
+        // Started once silently here, so the first rescue vehicle of a session sets its channel up for nothing.
+        sirenSource.Play();
+        sirenSource.Stop();
     }
 
     protected override void Update()

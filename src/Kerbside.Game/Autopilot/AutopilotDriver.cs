@@ -28,11 +28,24 @@ public sealed class AutopilotDriver
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
+    /// <summary>Frames the driver looks at a menu screen before pressing on.</summary>
+    private const int MenuDelayFrames = 40;
+
+    /// <summary>The name it gives on a fresh save ("driver").</summary>
+    private const string DriverName = "راننده";
+
+    /// <summary>Frames between the driver's presses on the quest results screen.</summary>
+    private const int ResultsPressFrames = 20;
+
     private readonly World world;
+    private int menuFrames;
+    private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
     private readonly TaxiJob job = new();
     private bool honked;
+    private readonly RuleDriver rules = new();
     private int overFrames;
+    private int resultsFrames;
     private float screenRight;
 
     public AutopilotDriver(World world)
@@ -47,7 +60,13 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.HasStarted) return;
+        if (gm is null)
+        {
+            DriveMenus();
+            return;
+        }
+
+        if (!gm.HasStarted) return;
         var taxi = gm.playerMoveForward;
         if (gm.IsRunOver)
         {
@@ -57,6 +76,7 @@ public sealed class AutopilotDriver
         }
 
         overFrames = 0;
+        restartPressed = false;
         if (taxi.IsTurnOnButtonShown && !taxi.IsEngineRunning)
         {
             Hold(Key.Space, true);
@@ -70,12 +90,57 @@ public sealed class AutopilotDriver
         Drive(gm, taxi);
     }
 
+    /// <summary>
+    /// From the real start into a run, at a person's pace once each screen is uncovered: classic in the mode
+    /// selection, a name on the first name panel, OK on any dialog, then the menu's start button.
+    /// </summary>
+    private void DriveMenus()
+    {
+        var app = App.MainStatic.instance;
+        if (app is null || app.loading.IsOn)
+        {
+            menuFrames = 0;
+            return;
+        }
+
+        if (++menuFrames < MenuDelayFrames) return;
+        menuFrames = 0;
+        if (app.dialogue is { IsShown: true })
+        {
+            Click("dialog_ok");
+        }
+        else if (app.setNamePanel is { IsShown: true } names)
+        {
+            if (names.input.Text.Length == 0) world.Input.Type(DriverName);
+            else Click("name_ok");
+        }
+        else if (Modes.SelectGameModeManager.instance is not null)
+        {
+            Click("mode_classic");
+        }
+        else if (UI.UIManager.instance is not null)
+        {
+            Click("menu_start");
+        }
+    }
+
+    private void Click(string button) => UiSystem.For(world).FindButton(button)?.SimulateClick();
+
     private void HandleGameOver(GameManager gm)
     {
-        if (gm.gameOverPanel is not { IsShown: true }) return;
+        // The quest results come first: a press every so often, as a person reads and taps.
+        if (gm.questCompleteSection is { IsActive: true })
+        {
+            if (++resultsFrames % ResultsPressFrames == 0) Kerbside.Game.Quests.QuestResultsPresser.Step(world);
+            return;
+        }
+
+        // The restart goes behind the cover, so the panel stays up a moment after the press: count it once.
+        if (restartPressed || gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;
         overFrames = 0;
+        restartPressed = true;
         var restart = UiSystem.For(world).FindButton("restart");
         if (restart is not null) restart.SimulateClick();
         else gm.RestartButtonOnClick();
@@ -104,14 +169,19 @@ public sealed class AutopilotDriver
             if (target != lane) threatened = false;
         }
 
-        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace.
+        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
+        // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
         bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
+        rules.Decide(gm, front, speed);
         bool stopping = WorkTheFare(gm, taxi, lane, changing, threatened);
-        Hold(Key.Left, mustBrake || stopping);
+        bool brake = mustBrake || rules.Brake || stopping;
+        Hold(Key.Left, brake);
+
         // With a fare aboard the driver keeps to cruising speed, ready for the stop to come into view.
         bool carrying = gm.onBoardPassengers is { numberOfPassengers: > 0 };
-        Hold(Key.Right, !mustBrake && !stopping && !job.HasTarget && !carrying && !threatened && here.GapAhead > LookAhead * 0.6f);
+        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && !job.HasTarget && !carrying && here.GapAhead > LookAhead * 0.6f;
+        Hold(Key.Right, !brake && gas);
     }
 
     /// <summary>
@@ -210,7 +280,8 @@ public sealed class AutopilotDriver
 
     private void See(Obstacle thing, float speed, float front, float rear)
     {
-        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight) return;
+        // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
+        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads) return;
         int lane = thing.Lane;
         if (lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];

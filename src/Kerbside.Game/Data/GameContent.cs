@@ -36,8 +36,14 @@ public sealed class GameContent
     /// <summary>What the classic street generates: obstacles, traffic and pavement decorations.</summary>
     public StreetTuning Street { get; }
 
+    /// <summary>Pedestrians, the thief, the rescue vehicles and the road coins.</summary>
+    public StreetLifeTuning StreetLife { get; private init; } = null!;
+
     /// <summary>Score values, lives and swerve rewards of a run.</summary>
     public ScoreTuning Score { get; }
+
+    /// <summary>The wheel-change minigame's tools and texts.</summary>
+    public FlatTyreTuning FlatTyre { get; private init; } = new();
 
     /// <summary>Waiting passengers, the cabin, destinations and tyre tracks.</summary>
     public PassengerTuning Passengers { get; private init; } = null!;
@@ -47,6 +53,12 @@ public sealed class GameContent
 
     /// <summary>Where the coin labels sit on the persistent canvas.</summary>
     public WalletTuning Wallet { get; }
+
+    /// <summary>Market links, support contact and advert timing.</summary>
+    public SettingsData Settings { get; private init; } = new();
+
+    /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
+    public MenuTuning Menus { get; private init; } = new();
 
     /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
     public QuestData Quests { get; private init; } = null!;
@@ -78,7 +90,18 @@ public sealed class GameContent
         const string hudFile = "hud.json";
         var hud = folder.Load<HudTuning>(hudFile);
         hud.Validate(hudFile);
+        const string flatTyreFile = "flattyre.json";
+        var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
+        flatTyre.Validate(flatTyreFile);
+        var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
+        life.Validate(StreetLifeTuning.FileName);
         var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
+        const string settingsFile = "settings.json";
+        var settings = folder.Load<SettingsData>(settingsFile);
+        settings.Validate(settingsFile);
+        const string menusFile = "menus.json";
+        var menus = folder.Load<MenuTuning>(menusFile);
+        menus.Validate(menusFile);
         var (passengers, catalogue) = LoadPassengers(folder, score);
         const string questsFile = "quests.json";
         var quests = folder.Load<QuestData>(questsFile);
@@ -94,6 +117,10 @@ public sealed class GameContent
             Catalogue = catalogue,
             Quests = quests,
             Nicknames = nicknames,
+            FlatTyre = flatTyre,
+            Settings = settings,
+            Menus = menus,
+            StreetLife = life,
         };
     }
 

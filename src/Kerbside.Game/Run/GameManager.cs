@@ -50,6 +50,7 @@ public sealed class GameManager : Component
     public List<DangerIndicator> dangerIndicators = new();
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public Quests.QuestCompleteSection? questCompleteSection;
     public CameraManager? cameraManager;
     public BackgroundUnequalLayerRandom? mainBackgroundManager;
 
@@ -58,6 +59,8 @@ public sealed class GameManager : Component
     public ObstacleManager? obstacleManager;
     public StreetCarsManager? carsManager;
     public PavementManager[] pavementManagers = Array.Empty<PavementManager>();
+    public PeopleManager? peopleManager;
+    public CoinManager? coinManager;
     public PlayerMoveForward playerMoveForward = null!;
     public PlayerMoveLinesWithAnimation playerMoveLines = null!;
     public CarProperties carProperties = null!;
@@ -70,6 +73,8 @@ public sealed class GameManager : Component
     public Passengers.PassengerGenerator? passengerGenerator;
     public Passengers.OnBoardPassengers? onBoardPassengers;
     public Passengers.DropOffGenerator? dropOffGenerator;
+    public PoliceFines? policeFines;
+    public Police? police;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -157,6 +162,7 @@ public sealed class GameManager : Component
         runEnded = true;
         lastGameOverReason = reason;
         SoundManager.instance?.StopCarSound();
+        SoundManager.instance?.StopRescueVehicleSiren();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
@@ -251,10 +257,13 @@ public sealed class GameManager : Component
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
+        policeFines?.ResetFines();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
+        SoundManager.instance?.StopRescueVehicleSiren();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
+        if (questCompleteSection is { IsActive: true }) questCompleteSection.Deactivate();
         isAlive = true;
         isGettingPassenger = false;
         noHonking = false;
@@ -312,6 +321,8 @@ public sealed class GameManager : Component
         passengerGenerator?.DeactivateAllPassengers();
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
+        coinManager?.DeactivateAllCoins();
+        peopleManager?.DeactivateAllPeople();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].DeactivateAllObstacles();
     }
 
@@ -320,7 +331,9 @@ public sealed class GameManager : Component
     {
         passengerGenerator?.ResetNextMetreAndLane();
         obstacleManager?.ResetNextMeterObstacle();
+        coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
+        peopleManager?.ResetNextMeter();
         dropOffGenerator?.ResetDropOffs();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
         wheelTrackManager?.Reset();
@@ -349,7 +362,10 @@ public sealed class GameManager : Component
     private IEnumerator EndRoutine(GameOverReason reason)
     {
         yield return Wait.Seconds(reason == GameOverReason.Debugging ? DebuggingWait : beforeGameOverWaitTime);
-        gameOverPanel?.Activate();
+
+        // Finished quests are paid first; the results screen's Next then shows the game-over panel.
+        if (questCompleteSection is not null && (Quests.QuestManager.Instance?.HasCompletedQuest() ?? false)) questCompleteSection.Activate();
+        else gameOverPanel?.Activate();
     }
 
     private void ItIsBlack() => AfterBlack();

@@ -117,9 +117,17 @@ public static class HudComposition
     private static void BuildPopUps(World world, Transform root, HudTuning tuning, HUDManager hud)
     {
         var nearMiss = Pinned(world, "NearMiss", root, Centre, Vector2.Zero, tuning.nearMiss!.Size);
-        hud.nearMissText = Label(nearMiss, string.Empty, tuning.nearMiss.Size.Y * 0.7f, TaxiYellow, bold: true);
+        var pill = Image(nearMiss, PanelPicture, takesTouches: false);
+        var words = Filling(world, "Text", nearMiss.Transform, 6);
+        hud.nearMissText = Label(words, string.Empty, tuning.nearMiss.Size.Y * 0.6f, TaxiYellow, bold: true);
         hud.nearMissHolder = nearMiss;
-        hud.nearMissAnimator = HudAnimations.PopUp(nearMiss, new UiGraphic[] { hud.nearMissText }, tuning.popupSeconds);
+        hud.nearMissLift = tuning.nearMissLift;
+        hud.nearMissAnimator = HudAnimations.PopUp(nearMiss, new UiGraphic[] { pill, hud.nearMissText }, tuning.popupSeconds);
+
+        var coins = Pinned(world, "CoinReward", root, Centre, Vector2.Zero, tuning.nearMiss.Size);
+        hud.coinRewardText = Label(coins, string.Empty, tuning.nearMiss.Size.Y * 0.6f, TaxiYellow, bold: true);
+        hud.coinRewardHolder = coins;
+        hud.coinRewardAnimator = HudAnimations.PopUp(coins, new UiGraphic[] { hud.coinRewardText }, tuning.popupSeconds);
 
         var carFull = Pinned(world, "CarFull", root, Centre, Vector2.Zero, tuning.carFull!.Size);
         var back = Image(carFull, PanelPicture);
@@ -133,9 +141,12 @@ public static class HudComposition
     {
         var mirrorAt = tuning.mirror!;
         var mirror = Pinned(world, "Mirror", root, mirrorAt);
-        Image(mirror, PanelPicture, takesTouches: false);
+        var frame = Image(mirror, PanelPicture, takesTouches: false);
         var glass = Filling(world, "Glass", mirror.Transform, 8);
-        Image(glass, null, Glass, takesTouches: false);
+        var pane = Image(glass, null, Glass, takesTouches: false);
+        // An empty frame reads as a broken box: the mirror is not drawn until it shows the street behind.
+        frame.Enabled = false;
+        pane.Enabled = false;
         hud.mirrorAnimator = HudAnimations.SlidingAway(mirror, mirror.AnchoredPosition + new Vector2(0, mirrorAt.Size.Y + 40), tuning.slideSeconds);
 
         var lightAt = tuning.trafficLight!;
@@ -303,27 +314,95 @@ public static class HudComposition
         var canvasObject = world.CreateObject("PanelCanvas");
         canvasObject.AddComponent<UiCanvas>().SortOrder = PanelSortOrder;
         var size = tuning.panel!.Size;
+        var half = new Vector2(250, 72);
 
         if (gm.pausePanel is { } pause)
         {
             var box = PanelBox(world, pause, canvasObject.Transform, size, "توقف");
-            pause.resumeButton = CaptionButton(world, "resume", box.Transform, new Vector2(0, -size.Y * 0.05f), new Vector2(300, 76), PersianChar.PersianDisplayText("ادامه"));
+            NameButton(world, pause, box, size);
+            pause.resumeButton = MenuKit.Button(world, "resume", box.Transform, new Vector2(135, -20), half, "yellow", "ادامه");
             pause.resumeButton.Clicked += gm.ResumeButtonOnClick;
-            pause.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.3f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
+            pause.restartButton = MenuKit.Button(world, "restart", box.Transform, new Vector2(135, -104), half, "yellow", "شروع دوباره");
             pause.restartButton.Clicked += gm.RestartButtonOnClick;
+            pause.menuButton = MenuKit.Button(world, "pause_menu", box.Transform, new Vector2(135, -188), half, "blue", "منو");
+            pause.menuButton.Clicked += gm.MenuButtonOnClick;
+            pause.garageButton = MenuKit.Button(world, "pause_garage", box.Transform, new Vector2(-135, -20), half, "blue", "گاراژ");
+            pause.garageButton.Clicked += () => GarageOrComing(world, gm);
+            pause.musicButton = MenuKit.Button(world, "pause_music", box.Transform, new Vector2(-135, -104), half, "green", "آهنگ بعدی");
+            pause.musicButton.Clicked += () => Audio.SoundManager.instance?.PlayRandomMusic();
+            pause.soundEnabledToggle = SoundSwitch(world, box, new Vector2(-135, -188), half, gm);
             var focus = KeyboardFocus(pause, pause.resumeButton);
             focus.Back += gm.ResumeButtonOnClick;
+            pause.backAction = gm.ResumeButtonOnClick;
         }
 
         if (gm.gameOverPanel is { } over)
         {
             var box = PanelBox(world, over, canvasObject.Transform, size, "پایان بازی");
-            hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.02f, null);
-            hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.14f, CoinPicture);
-            over.restartButton = CaptionButton(world, "restart", box.Transform, new Vector2(0, -size.Y * 0.34f), new Vector2(300, 76), PersianChar.PersianDisplayText("شروع دوباره"));
+            hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.04f, null);
+            hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.1f, CoinPicture);
+            var third = new Vector2(180, 72);
+            over.restartButton = MenuKit.Button(world, "restart", box.Transform, new Vector2(190, -size.Y * 0.34f), third, "yellow", "شروع دوباره", 26);
             over.restartButton.Clicked += gm.RestartButtonOnClick;
+            over.menuButton = MenuKit.Button(world, "gameover_menu", box.Transform, new Vector2(0, -size.Y * 0.34f), third, "blue", "منو", 26);
+            over.menuButton.Clicked += gm.MenuButtonOnClick;
+            over.garageButton = MenuKit.Button(world, "gameover_garage", box.Transform, new Vector2(-190, -size.Y * 0.34f), third, "blue", "گاراژ", 26);
+            over.garageButton.Clicked += () => GarageOrComing(world, gm);
+            BuildOfferBox(world, over, canvasObject.Transform, size);
             KeyboardFocus(over, over.restartButton);
         }
+    }
+
+    // The player's name on the pause panel is a button: it opens the name panel, which may be left unchanged.
+    private static void NameButton(World world, PausePanel panel, UiRect box, Vector2 size)
+    {
+        if (panel.playerNameText is not { } label) return;
+        var go = label.GameObject;
+        go.Name = "pause_name";
+        Image(go.GetComponent<UiRect>()!, null, new Rgba(0, 0, 0, 0));
+        go.AddComponent<UiButton>().Clicked += panel.PlayerNameOnClick;
+    }
+
+    private static SwitchButton SoundSwitch(World world, UiRect box, Vector2 offset, Vector2 size, GameManager gm)
+    {
+        var rect = Pinned(world, "pause_sound", box.Transform, Centre, offset, size);
+        var image = Image(rect, "btn_wide_green");
+        var toggle = rect.AddComponent<SwitchButton>();
+        toggle.button = rect.AddComponent<UiButton>();
+        toggle.face = image;
+        toggle.onPicture = "btn_wide_green";
+        toggle.offPicture = "btn_wide_grey";
+        var text = Filling(world, "Caption", rect.Transform, 8);
+        toggle.caption = Label(text, string.Empty, size.Y * 0.38f, Paper, bold: true);
+        toggle.onText = PersianChar.PersianDisplayText("صدا: روشن");
+        toggle.offText = PersianChar.PersianDisplayText("صدا: خاموش");
+        toggle.Changed += _ => gm.SoundEnabledToggle_Click();
+        return toggle;
+    }
+
+    private static void GarageOrComing(World world, GameManager gm)
+    {
+        if (KerbsideScenes.IsBuilt(world, App.SceneManager.CarMarketSceneName)) gm.StoreButtonOnClick();
+        else ComingSoon.Show(ComingSoon.Garage);
+    }
+
+    // The special offer sits beside the game-over box; the garage's offer manager fills it and shows it.
+    private static void BuildOfferBox(World world, PausePanel over, Transform canvas, Vector2 size)
+    {
+        var offer = over.GameObject.AddComponent<GameOverPanel>();
+        var rect = Pinned(world, "OfferBox", over.Transform, Centre, new Vector2(-(size.X / 2 + 170), 0), new Vector2(300, 360));
+        Image(rect, LightPanelPicture);
+        offer.offerBox = rect.GameObject;
+        var picture = Pinned(world, "OfferImage", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
+        offer.offerImage = Image(picture, null, takesTouches: false);
+        offer.offerImage.PreserveAspect = true;
+        var price = Pinned(world, "OfferPrice", rect.Transform, Centre, new Vector2(0, 10), new Vector2(260, 44));
+        offer.offerPrice = Label(price, string.Empty, 32, Ink, bold: true);
+        var text = Pinned(world, "OfferDescription", rect.Transform, Centre, new Vector2(0, -60), new Vector2(270, 100));
+        offer.offerDescription = Label(text, string.Empty, 20, Ink, bold: true);
+        var button = MenuKit.Button(world, "offer", rect.Transform, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(220, 64), "green", "دیدن پیشنهاد", 24);
+        button.Clicked += offer.SpecialOfferOnClick;
+        rect.GameObject.SetActive(false);
     }
 
     // Keys and a pad reach the panel's buttons; the default one has the focus when the panel opens.

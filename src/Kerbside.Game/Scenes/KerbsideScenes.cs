@@ -12,5 +12,29 @@ public static class KerbsideScenes
     {
         world.RegisterScene(new SceneDefinition(SceneManager.LoadingSceneName, SceneManager.loadingSceneNumber, w => LoadingScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameSceneName, SceneManager.gameSceneNumber, w => ClassicGameScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.FlatTyreSceneName, SceneManager.flatTyreSceneNumber, w => FlatTyreScene.Build(w, content.FlatTyre)));
+        world.RegisterScene(new SceneDefinition(SceneManager.StarterSceneName, SceneManager.starterSceneNumber, w => StarterScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MenuSceneName, SceneManager.menuSceneNumber, w => MenuScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.SelectGameModeSceneName, SceneManager.selectGameModeSceneNumber, w => SelectGameModeScene.Build(w, content)));
     }
+
+    /// <summary>
+    /// Every scene name of the game that this build has no scene for yet gets a stand-in that says it is
+    /// coming; call after the real scenes are registered. Menus keep their "coming" dialogs for these.
+    /// </summary>
+    public static void RegisterStandIns(World world)
+    {
+        for (int number = 0; number < SceneManager.SceneNames.Length; number++)
+        {
+            string name = SceneManager.SceneNames[number];
+            if (world.HasScene(name)) continue;
+            world.RegisterScene(new SceneDefinition(name, number, w => ComingScene.Build(w, name)));
+            StandIns[name] = true;
+        }
+    }
+
+    /// <summary>Whether a scene of this name is really built, not a stand-in.</summary>
+    public static bool IsBuilt(World world, string name) => world.HasScene(name) && !StandIns.ContainsKey(name);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> StandIns = new(StringComparer.Ordinal);
 }

@@ -31,10 +31,17 @@ public static class LoadingScene
         money.coinLabel = canvas.coinLabel;
         money.addingCoinLabel = canvas.addingCoinLabel;
         QuestComposition.Build(world, app, content);
+        var settings = app.AddComponent<GeneralSettings>();
+        settings.Apply(content.Settings);
         var main = app.AddComponent<MainStatic>();
         main.statsManager = stats;
         main.loading = loading;
         main.moneySystem = money;
+        main.generalSettings = settings;
+        main.playerInfo = app.AddComponent<PlayerInfo>();
+        main.showAdvertInterval = content.Settings.showAdvertInterval;
+        main.showCommentInterval = content.Settings.showCommentInterval;
+        AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
         world.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
@@ -53,11 +60,14 @@ public static class LoadingScene
 
         // The traffic light turns green when the new scene is ready.
         var light = world.CreateObject("TrafficLight", cover.Transform);
-        light.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(70, 150));
-        light.AddComponent<UiImage>().Color = new Rgba(40, 40, 46);
+        light.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(96, 230));
+        light.AddComponent<UiImage>().Picture = "cover_light";
         loading.trafficLight = light;
-        loading.redLamp = Lamp(world, light, "RedLamp", 0.72f, new Rgba(235, 60, 50));
-        loading.greenLamp = Lamp(world, light, "GreenLamp", 0.28f, new Rgba(70, 210, 90));
+        // Round dark lamps stay in the housing; the lit red or green one shows over its own.
+        Lamp(world, light, "RedLampOff", 0.76f, "lamp_off").SetActive(true);
+        Lamp(world, light, "GreenLampOff", 0.42f, "lamp_off").SetActive(true);
+        loading.redLamp = Lamp(world, light, "RedLamp", 0.76f, "lamp_red");
+        loading.greenLamp = Lamp(world, light, "GreenLamp", 0.42f, "lamp_green");
 
         var holder = world.CreateObject("Tips", cover.Transform);
         holder.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1100, 120));
@@ -81,11 +91,11 @@ public static class LoadingScene
         cover.SetActive(false);
     }
 
-    private static GameObject Lamp(World world, GameObject light, string name, float y, Rgba colour)
+    private static GameObject Lamp(World world, GameObject light, string name, float y, string picture)
     {
         var lamp = world.CreateObject(name, light.Transform);
-        lamp.AddComponent<UiRect>().Pin(new Vector2(0.5f, y), Vector2.Zero, new Vector2(46, 46));
-        lamp.AddComponent<UiImage>().Color = colour;
+        lamp.AddComponent<UiRect>().Pin(new Vector2(0.5f, y), Vector2.Zero, new Vector2(60, 60));
+        lamp.AddComponent<UiImage>().Picture = picture;
         lamp.SetActive(false);
         return lamp;
     }
@@ -96,8 +106,24 @@ public static class LoadingScene
         root.AddComponent<UiCanvas>().SortOrder = CanvasStatic.CanvasSortOrder;
         var canvas = root.AddComponent<CanvasStatic>();
         canvas.coinLabel = Label(world, root, "CoinLabel", wallet.coinLabel);
+        CoinIcon(world, canvas.coinLabel, wallet.coinLabel);
         canvas.addingCoinLabel = Label(world, root, "AddingCoinLabel", wallet.changeLabel);
         return canvas;
+    }
+
+    // The balance's coin, at the right end where the number ends, the number moved left of it; a child of the
+    // label, so it shows and hides with the balance and is never on screen without it.
+    private static void CoinIcon(World world, UiLabel label, LabelPlacement placement)
+    {
+        float side = placement.Size.Y * 0.9f;
+        var rect = label.GetComponent<UiRect>()!;
+        rect.Pin(TopRight, placement.Offset - new Vector2(side + 8, 0), placement.Size - new Vector2(side + 8, 0));
+        var icon = world.CreateObject("CoinIcon", label.Transform);
+        icon.AddComponent<UiRect>().Pin(new Vector2(1, 0.5f), new Vector2(side + 8, 0), new Vector2(side, side));
+        var image = icon.AddComponent<UiImage>();
+        image.Picture = HudComposition.CoinPicture;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
     }
 
     private static UiLabel Label(World world, GameObject parent, string name, LabelPlacement placement)

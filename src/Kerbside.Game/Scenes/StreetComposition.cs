@@ -24,9 +24,12 @@ public static class StreetComposition
     /// </summary>
     public const float FootprintHeight = 0.4f;
 
-    public static void Build(World world, StreetTuning street, GameManager gm)
+    public static void Build(World world, StreetTuning street, GameManager gm, float roadMargin = 0.5f)
     {
-        gm.obstacleManager = BuildObstacles(world, street);
+        gm.obstacleManager = BuildObstacles(world, street, gm.lines, roadMargin);
+        gm.police = gm.obstacleManager.obstacles.Length > 0 ? gm.obstacleManager.obstacles[^1] as Police : null;
+        StreetRulesComposition.BuildFines(world, street.rules.fines, gm);
+        if (gm.carProperties is { } car) car.tyreSpeedbumpReduceAmount = street.rules.speedBump.tyreSpeedbumpReduceAmount;
         gm.carsManager = BuildTraffic(world, street.traffic);
         gm.pavementManagers = BuildPavements(world, street);
     }
@@ -41,6 +44,11 @@ public static class StreetComposition
         ObstacleType.WorkersSign => new WorkersSign(),
         ObstacleType.Pit => new Pit(),
         ObstacleType.KallehGhandi => new KallehGhandi(),
+        ObstacleType.ZebraCrossing => new ZebraCrossing(),
+        ObstacleType.SpeedBump => new SpeedBump(),
+        ObstacleType.NoStoppingSign => new NoStoppingSign(),
+        ObstacleType.NoHonkingSign => new NoHonkingSign(),
+        ObstacleType.Police => new Police(),
         _ => null,
     };
 
@@ -48,7 +56,7 @@ public static class StreetComposition
     public static Vector2 PictureSize(World world, string picture, Vector2 authored) =>
         world.Pictures is not null && world.Pictures.TryGetSize(picture, out var size) && size.X > 0 && size.Y > 0 ? size : authored;
 
-    private static ObstacleManager BuildObstacles(World world, StreetTuning street)
+    private static ObstacleManager BuildObstacles(World world, StreetTuning street, Vector3[] lanes, float roadMargin)
     {
         var root = world.CreateObject("Obstacles");
         var manager = root.AddComponent<ObstacleManager>();
@@ -69,10 +77,16 @@ public static class StreetComposition
                 continue;
             }
 
-            pool.Add(BuildObstacle(world, root.Transform, obstacle, type, kind));
+            var built = BuildObstacle(world, root.Transform, obstacle, type, kind);
+            StreetRulesComposition.Configure(world, built, street.rules, lanes, roadMargin, PictureSize(world, kind.picture, kind.Size));
+            pool.Add(built);
         }
 
-        if (missing.Count > 0) world.Log.Info("street: no template yet for " + string.Join(", ", missing) + "; left out of the obstacle pool");
+        if (missing.Count > 0)
+        {
+            string line = "street: no template yet for " + string.Join(", ", missing) + "; left out of the obstacle pool";
+            world.Log.Once(line, line);
+        }
         manager.obstacles = pool.ToArray();
         return manager;
     }
@@ -215,7 +229,7 @@ public static class StreetComposition
     }
 
     /// <summary>A street object waiting in its pool: inactive, so nothing of it wakes until it is first placed.</summary>
-    private static GameObject NewPooledObject(World world, string name, Transform? parent, string tag)
+    internal static GameObject NewPooledObject(World world, string name, Transform? parent, string tag)
     {
         var go = world.CreateObject(name, parent);
         go.SetActive(false);
@@ -227,7 +241,7 @@ public static class StreetComposition
     /// The picture on a child standing on the lane line (lifted by the object's drop below it), its edges
     /// at half the width either side, and a trigger shape of the picture's width along the lane line.
     /// </summary>
-    private static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
+    internal static SpriteRenderer AddBody(World world, GameObject go, EnvironmentObject owner, string picture, Vector2 size)
     {
         owner.leftX = -size.X / 2;
         owner.rightX = size.X / 2;
@@ -239,7 +253,7 @@ public static class StreetComposition
         return sprite;
     }
 
-    private static SpriteRenderer NewSprite(World world, GameObject go, string picture, Vector2 size, float lift)
+    internal static SpriteRenderer NewSprite(World world, GameObject go, string picture, Vector2 size, float lift)
     {
         var body = world.CreateObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0, lift, 0);

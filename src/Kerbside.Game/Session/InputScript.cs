@@ -67,10 +67,7 @@ public sealed class InputScript
                 return new InputScriptEvent(frame, InputScriptAction.Swipe, Down: UpOrDown(parts[2], "up", "down"));
             case "key":
                 Expect(parts, 4, "key NAME down|up");
-                if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || key == Key.None)
-                {
-                    throw new FormatException($"'{parts[2]}' is not a key name");
-                }
+                if (!TryKey(parts[2], out var key)) throw new FormatException($"'{parts[2]}' is not a key name");
 
                 return new InputScriptEvent(frame, InputScriptAction.Key, key.ToString(), Down: UpOrDown(parts[3], "down", "up") == false);
             case "tap":
@@ -86,9 +83,43 @@ public sealed class InputScript
                     From: new Vector2(Number(parts[2]), Number(parts[3])),
                     To: new Vector2(Number(parts[4]), Number(parts[5])),
                     Frames: frames);
+            case "arc":
+                Expect(parts, 8, "arc CX CY R DEG0 DEG1 FRAMES");
+                int arcFrames = (int)Number(parts[7]);
+                if (arcFrames < 1) throw new FormatException("an arc lasts at least 1 frame");
+                float radius = Number(parts[4]);
+                if (!(radius > 0)) throw new FormatException("an arc's radius must be positive");
+                return new InputScriptEvent(
+                    frame,
+                    InputScriptAction.Arc,
+                    From: new Vector2(Number(parts[2]), Number(parts[3])),
+                    To: new Vector2(Number(parts[5]), Number(parts[6])),
+                    Frames: arcFrames,
+                    Radius: radius);
+            case "type":
+                // The rest of the line after one blank, as typed (Persian letters included).
+                if (parts.Length < 3) throw new FormatException("expected FRAME type TEXT");
+                var rest = line[parts[0].Length..].TrimStart()[parts[1].Length..];
+                return new InputScriptEvent(frame, InputScriptAction.Type, rest[1..]);
             default:
                 throw new FormatException($"unknown event '{parts[1]}'");
         }
+    }
+
+    /// <summary>
+    /// The key of that name (any case). Only a name counts: numbers ("65", "-1") and lists ("A,F12") are
+    /// refused, so no value outside the keys ever reaches the input.
+    /// </summary>
+    public static bool TryKey(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     private static void Expect(string[] parts, int count, string usage)

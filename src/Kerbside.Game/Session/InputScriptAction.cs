@@ -8,4 +8,8 @@ public enum InputScriptAction
     Key,
     Tap,
     Drag,
+    Type,
+
+    /// <summary>A drag along a circle: centre, radius and the start and end angles.</summary>
+    Arc,
 }

@@ -28,6 +28,11 @@ public static class RunReport
             if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             if (gm?.onBoardPassengers is { } cabin) PassengerReport.Write(w, cabin);
+            if (gm?.policeFines is { } fines) StreetRulesReport.Write(w, fines.counts);
+            if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
+            WriteShell(w, world);
+            if (gm is not null) StreetLifeReport.Write(w, gm);
+            QuestReport.Write(w, world);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -71,9 +76,45 @@ public static class RunReport
         w.WriteNumber("meanMetresPerRun", stats.gameovers == 0 ? 0 : stats.metres / (double)stats.gameovers);
         w.WriteNumber("nearMisses", stats.nearMisses);
         w.WriteNumber("layis", stats.layis);
+        w.WriteNumber("openedGames", stats.openedGames);
+        w.WriteNumber("itemsBought", stats.itemsBought);
         w.WriteNumber("passengersPickedUp", stats.passengersPickedUp);
         w.WriteNumber("passengersDroppedOff", stats.passengersDroppedOff);
+        w.WriteNumber("moneyEarned", stats.moneyEarned);
+        w.WriteNumber("tyreReplaceTime", stats.tyreReplaceTime);
         w.WriteEndObject();
+    }
+
+    /// <summary>The app around the run: scenes, open panels, settings, the player's name, links handed out.</summary>
+    private static void WriteShell(Utf8JsonWriter w, World world)
+    {
+        w.WriteStartArray("loadedScenes");
+        foreach (var name in SceneHistory.For(world).Loaded) w.WriteStringValue(name);
+        w.WriteEndArray();
+
+        w.WriteStartObject("ui");
+        w.WriteStartArray("panels");
+        var open = new List<UI.GamePanel>();
+        UI.GamePanel.CollectOpen(world, open);
+        foreach (var panel in open) w.WriteStringValue(panel.PanelName);
+        w.WriteEndArray();
+        w.WriteEndObject();
+
+        var store = world.Store;
+        w.WriteStartObject("settings");
+        w.WriteBoolean("soundOn", SaveKeys.SoundOn.GetInt(store) == 1);
+        w.WriteNumber("volume", SaveKeys.SoundVolume.GetFloat(store));
+        w.WriteEndObject();
+
+        w.WriteStartObject("profile");
+        w.WriteString("name", SaveKeys.PlayerName.GetString(store));
+        w.WriteString("gameMode", SaveKeys.GameMode.GetString(store));
+        QuestReport.WriteProfile(w, world);
+        w.WriteEndObject();
+
+        w.WriteStartArray("linksOpened");
+        foreach (var link in Platform.PlatformServices.For(world).Links.Opened) w.WriteStringValue(link);
+        w.WriteEndArray();
     }
 
     /// <summary>Street objects put on the street during the session, by kind.</summary>

@@ -8,4 +8,7 @@ public interface IWaitingPassengers
 
     /// <summary>Stops placing passengers until told otherwise (a rescue vehicle is due).</summary>
     void PauseGenerating();
+
+    /// <summary>Places passengers again, the next one a fresh distance on (the rescue vehicle has gone).</summary>
+    void ResumeGenerating();
 }

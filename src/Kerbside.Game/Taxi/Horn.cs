@@ -27,12 +27,6 @@ public sealed class Horn : Component
     public GameManager gameManager = null!;
     public CarProperties carProperties = null!;
 
-    /// <summary>Told once per press that sounds inside a no-honking zone (the police fine it).</summary>
-    public Action? honkedInNoHonkingZone;
-
-    /// <summary>Presses that sounded inside a no-honking zone.</summary>
-    public int NoHonkingHonks { get; private set; }
-
     public void StartHorn()
     {
         hornStartTime = (float)World.Time.Time;
@@ -66,11 +60,23 @@ public sealed class Horn : Component
             sound.StopHornSound();
         }
 
+        // Each press inside a no-honking zone is reported once, also one that began before the zone.
         if (isHonking && newHonk && gameManager.noHonking)
         {
             newHonk = false;
-            NoHonkingHonks++;
-            honkedInNoHonkingZone?.Invoke();
+            CountHonkUnderSign();
+            gameManager.policeFines?.Honked();
+        }
+    }
+
+    private void CountHonkUnderSign()
+    {
+        var obstacles = gameManager.obstacleManager;
+        if (obstacles is null) return;
+        var active = obstacles.activeObstacles;
+        for (int i = 0; i < active.Count; i++)
+        {
+            if (active[i] is NoHonkingSign sign) sign.CountHonk();
         }
     }
 

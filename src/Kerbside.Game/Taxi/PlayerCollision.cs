@@ -98,6 +98,26 @@ public sealed class PlayerCollision : Component
         Schedule(swervedFrom.type, layi);
     }
 
+    /// <summary>A pedestrian this close to the taxi in x in the lane it has just reached is frightened.</summary>
+    public const float ScareReach = 4f;
+
+    /// <summary>After a lane change: the first pedestrian within reach in the lane reached is frightened; one at most.</summary>
+    public void CheckScaredPassenger(int nowLane)
+    {
+        if (gameManager.peopleManager is not { } manager) return;
+        var list = manager.activePeople;
+        float x = myTransform.X;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var person = list[i];
+            if (person.IsActive && person.Lane == nowLane && MathF.Abs(person.Transform.X - x) < ScareReach)
+            {
+                person.Interact();
+                return;
+            }
+        }
+    }
+
     /// <summary>The crash with a traffic car: the taxi stops dead and, unless the police are chasing, the run ends.</summary>
     public void GameOver()
     {
@@ -131,6 +151,8 @@ public sealed class PlayerCollision : Component
         if (!gameManager.isAlive) return;
         var go = other.GameObject;
         if (go.Tag == Obstacle.ObstacleTag && go.GetComponent<Obstacle>() is { } obstacle) ObstacleTouched(obstacle);
+        else if (go.Tag == People.PeopleTag) PersonTouched(go);
+        else if (go.Tag == Thief.ThiefTag) go.GetComponent<Thief>()?.Fall();
         else if (go.Tag == DropOffPoint.PassByTag) PassedDropOff(go);
         else if (go.Tag == DropOffPoint.DropOffTag && go.GetComponent<DropOffPoint>() is { } stop) gameManager.arrow?.EnteredDropOff(stop);
     }
@@ -170,16 +192,54 @@ public sealed class PlayerCollision : Component
         if (!gameManager.isAlive) return;
         var go = other.GameObject;
         if (playerMoveForward.speed == 0) TouchedAtRest(go);
+        if (go.Tag == Coin.CoinTag)
+        {
+            if (gameManager.coinManager is { } coins && coins.CanPickupCoin()) go.GetComponent<Coin>()?.Interact();
+            return;
+        }
+
+        if (go.Tag == People.PeopleTag)
+        {
+            if (gameManager.horn is { isHonking: true }) go.GetComponent<People>()?.Interact();
+            return;
+        }
+
         if (go.Tag != Obstacle.ObstacleTag || go.GetComponent<Obstacle>() is not { } obstacle) return;
 
         // At rest the obstacle is touched once more: a standing taxi keeps interacting (crossings, lights).
-        if (playerMoveForward.speed == 0) obstacle.Interact();
+        if (playerMoveForward.speed == 0)
+        {
+            obstacle.Interact();
+            if (obstacle is Crossroads waitingAt)
+            {
+                if (gameManager.isBehindRedLight) waitingAt.GiveZebraCrossingReward();
+            }
+            else if (obstacle is ZebraCrossing zebra)
+            {
+                zebra.GiveZebraCrossingReward();
+            }
+        }
+
         obstacle.Interact();
         if (obstacle.type == ObstacleType.Car && obstacle is StreetCar car)
         {
             JudgeBlame(car);
             GameOver();
         }
+        else if (obstacle is Crossroads crossroads)
+        {
+            crossroads.CheckTrafficLights();
+        }
+        else if (obstacle is SpeedBump bump)
+        {
+            bump.CheckSpeed();
+        }
+    }
+
+    private void PersonTouched(GameObject go)
+    {
+        if (gameManager.gameMode == GameMode.Police) return;
+        if (playerMoveForward.speed > playerMoveForward.scarePassengerSpeed) go.GetComponent<People>()?.Interact();
     }
 
     private static bool Qualifies(Obstacle o) => o.IsActive && (!o.breakable || o.type == ObstacleType.Pit);
@@ -269,6 +329,9 @@ public sealed class PlayerCollision : Component
         }
 
         if (layi) World.Log.Info("Layi");
+
+        // The police car on the street gives chase after a swerve; an arrest then fines the swerve too.
+        if (gm.obstacleManager?.Police is { IsActive: true } police && police is IPoliceCar chaser) chaser.StartChase(layi, !layi);
 
         var score = gm.scoreManager;
         if (layi) score?.Layi();

@@ -369,7 +369,7 @@ public sealed class PlayerMoveForward : Component
 
     protected override void Start()
     {
-        World.Time.TargetFrameRate = 60;
+        World.Time.TargetFrameRate = Scenes.KerbsideBoot.FrameRate;
         gm = GameManager.instance;
         cameraTransform = myCamera?.Transform;
         Braking = false;
@@ -398,6 +398,7 @@ public sealed class PlayerMoveForward : Component
                 FlatTyreRoll(now);
                 UpdateSpeed(now, dt);
                 Move(dt);
+                Gm.policeFines?.CheckForNoStoppingSign();
                 return;
             }
 

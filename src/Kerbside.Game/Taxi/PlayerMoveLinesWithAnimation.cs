@@ -73,8 +73,7 @@ public sealed class PlayerMoveLinesWithAnimation : Component
         LastDirection = lastLane >= lane ? Direction.Down : Direction.Up;
         LanesReached++;
         playerCollision?.CheckNearMiss(LastDirection, lastLane);
-
-        // Frightened pedestrians are looked for here once the street has pedestrians.
+        playerCollision?.CheckScaredPassenger(nowLane);
     }
 
     protected override void Awake() => animator?.AddEventHandler(TaxiAnimations.LaneReachedEvent, laneReached);

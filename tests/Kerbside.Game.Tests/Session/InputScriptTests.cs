@@ -20,9 +20,11 @@ public class InputScriptTests
             "401 swipe up",
             "500 tap 640 360",
             "600 drag 100 200 100 320.5 12",
+            "700 arc 640 360 80 0 -450 30",
         };
         var script = InputScript.Parse(lines);
-        Assert.Equal(8, script.Events.Count);
+        Assert.Equal(9, script.Events.Count);
+        Assert.Equal(new InputScriptEvent(700, InputScriptAction.Arc, From: new Vector2(640, 360), To: new Vector2(0, -450), Frames: 30, Radius: 80), script.Events[8]);
         Assert.Equal(new InputScriptEvent(300, InputScriptAction.Key, nameof(Key.Right), Down: true), script.Events[2]);
         Assert.False(script.Events[3].Down);
         Assert.True(script.Events[4].Down);
@@ -45,11 +47,18 @@ public class InputScriptTests
     [InlineData("x press gas", "not a frame number")]
     [InlineData("10 jump", "unknown event 'jump'")]
     [InlineData("10 key Hyper down", "not a key name")]
+    [InlineData("0 key 999 down", "'999' is not a key name")]
+    [InlineData("0 key -1 down", "'-1' is not a key name")]
+    [InlineData("0 key 65 up", "'65' is not a key name")]
+    [InlineData("0 key A,F12 down", "'A,F12' is not a key name")]
+    [InlineData("0 key None down", "'None' is not a key name")]
     [InlineData("10 key A sideways", "expected 'down' or 'up'")]
     [InlineData("10 tap 1", "expected FRAME tap X Y")]
     [InlineData("10 drag 1 2 3 4 0", "at least 1 frame")]
     [InlineData("10 tap NaN 3", "not a number")]
     [InlineData("-1 swipe up", "not a frame number")]
+    [InlineData("10 arc 1 2 0 0 90 5", "radius must be positive")]
+    [InlineData("10 arc 1 2 3 0 90", "expected FRAME arc CX CY R DEG0 DEG1 FRAMES")]
     public void A_malformed_line_is_named_with_its_number(string bad, string problem)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "# header", "1 swipe up", bad }, "run.txt"));

@@ -57,6 +57,7 @@ public class RescueScheduleTests
     {
         var rig = new StreetRig();
         rig.Quiet();
+        rig.Cars.ambulance = rig.Cars.fireEngine = null;
         rig.Cars.rescueVehicleChance = 1;
         rig.Cars.rescueVehicleMinTime = 0;
         rig.Gm.isAlive = true;
@@ -93,5 +94,7 @@ public class RescueScheduleTests
         public bool HasActivePassenger { get; set; }
 
         public void PauseGenerating() => paused = true;
+
+        public void ResumeGenerating() => paused = false;
     }
 }

@@ -121,4 +121,41 @@ public class PadAndPanelKeysTests
         Tap(d, Key.Enter);
         Assert.True(d.Until(() => d.Gm.runs == 2, 600));
     }
+
+    [Fact]
+    public void The_app_going_to_the_background_pauses_a_live_run_and_coming_back_leaves_it_paused()
+    {
+        var d = new DrivingGame();
+        d.Cruise();
+        d.Game.World.SetApplicationPaused(true);
+        d.Frames(1);
+        Assert.True(d.Gm.pausePanel!.IsShown);
+        Assert.Equal(0, d.Game.World.Time.TimeScale);
+        d.Game.World.SetApplicationPaused(false);
+        d.Frames(1);
+        Assert.True(d.Gm.pausePanel.IsShown);
+
+        d.Gm.ResumeButtonOnClick();
+        d.Gm.GameOver(GameOverReason.CrashCar);
+        d.Game.World.SetApplicationPaused(true);
+        Assert.False(d.Gm.pausePanel.IsShown); // nothing to pause once the run is over
+    }
+
+    [Fact]
+    public void The_start_key_holds_the_on_screen_start_button_so_it_looks_pressed_while_cranking()
+    {
+        var d = new DrivingGame();
+        d.Taxi.turnOnChance = Curve.Constant(0);
+        var start = d.Gm.hudManager!.startButton!;
+        d.Game.Host.PressKey(Key.Space);
+        Assert.True(d.Until(() => d.Taxi.startAttempts == 2, 240));
+        Assert.True(start.IsPressed);
+        Assert.True(d.Taxi.turningOn);
+        Assert.Equal(Kerbside.Game.Taxi.TaxiAnimations.Cranking, d.Taxi.moveAnimator!.CurrentStateName);
+
+        d.Game.Host.ReleaseKey(Key.Space);
+        d.Frames(1);
+        Assert.False(start.IsPressed);
+        Assert.False(d.Taxi.turningOn);
+    }
 }

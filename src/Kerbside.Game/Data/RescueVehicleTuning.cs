@@ -1,0 +1,46 @@
+namespace Kerbside.Game.Data;
+
+/// <summary>An ambulance or a fire engine: its pictures, speed factor, wheels and the damage of running into it.</summary>
+public sealed class RescueVehicleTuning
+{
+    public string picture { get; set; } = "";
+
+    /// <summary>The picture with the roof lights lit; the two alternate.</summary>
+    public string lightPicture { get; set; } = "";
+
+    public float[] size { get; set; } = Array.Empty<float>();
+
+    public float speed { get; set; }
+
+    public float speedCoefficient { get; set; }
+
+    public float damage { get; set; }
+
+    public string wheelPicture { get; set; } = "wheel";
+
+    public float wheelSize { get; set; }
+
+    /// <summary>Wheel centres from the picture's bottom-left corner, metres.</summary>
+    public float[][] wheels { get; set; } = Array.Empty<float[]>();
+
+    /// <summary>Seconds between two flashes of the roof lights.</summary>
+    public float flashSeconds { get; set; } = 0.25f;
+
+    public System.Numerics.Vector2 Size => size.Length == 2 ? new(size[0], size[1]) : System.Numerics.Vector2.Zero;
+
+    internal void Validate(string file, string field)
+    {
+        if (string.IsNullOrWhiteSpace(picture)) throw new DataException(file, field + ".picture", "is empty");
+        if (size.Length != 2 || !(size[0] > 0) || !(size[1] > 0)) throw new DataException(file, field + ".size", "must be [width, height] above 0");
+        StreetLifeTuning.Positive(file, field + ".speedCoefficient", speedCoefficient);
+        if (!(speed >= 0)) throw new DataException(file, field + ".speed", "must not be negative");
+        if (!(damage >= 0)) throw new DataException(file, field + ".damage", "must not be negative");
+        StreetLifeTuning.Positive(file, field + ".flashSeconds", flashSeconds);
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (wheels[i] is not { Length: 2 }) throw new DataException(file, $"{field}.wheels[{i}]", "must be [x, y]");
+        }
+
+        if (wheels.Length > 0) StreetLifeTuning.Positive(file, field + ".wheelSize", wheelSize);
+    }
+}

@@ -1,0 +1,40 @@
+using Kerbside.Game.App;
+
+namespace Kerbside.Game.Data;
+
+/// <summary>The build-wide settings of data/settings.json: markets, support contact, advert timing.</summary>
+public sealed class SettingsData
+{
+    /// <summary>The market this build is made for.</summary>
+    public string buildStore { get; set; } = string.Empty;
+
+    /// <summary>The app's package id, used in the Myket rating link.</summary>
+    public string packageId { get; set; } = string.Empty;
+
+    public StoreSpecificSettings[] storeSpecificSettings { get; set; } = Array.Empty<StoreSpecificSettings>();
+
+    public string SupportEmail { get; set; } = string.Empty;
+
+    public string ContactEmailSubject { get; set; } = string.Empty;
+
+    public float BannerAdShowDelay { get; set; }
+
+    public float showAdvertInterval { get; set; } = 240f;
+
+    public float showCommentInterval { get; set; } = 600f;
+
+    public void Validate(string file)
+    {
+        if (storeSpecificSettings is null) throw new DataException(file, "storeSpecificSettings", "is missing");
+        for (int i = 0; i < storeSpecificSettings.Length; i++)
+        {
+            var s = storeSpecificSettings[i] ?? throw new DataException(file, $"storeSpecificSettings[{i}]", "is empty");
+            if (string.IsNullOrWhiteSpace(s.store)) throw new DataException(file, $"storeSpecificSettings[{i}].store", "is empty");
+        }
+
+        if (SupportEmail is null || SupportEmail.Contains('?') || SupportEmail.Contains('&')) throw new DataException(file, "SupportEmail", "must be a plain address");
+        if (BannerAdShowDelay < 0) throw new DataException(file, "BannerAdShowDelay", "must not be negative");
+        if (showAdvertInterval < 0) throw new DataException(file, "showAdvertInterval", "must not be negative");
+        if (showCommentInterval < 0) throw new DataException(file, "showCommentInterval", "must not be negative");
+    }
+}
