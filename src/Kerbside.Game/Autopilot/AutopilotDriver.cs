@@ -25,6 +25,15 @@ public sealed class AutopilotDriver
     /// <summary>Clearance kept at the taxi's sides when moving into a lane.</summary>
     private const float SideMargin = 1.5f;
 
+    /// <summary>
+    /// Cutting close: the swerve starts this many seconds of driving short of the obstacle (a lane change on
+    /// good tyres takes some 0.4 s, and its shape has left the lane half-way), only with the tyres at least
+    /// this good and this much room in the lane it moves to.
+    /// </summary>
+    private const float CutCloseSeconds = 0.45f;
+    private const float CutCloseTyres = 50f;
+    private const float CutCloseRoom = 15f;
+
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
@@ -161,7 +170,17 @@ public sealed class AutopilotDriver
         float closing = MathF.Max(speed - here.SpeedAhead, 0.5f);
         bool threatened = !here.SoftAhead ? here.GapAhead < closing * ReactionSeconds + 4 : here.GapAhead < speed * 0.8f + 2;
 
-        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed)
+        // Like a player after the coins, it leaves a parked obstacle late when the next lane is wide open,
+        // so the swerve ends just past it: a near miss (and, with the police watching, a chase).
+        bool cutClose = false;
+        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed && !here.SoftAhead && here.SpeedAhead == 0
+            && gm.carProperties[PlayerProperty.Tyres] >= CutCloseTyres)
+        {
+            int open = BestNeighbour(lane);
+            cutClose = open != lane && lanes[open].GapAhead > CutCloseRoom && here.GapAhead > speed * CutCloseSeconds + 0.5f;
+        }
+
+        if (!changing && threatened && !cutClose && speed > lines.changeLineMinimumMovingSpeed)
         {
             int target = BestNeighbour(lane);
             if (target > lane) gm.SwipeUp();
@@ -172,7 +191,7 @@ public sealed class AutopilotDriver
         // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
         // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
-        bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
+        bool mustBrake = !cutClose && !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
         rules.Decide(gm, front, speed);
         bool stopping = WorkTheFare(gm, taxi, lane, changing, threatened);
         bool brake = mustBrake || rules.Brake || stopping;
