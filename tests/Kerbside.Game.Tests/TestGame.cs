@@ -22,6 +22,9 @@ internal sealed class TestGame
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.
         Host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
+
+        // The rate-us prompt would come at the first restart; tests of the run restart straight away.
+        if (MainStatic.instance is { } app) app.IsRated = true;
     }
 
     public HeadlessHost Host { get; }

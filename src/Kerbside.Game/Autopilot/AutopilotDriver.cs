@@ -69,6 +69,15 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         var gm = GameManager.instance;
+        if (App.MainStatic.instance?.commentPanel is { IsShown: true })
+        {
+            // Asked to rate the game: "later", after a look.
+            if (++menuFrames < MenuDelayFrames) return;
+            menuFrames = 0;
+            Click("comment_later");
+            return;
+        }
+
         if (gm is null)
         {
             DriveMenus();

@@ -368,7 +368,17 @@ public sealed class GameManager : Component
         else gameOverPanel?.Activate();
     }
 
-    private void ItIsBlack() => AfterBlack();
+    /// <summary>The cover is on: the rate-us prompt comes first when it is due and this version is not rated yet.</summary>
+    private void ItIsBlack()
+    {
+        if (MainStatic.instance is { commentPanel: not null } app && !app.IsRated && app.HasReachedCommentTime())
+        {
+            app.OpenCommentPanel(AfterBlack);
+            return;
+        }
+
+        AfterBlack();
+    }
 
     private void AfterBlack()
     {
