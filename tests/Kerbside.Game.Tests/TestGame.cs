@@ -18,7 +18,7 @@ internal sealed class TestGame
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
         KerbsideBoot.Prepare(World, SharedContent.Value);
-        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"));
+        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"), recursive: true);
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.
         Host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
