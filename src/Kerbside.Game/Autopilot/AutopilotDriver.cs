@@ -25,6 +25,15 @@ public sealed class AutopilotDriver
     /// <summary>Clearance kept at the taxi's sides when moving into a lane.</summary>
     private const float SideMargin = 1.5f;
 
+    /// <summary>
+    /// Cutting close: the swerve starts this many seconds of driving short of the obstacle (a lane change on
+    /// good tyres takes some 0.4 s, and its shape has left the lane half-way), only with the tyres at least
+    /// this good and this much room in the lane it moves to.
+    /// </summary>
+    private const float CutCloseSeconds = 0.45f;
+    private const float CutCloseTyres = 50f;
+    private const float CutCloseRoom = 15f;
+
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
@@ -41,6 +50,8 @@ public sealed class AutopilotDriver
     private int menuFrames;
     private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    private readonly TaxiJob job = new();
+    private bool honked;
     private readonly RuleDriver rules = new();
     private int overFrames;
     private int resultsFrames;
@@ -58,6 +69,15 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         var gm = GameManager.instance;
+        if (App.MainStatic.instance?.commentPanel is { IsShown: true })
+        {
+            // Asked to rate the game: "later", after a look.
+            if (++menuFrames < MenuDelayFrames) return;
+            menuFrames = 0;
+            Click("comment_later");
+            return;
+        }
+
         if (gm is null)
         {
             DriveMenus();
@@ -159,7 +179,17 @@ public sealed class AutopilotDriver
         float closing = MathF.Max(speed - here.SpeedAhead, 0.5f);
         bool threatened = !here.SoftAhead ? here.GapAhead < closing * ReactionSeconds + 4 : here.GapAhead < speed * 0.8f + 2;
 
-        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed)
+        // Like a player after the coins, it leaves a parked obstacle late when the next lane is wide open,
+        // so the swerve ends just past it: a near miss (and, with the police watching, a chase).
+        bool cutClose = false;
+        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed && !here.SoftAhead && here.SpeedAhead == 0
+            && gm.carProperties[PlayerProperty.Tyres] >= CutCloseTyres)
+        {
+            int open = BestNeighbour(lane);
+            cutClose = open != lane && lanes[open].GapAhead > CutCloseRoom && here.GapAhead > speed * CutCloseSeconds + 0.5f;
+        }
+
+        if (!changing && threatened && !cutClose && speed > lines.changeLineMinimumMovingSpeed)
         {
             int target = BestNeighbour(lane);
             if (target > lane) gm.SwipeUp();
@@ -170,12 +200,68 @@ public sealed class AutopilotDriver
         // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
         // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
-        bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
+        bool mustBrake = !cutClose && !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
         rules.Decide(gm, front, speed);
-        bool brake = mustBrake || rules.Brake;
+        bool stopping = WorkTheFare(gm, taxi, lane, changing, threatened);
+        bool brake = mustBrake || rules.Brake || stopping;
         Hold(Key.Left, brake);
-        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && here.GapAhead > LookAhead * 0.6f;
+
+        // With a fare aboard the driver keeps to cruising speed, ready for the stop to come into view.
+        bool carrying = gm.onBoardPassengers is { numberOfPassengers: > 0 };
+        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && !job.HasTarget && !carrying && here.GapAhead > LookAhead * 0.6f;
         Hold(Key.Right, !brake && gas);
+    }
+
+    /// <summary>
+    /// Heads for the next stop (a passenger's destination, else a waiting group with room for it): into its
+    /// lane when that lane is clear, and brakes so the taxi comes to rest there. True while braking for it.
+    /// </summary>
+    private bool WorkTheFare(GameManager gm, PlayerMoveForward taxi, int lane, bool changing, bool threatened)
+    {
+        float x = gm.player.Transform.X;
+        float speed = taxi.speed;
+        job.Plan(gm, x, screenRight);
+        if (honked)
+        {
+            honked = false;
+            Hold(Key.H, false);
+        }
+
+        if (!job.HasTarget) return false;
+        float remaining = job.TargetX - x;
+        if (lane != job.TargetLane)
+        {
+            int next = job.TargetLane > lane ? lane + 1 : lane - 1;
+            bool clear = !lanes[next].SideBlocked && lanes[next].GapAhead > MathF.Min(remaining + 4, LookAhead * 0.5f);
+            if (!changing && !threatened && clear && job.WantsLane(x, speed) && speed > gm.playerMoveLines.changeLineMinimumMovingSpeed)
+            {
+                if (next > lane) gm.SwipeUp();
+                else gm.SwipeDown();
+            }
+
+            // A group is reached from the lane below it too: stopping there still picks it up.
+            if (!job.Serves(lane)) return false;
+        }
+
+        // Driven past, or something hard stands before it in this lane: slowing down there would end behind it.
+        bool blocked = !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
+        if ((remaining < -job.Tolerance && speed > 0) || blocked)
+        {
+            job.GiveUp();
+            return false;
+        }
+
+        job.TickRest(speed);
+        if (!job.HasTarget) return false;
+
+        // Nearly at rest beside a group: a honk calls it over.
+        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger)
+        {
+            Hold(Key.H, true);
+            honked = true;
+        }
+
+        return job.WantsBrake(taxi, x);
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>
@@ -240,6 +326,7 @@ public sealed class AutopilotDriver
 
     private void Release()
     {
+        Hold(Key.H, false);
         Hold(Key.Space, false);
         Hold(Key.Right, false);
         Hold(Key.Left, false);
