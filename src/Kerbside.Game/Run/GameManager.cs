@@ -68,6 +68,11 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public WheelTrackManager? wheelTrackManager;
+    public PassengerArrow? arrow;
+    public Passengers.PassengerGenerator? passengerGenerator;
+    public Passengers.OnBoardPassengers? onBoardPassengers;
+    public Passengers.DropOffGenerator? dropOffGenerator;
     public PoliceFines? policeFines;
     public Police? police;
 
@@ -122,12 +127,7 @@ public sealed class GameManager : Component
     /// </summary>
     public DangerIndicator? GetDangerIndicator()
     {
-        // A marker whose vehicle is on screen is hidden but still follows it, so it is not free.
-        for (int i = 0; i < dangerIndicators.Count; i++)
-        {
-            if (!dangerIndicators[i].IsTracking) return dangerIndicators[i];
-        }
-
+        // The first one not on screen, even one hidden while its vehicle is in view: the caller re-targets it.
         for (int i = 0; i < dangerIndicators.Count; i++)
         {
             if (!dangerIndicators[i].IsVisible) return dangerIndicators[i];
@@ -246,7 +246,9 @@ public sealed class GameManager : Component
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         ResetBackground();
+        arrow?.DisableArrow();
         ClearStreet();
+        onBoardPassengers?.RemoveAllPassengers();
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
@@ -311,6 +313,7 @@ public sealed class GameManager : Component
     /// <summary>Takes every street object off the street, in the restart's order.</summary>
     private void ClearStreet()
     {
+        passengerGenerator?.DeactivateAllPassengers();
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
         coinManager?.DeactivateAllCoins();
@@ -321,11 +324,14 @@ public sealed class GameManager : Component
     /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
     private void RestartStreetGenerators()
     {
+        passengerGenerator?.ResetNextMetreAndLane();
         obstacleManager?.ResetNextMeterObstacle();
         coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
         peopleManager?.ResetNextMeter();
+        dropOffGenerator?.ResetDropOffs();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
+        wheelTrackManager?.Reset();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch
