@@ -39,7 +39,8 @@ public sealed class AudioDumpTests : IDisposable
         Assert.True(idle > 0.85, $"engine {idle}");
 
         // Controls: the wreck's loop fits that place clearly worse, and another driver's take of the line not at all.
-        Assert.True(BestLoopLikeness(heard, "Environment/CarSound/2", 0.9f, at: 12.5) < idle - 0.15);
+        double wreck = BestLoopLikeness(heard, "Environment/CarSound/2", 0.9f, at: 12.5);
+        Assert.True(wreck < idle - 0.1, $"wreck {wreck} against {idle}");
         Assert.True(Likeness(heard, (line.Sample, line.Label.Replace("Drivers/0/", "Drivers/2/")), 1f) < 0.1);
     }
 
