@@ -13,11 +13,16 @@ internal sealed class TestGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => GameContent.Load(DataFolder.Locate()));
 
-    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName)
+    /// <param name="rated">
+    /// A player who has already rated this version, so a restart goes straight to the next run instead of
+    /// asking for a rating first; tests of the prompt pass false.
+    /// </param>
+    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName, bool rated = true)
     {
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
         KerbsideBoot.Prepare(World, SharedContent.Value);
+        if (rated) SaveKeys.RateVersion.SetString(World.Store, Kerbside.Game.Platform.PlatformServices.For(World).Version);
         Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"));
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.

@@ -44,6 +44,7 @@ public sealed class AutopilotDriver
     /// <summary>Decides the controls for the coming frame; call before the world runs it.</summary>
     public void BeforeFrame()
     {
+        if (DismissBetweenRunsScreen()) return;
         var gm = GameManager.instance;
         if (gm is null || !gm.HasStarted) return;
         var taxi = gm.playerMoveForward;
@@ -66,6 +67,28 @@ public sealed class AutopilotDriver
         Hold(Key.Space, false);
         if (!gm.isAlive) return;
         Drive(gm, taxi);
+    }
+
+    /// <summary>
+    /// Between runs the game may show the rate-us prompt or our other-games screen; the driver answers
+    /// "later" and "back", as a player in a hurry would. A house banner closes itself.
+    /// </summary>
+    private bool DismissBetweenRunsScreen()
+    {
+        var ui = UiSystem.For(world);
+        if (Kerbside.Game.Promo.ZendrikGames.ZendrikGamesProduct.Instance?.screen is { IsShowing: true })
+        {
+            ui.FindButton("othergames_back")?.SimulateClick();
+            return true;
+        }
+
+        if (Kerbside.Game.App.MainStatic.instance?.commentPanel is { } comment && comment.GameObject.ActiveInHierarchy)
+        {
+            ui.FindButton("comment_later")?.SimulateClick();
+            return true;
+        }
+
+        return false;
     }
 
     private void HandleGameOver(GameManager gm)
