@@ -169,6 +169,12 @@ public sealed class SoundManager : Component
 
     public float SirenVolume { get; private set; }
 
+    /// <summary>The fine's sting: the police whistle.</summary>
+    public void PlayFinedSound() => PlayEnvironmentSound("Fined");
+
+    /// <summary>The police car's loudspeaker during a chase.</summary>
+    public void PlayPoliceSound() => PlayEnvironmentSound("Police");
+
     /// <summary>Starts the next game music track (the two alternate, so a restart changes the tune).</summary>
     public void PlayRandomMusic()
     {

@@ -50,6 +50,7 @@ public sealed class GameManager : Component
     public List<DangerIndicator> dangerIndicators = new();
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public Quests.QuestCompleteSection? questCompleteSection;
     public CameraManager? cameraManager;
     public BackgroundUnequalLayerRandom? mainBackgroundManager;
 
@@ -67,6 +68,8 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public PoliceFines? policeFines;
+    public Police? police;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -247,11 +250,13 @@ public sealed class GameManager : Component
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
+        policeFines?.ResetFines();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
         SoundManager.instance?.StopRescueVehicleSiren();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
+        if (questCompleteSection is { IsActive: true }) questCompleteSection.Deactivate();
         isAlive = true;
         isGettingPassenger = false;
         noHonking = false;
@@ -346,7 +351,10 @@ public sealed class GameManager : Component
     private IEnumerator EndRoutine(GameOverReason reason)
     {
         yield return Wait.Seconds(reason == GameOverReason.Debugging ? DebuggingWait : beforeGameOverWaitTime);
-        gameOverPanel?.Activate();
+
+        // Finished quests are paid first; the results screen's Next then shows the game-over panel.
+        if (questCompleteSection is not null && (Quests.QuestManager.Instance?.HasCompletedQuest() ?? false)) questCompleteSection.Activate();
+        else gameOverPanel?.Activate();
     }
 
     /// <summary>

@@ -104,15 +104,21 @@ public static class PromoComposition
         bridgeObject.AddComponent<UiRect>().Stretch();
         var bridge = bridgeObject.AddComponent<PromoteBridge>();
 
-        // The banner: a card over the lower middle of the menu.
-        var bannerVeil = Filling(world, "PromoteBanner", bridgeObject.Transform);
-        Image(bannerVeil, null, Veil);
-        var banner = bannerVeil.AddComponent<PromoteBanner>();
-        banner.view = bannerVeil.GameObject;
-        BannerBody(world, banner, bannerVeil.Transform, new Vector2(940, 400), 0, "promo_banner");
-        var close = Button(world, "promo_banner_close", bannerVeil.Transform, Centre, new Vector2(430, 190), new Vector2(80, 72), "red", "×", 40);
+        // The banner: a card at the menu's left, under our games' button; it leaves the menu usable.
+        var card = Pinned(world, "PromoteBanner", bridgeObject.Transform, new Vector2(0, 0.5f), new Vector2(145, -95), new Vector2(250, 250));
+        Image(card, HudComposition.PanelPicture);
+        var banner = card.AddComponent<PromoteBanner>();
+        banner.view = card.GameObject;
+        var picture = Pinned(world, "Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(222, 124));
+        banner.picture = Image(picture, null, takesTouches: false);
+        banner.picture.PreserveAspect = true;
+        banner.description = Label(Pinned(world, "Description", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(226, 56)), string.Empty, 20, Paper, bold: true);
+        var go = Button(world, "promo_banner", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(180, 52), "green", string.Empty, 24);
+        go.Clicked += banner.OnClick;
+        banner.button = go.GameObject;
+        banner.buttonLabel = go.GameObject.GetComponentInChildren<UiLabel>()!;
+        var close = Button(world, "promo_banner_close", card.Transform, new Vector2(1, 1), new Vector2(8, 8), new Vector2(48, 44), "red", "×", 30);
         close.Clicked += banner.OnClose;
-        Focus(bannerVeil.GameObject, close, banner.OnClose);
         bridge.banner = banner;
 
         // The store: its own banner on top, our games in rows of three below.

@@ -32,6 +32,9 @@ public sealed class CarProperties : Component
     /// <summary>Spark-plug wear per honk.</summary>
     public float shamHornReduceAmount;
 
+    /// <summary>Tyre wear of one speed bump taken too fast.</summary>
+    public float tyreSpeedbumpReduceAmount;
+
     /// <summary>Recordings of the engine loop in the "CarSound" set, by damage state.</summary>
     public int normalSound;
     public int crashedSound = 1;

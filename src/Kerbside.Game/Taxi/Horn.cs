@@ -56,7 +56,24 @@ public sealed class Horn : Component
             sound.StopHornSound();
         }
 
-        if (isHonking && newHonk && gameManager.noHonking) newHonk = false;
+        // Each press inside a no-honking zone is reported once, also one that began before the zone.
+        if (isHonking && newHonk && gameManager.noHonking)
+        {
+            newHonk = false;
+            CountHonkUnderSign();
+            gameManager.policeFines?.Honked();
+        }
+    }
+
+    private void CountHonkUnderSign()
+    {
+        var obstacles = gameManager.obstacleManager;
+        if (obstacles is null) return;
+        var active = obstacles.activeObstacles;
+        for (int i = 0; i < active.Count; i++)
+        {
+            if (active[i] is NoHonkingSign sign) sign.CountHonk();
+        }
     }
 
     private void RushFirstCarAhead()

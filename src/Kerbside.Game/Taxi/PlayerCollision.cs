@@ -175,12 +175,32 @@ public sealed class PlayerCollision : Component
         if (go.Tag != Obstacle.ObstacleTag || go.GetComponent<Obstacle>() is not { } obstacle) return;
 
         // At rest the obstacle is touched once more: a standing taxi keeps interacting (crossings, lights).
-        if (playerMoveForward.speed == 0) obstacle.Interact();
+        if (playerMoveForward.speed == 0)
+        {
+            obstacle.Interact();
+            if (obstacle is Crossroads waitingAt)
+            {
+                if (gameManager.isBehindRedLight) waitingAt.GiveZebraCrossingReward();
+            }
+            else if (obstacle is ZebraCrossing zebra)
+            {
+                zebra.GiveZebraCrossingReward();
+            }
+        }
+
         obstacle.Interact();
         if (obstacle.type == ObstacleType.Car && obstacle is StreetCar car)
         {
             JudgeBlame(car);
             GameOver();
+        }
+        else if (obstacle is Crossroads crossroads)
+        {
+            crossroads.CheckTrafficLights();
+        }
+        else if (obstacle is SpeedBump bump)
+        {
+            bump.CheckSpeed();
         }
     }
 
@@ -269,6 +289,9 @@ public sealed class PlayerCollision : Component
         // Otherwise a passenger riding to a booked destination would speak; destinations come later.
 
         if (layi) World.Log.Info("Layi");
+
+        // The police car on the street gives chase after a swerve; an arrest then fines the swerve too.
+        if (gm.obstacleManager?.Police is { IsActive: true } police && police is IPoliceCar chaser) chaser.StartChase(layi, !layi);
 
         var score = gm.scoreManager;
         if (layi) score?.Layi();
