@@ -14,8 +14,14 @@ public sealed class HttpPromoFetcher : IPromoFetcher, IDisposable
     private int requests;
 
     public HttpPromoFetcher(TimeSpan timeout)
+        : this(timeout, new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = timeout })
     {
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = timeout }) { Timeout = timeout };
+    }
+
+    /// <summary>With a handler of the caller's (tests answer from memory); redirects are never followed.</summary>
+    public HttpPromoFetcher(TimeSpan timeout, HttpMessageHandler handler)
+    {
+        client = new HttpClient(handler) { Timeout = timeout };
     }
 
     public int Requests => requests;
