@@ -22,6 +22,8 @@ public sealed class PlatformServices
 
     public IDisplayControl? Display { get; set; }
 
+    public IPermissions Permissions { get; set; } = new DesktopPermissions();
+
     public string Version { get; set; } = "1.0";
 
     /// <summary>The user's cache folder for this game, or null where nothing may be cached (tests, headless).</summary>
