@@ -8,7 +8,7 @@ namespace Kerbside.Desktop.Platform;
 /// Hands a checked link to the system's opener (xdg-open, open, or the Windows URL handler) as one argument of
 /// a started program: no shell reads it. Starting happens off the frame thread; a missing opener is one log line.
 /// </summary>
-internal sealed class SystemLinkOpener : ILinkOpener
+public sealed class SystemLinkOpener : ILinkOpener
 {
     private readonly EngineLog log;
     private readonly List<string> opened = new();

@@ -164,7 +164,7 @@ public static class SceneManager
             return;
         }
 
-        if (!World.HasScene(MarketTabNames[number - myCarsSceneNumber]))
+        if (!Scenes.KerbsideScenes.IsBuilt(World, MarketTabNames[number - myCarsSceneNumber]))
         {
             World.Log.Once("market-tab-" + number, $"Garage tab {MarketTabNames[number - myCarsSceneNumber]} is not part of this build");
             return;

@@ -28,12 +28,36 @@ public sealed class AutopilotDriver
     /// <summary>Clearance kept at the taxi's sides when moving into a lane.</summary>
     private const float SideMargin = 1.5f;
 
+    /// <summary>
+    /// Cutting close: the swerve starts this many seconds of driving short of the obstacle (a lane change on
+    /// good tyres takes some 0.4 s, and its shape has left the lane half-way), only with the tyres at least
+    /// this good and this much room in the lane it moves to.
+    /// </summary>
+    private const float CutCloseSeconds = 0.45f;
+    private const float CutCloseTyres = 50f;
+    private const float CutCloseRoom = 15f;
+
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
 
+    /// <summary>Frames the driver looks at a menu screen before pressing on.</summary>
+    private const int MenuDelayFrames = 40;
+
+    /// <summary>The name it gives on a fresh save ("driver").</summary>
+    private const string DriverName = "راننده";
+
+    /// <summary>Frames between the driver's presses on the quest results screen.</summary>
+    private const int ResultsPressFrames = 20;
+
     private readonly World world;
+    private int menuFrames;
+    private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    private readonly TaxiJob job = new();
+    private bool honked;
+    private readonly RuleDriver rules = new();
     private int overFrames;
+    private int resultsFrames;
     private float screenRight;
 
     public AutopilotDriver(World world)
@@ -47,8 +71,24 @@ public sealed class AutopilotDriver
     /// <summary>Decides the controls for the coming frame; call before the world runs it.</summary>
     public void BeforeFrame()
     {
+        if (DismissBetweenRunsScreen()) return;
         var gm = GameManager.instance;
-        if (gm is null || !gm.HasStarted) return;
+        if (App.MainStatic.instance?.commentPanel is { IsShown: true })
+        {
+            // Asked to rate the game: "later", after a look.
+            if (++menuFrames < MenuDelayFrames) return;
+            menuFrames = 0;
+            Click("comment_later");
+            return;
+        }
+
+        if (gm is null)
+        {
+            DriveMenus();
+            return;
+        }
+
+        if (!gm.HasStarted) return;
         var taxi = gm.playerMoveForward;
         if (gm.IsRunOver)
         {
@@ -58,6 +98,7 @@ public sealed class AutopilotDriver
         }
 
         overFrames = 0;
+        restartPressed = false;
         if (taxi.IsTurnOnButtonShown && !taxi.IsEngineRunning)
         {
             Hold(Key.Space, true);
@@ -71,12 +112,85 @@ public sealed class AutopilotDriver
         Drive(gm, taxi);
     }
 
+    /// <summary>
+    /// Between runs the game may show the rate-us prompt or our other-games screen; the driver answers
+    /// "later" and "back", as a player in a hurry would. A house banner closes itself.
+    /// </summary>
+    private bool DismissBetweenRunsScreen()
+    {
+        if (Kerbside.Game.Promo.ZendrikGames.ZendrikGamesProduct.Instance?.screen is { IsShowing: true })
+        {
+            Click("othergames_back");
+            return true;
+        }
+
+        if (Kerbside.Game.App.MainStatic.instance?.commentPanel is { } comment && comment.GameObject.ActiveInHierarchy)
+        {
+            Click("comment_later");
+            return true;
+        }
+
+        // The menu's promotion banner is closed before the menu is used.
+        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy)
+        {
+            Click("promo_banner_close");
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// From the real start into a run, at a person's pace once each screen is uncovered: classic in the mode
+    /// selection, a name on the first name panel, OK on any dialog, then the menu's start button.
+    /// </summary>
+    private void DriveMenus()
+    {
+        var app = App.MainStatic.instance;
+        if (app is null || app.loading.IsOn)
+        {
+            menuFrames = 0;
+            return;
+        }
+
+        if (++menuFrames < MenuDelayFrames) return;
+        menuFrames = 0;
+        if (app.dialogue is { IsShown: true })
+        {
+            Click("dialog_ok");
+        }
+        else if (app.setNamePanel is { IsShown: true } names)
+        {
+            if (names.input.Text.Length == 0) world.Input.Type(DriverName);
+            else Click("name_ok");
+        }
+        else if (Modes.SelectGameModeManager.instance is not null)
+        {
+            Click("mode_classic");
+        }
+        else if (UI.UIManager.instance is not null)
+        {
+            Click("menu_start");
+        }
+    }
+
+    private void Click(string button) => UiSystem.For(world).FindButton(button)?.SimulateClick();
+
     private void HandleGameOver(GameManager gm)
     {
-        if (gm.gameOverPanel is not { IsShown: true }) return;
+        // The quest results come first: a press every so often, as a person reads and taps.
+        if (gm.questCompleteSection is { IsActive: true })
+        {
+            if (++resultsFrames % ResultsPressFrames == 0) Kerbside.Game.Quests.QuestResultsPresser.Step(world);
+            return;
+        }
+
+        // The restart goes behind the cover, so the panel stays up a moment after the press: count it once.
+        if (restartPressed || gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;
         overFrames = 0;
+        restartPressed = true;
         var restart = UiSystem.For(world).FindButton("restart");
         if (restart is not null) restart.SimulateClick();
         else gm.RestartButtonOnClick();
@@ -97,8 +211,18 @@ public sealed class AutopilotDriver
         float closing = MathF.Max(speed - here.SpeedAhead, 0.5f);
         bool threatened = !here.SoftAhead ? here.GapAhead < closing * ReactionSeconds + 4 : here.GapAhead < speed * 0.8f + 2;
 
+        // Like a player after the coins, it leaves a parked obstacle late when the next lane is wide open,
+        // so the swerve ends just past it: a near miss (and, with the police watching, a chase).
+        bool cutClose = false;
+        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed && !here.SoftAhead && here.SpeedAhead == 0
+            && gm.carProperties[PlayerProperty.Tyres] >= CutCloseTyres)
+        {
+            int open = BestNeighbour(lane);
+            cutClose = open != lane && lanes[open].GapAhead > CutCloseRoom && here.GapAhead > speed * CutCloseSeconds + 0.5f;
+        }
+
         bool canSwerve = !changing && speed > lines.changeLineMinimumMovingSpeed;
-        if (canSwerve && (threatened || here.RescueBehind))
+        if (canSwerve && ((threatened && !cutClose) || here.RescueBehind))
         {
             int target = BestNeighbour(lane);
             if (target > lane) gm.SwipeUp();
@@ -110,18 +234,78 @@ public sealed class AutopilotDriver
             }
         }
 
-        if (canSwerve && !threatened)
+        if (canSwerve && !threatened && !cutClose && !job.HasTarget)
         {
             int target = CoinLane(lane, speed);
             if (target > lane) gm.SwipeUp();
             else if (target < lane) gm.SwipeDown();
         }
 
-        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace.
+        // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
+        // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
-        bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
-        Hold(Key.Left, mustBrake);
-        Hold(Key.Right, !mustBrake && !threatened && here.GapAhead > LookAhead * 0.6f);
+        bool mustBrake = !cutClose && !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
+        rules.Decide(gm, front, speed);
+        bool stopping = WorkTheFare(gm, taxi, lane, changing, threatened);
+        bool brake = mustBrake || rules.Brake || stopping;
+        Hold(Key.Left, brake);
+
+        // With a fare aboard the driver keeps to cruising speed, ready for the stop to come into view.
+        bool carrying = gm.onBoardPassengers is { numberOfPassengers: > 0 };
+        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && !job.HasTarget && !carrying && here.GapAhead > LookAhead * 0.6f;
+        Hold(Key.Right, !brake && gas);
+    }
+
+    /// <summary>
+    /// Heads for the next stop (a passenger's destination, else a waiting group with room for it): into its
+    /// lane when that lane is clear, and brakes so the taxi comes to rest there. True while braking for it.
+    /// </summary>
+    private bool WorkTheFare(GameManager gm, PlayerMoveForward taxi, int lane, bool changing, bool threatened)
+    {
+        float x = gm.player.Transform.X;
+        float speed = taxi.speed;
+        job.Plan(gm, x, screenRight);
+        if (honked)
+        {
+            honked = false;
+            Hold(Key.H, false);
+        }
+
+        if (!job.HasTarget) return false;
+        float remaining = job.TargetX - x;
+        if (lane != job.TargetLane)
+        {
+            int next = job.TargetLane > lane ? lane + 1 : lane - 1;
+            bool clear = !lanes[next].SideBlocked && lanes[next].GapAhead > MathF.Min(remaining + 4, LookAhead * 0.5f);
+            if (!changing && !threatened && clear && job.WantsLane(x, speed) && speed > gm.playerMoveLines.changeLineMinimumMovingSpeed)
+            {
+                if (next > lane) gm.SwipeUp();
+                else gm.SwipeDown();
+            }
+
+            // A group is reached from the lane below it too: stopping there still picks it up.
+            if (!job.Serves(lane)) return false;
+        }
+
+        // Driven past, or something hard stands before it in this lane: slowing down there would end behind it.
+        bool blocked = !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
+        if ((remaining < -job.Tolerance && speed > 0) || blocked)
+        {
+            job.GiveUp();
+            return false;
+        }
+
+        job.TickRest(speed);
+        if (!job.HasTarget) return false;
+
+        // Nearly at rest beside a group: a honk calls it over.
+        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger)
+        {
+            Hold(Key.H, true);
+            honked = true;
+        }
+
+        return job.WantsBrake(taxi, x);
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>
@@ -223,7 +407,8 @@ public sealed class AutopilotDriver
 
     private void See(Obstacle thing, float speed, float front, float rear)
     {
-        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight) return;
+        // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
+        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads) return;
         int lane = thing.Lane;
         if (lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];
@@ -240,6 +425,7 @@ public sealed class AutopilotDriver
 
     private void Release()
     {
+        Hold(Key.H, false);
         Hold(Key.Space, false);
         Hold(Key.Right, false);
         Hold(Key.Left, false);

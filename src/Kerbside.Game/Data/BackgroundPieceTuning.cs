@@ -20,6 +20,12 @@ public sealed class BackgroundPieceTuning
     /// <summary>Main layer: the piece carries a crossroads.</summary>
     public bool crossroads { get; set; }
 
+    /// <summary>
+    /// Main layer: how far past the piece's start the taxi is when its crossroads switches on. Negative is
+    /// before it: the junction then comes on while it is still ahead, in time to stop for its light.
+    /// </summary>
+    public float crossroadsActivationDepth { get; set; } = Run.Background.BackgroundElement.CrossroadsActivationDepth;
+
     /// <summary>Clouds: start position relative to the camera's centre.</summary>
     public float x { get; set; }
 

@@ -57,11 +57,17 @@ public sealed class GameContent
     /// <summary>Market links, support contact and advert timing.</summary>
     public SettingsData Settings { get; private init; } = new();
 
+    /// <summary>The cross-promotion of our own games: settings, house cards and catalogues.</summary>
+    public PromoTuning Promo { get; private init; } = new();
+
     /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
     public MenuTuning Menus { get; private init; } = new();
 
     /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
     public QuestData Quests { get; private init; } = null!;
+
+    /// <summary>What the sound manager plays: clips, line kinds, effect sets, queue and fade timings.</summary>
+    public SoundTuning Sound { get; private init; } = null!;
 
     /// <summary>The nickname ladder.</summary>
     public NicknameData Nicknames { get; private init; } = null!;
@@ -99,6 +105,7 @@ public sealed class GameContent
         const string settingsFile = "settings.json";
         var settings = folder.Load<SettingsData>(settingsFile);
         settings.Validate(settingsFile);
+        var promo = PromoTuning.Load(folder);
         const string menusFile = "menus.json";
         var menus = folder.Load<MenuTuning>(menusFile);
         menus.Validate(menusFile);
@@ -109,8 +116,11 @@ public sealed class GameContent
         const string nicknamesFile = "nicknames.json";
         var nicknames = folder.Load<NicknameData>(nicknamesFile);
         nicknames.Validate(nicknamesFile);
+        var sound = folder.Load<SoundTuning>(SoundTuning.FileName);
+        sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
+            Sound = sound,
             Pictures = pictures,
             Build = build ?? new(),
             Passengers = passengers,
@@ -119,6 +129,7 @@ public sealed class GameContent
             Nicknames = nicknames,
             FlatTyre = flatTyre,
             Settings = settings,
+            Promo = promo,
             Menus = menus,
             StreetLife = life,
         };

@@ -15,6 +15,9 @@ public sealed class HudTuning
     /// <summary>How long a pop-up stays, from its bounce to the end of its fade.</summary>
     public float popupSeconds { get; set; } = 1.2f;
 
+    /// <summary>How far above the taxi's wheels, in metres, the near-miss words pop up (over the roof, clear of the wheels).</summary>
+    public float nearMissLift { get; set; } = 1.9f;
+
     /// <summary>Heart slots shown (the lives beyond them show as a plus).</summary>
     public int heartCount { get; set; } = 5;
 

@@ -17,6 +17,9 @@ public sealed class StreetTuning
     /// <summary>Pavement decorations by name.</summary>
     public Dictionary<string, StreetPieceTuning> pavementKinds { get; set; } = new();
 
+    /// <summary>Crossroads, zebra crossings, speed bumps, fines and the police car.</summary>
+    public StreetRulesTuning rules { get; set; } = new();
+
     /// <summary>The obstacle pool as kinds, in order (filled by <see cref="Validate"/>).</summary>
     public ObstacleType[] Pool { get; private set; } = Array.Empty<ObstacleType>();
 
@@ -46,6 +49,16 @@ public sealed class StreetTuning
         for (int i = 0; i < pool.Length; i++) pool[i] = ParseType(file, $"obstacles.pool[{i}]", obstacles.pool[i]);
         int police = Array.IndexOf(pool, ObstacleType.Police);
         if (police >= 0 && police != pool.Length - 1) throw new DataException(file, $"obstacles.pool[{police}]", "the police car must be the last entry");
+
+        // Any no-honking sign's recycling lifts the ban, so two on the street at once would cut each other short.
+        int noHonking = Array.IndexOf(pool, ObstacleType.NoHonkingSign);
+        if (noHonking >= 0 && Array.LastIndexOf(pool, ObstacleType.NoHonkingSign) != noHonking)
+        {
+            throw new DataException(file, $"obstacles.pool[{Array.LastIndexOf(pool, ObstacleType.NoHonkingSign)}]", "at most one no-honking sign may be in the pool");
+        }
+
+        if (rules is null) throw new DataException(file, "rules", "is missing");
+        rules.Validate(file);
 
         if (traffic is null) throw new DataException(file, "traffic", "is missing");
         traffic.Validate(file);

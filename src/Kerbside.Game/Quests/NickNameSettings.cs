@@ -6,8 +6,6 @@ namespace Kerbside.Game.Quests;
 /// <summary>The nickname ladder and the player's level; thresholds are running sums of the rungs' points.</summary>
 public sealed class NickNameSettings : Component
 {
-    public const string PlayerLevelKey = "_playerlvl";
-
     public NickNameStructure[] nicknames = Array.Empty<NickNameStructure>();
 
     public static NickNameSettings? Instance => SceneSingleton<NickNameSettings>.Instance;
@@ -17,11 +15,11 @@ public sealed class NickNameSettings : Component
     {
         get
         {
-            int level = World.Store.GetInt(PlayerLevelKey, 0);
+            int level = SaveKeys.NicknameLevel.GetInt(World.Store);
             if (nicknames.Length == 0) return 0;
             return Math.Clamp(level, 0, nicknames.Length - 1);
         }
-        set => World.Store.SetInt(PlayerLevelKey, value);
+        set => SaveKeys.NicknameLevel.SetInt(World.Store, value);
     }
 
     public NickNameStructure? CurrentNickname => nicknames.Length == 0 ? null : nicknames[PlayerLevel];

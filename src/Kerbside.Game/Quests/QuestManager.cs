@@ -14,8 +14,8 @@ public sealed class QuestManager : Component
 {
     public const int SlotCount = 3;
 
-    private static readonly string[] SlotKeys = { "q0", "q1", "q2" };
-    private static readonly string[] ProgressKeys = { "qv0", "qv1", "qv2" };
+    private static readonly string[] SlotKeys = { SaveKeys.QuestSlot.NameFor(0), SaveKeys.QuestSlot.NameFor(1), SaveKeys.QuestSlot.NameFor(2) };
+    private static readonly string[] ProgressKeys = { SaveKeys.QuestProgress.NameFor(0), SaveKeys.QuestProgress.NameFor(1), SaveKeys.QuestProgress.NameFor(2) };
 
     private static readonly QuestType[] DistanceKinds =
     {
@@ -287,10 +287,23 @@ public sealed class QuestManager : Component
         {
             if (!Item(k).Finished) continue;
             if (HandOut(k, familyRule: true) || HandOut(k, familyRule: false)) replaced = true;
-            else World.Log.Once("quest-handout", "No quest could be handed out; the finished one stays in its slot");
+            else
+            {
+                NoCandidate(k);
+                replaced = true;
+            }
         }
 
         if (replaced) Save();
+    }
+
+    /// <summary>Replaces the quest of one slot if it is finished, and saves: the results screen pays one at a time.</summary>
+    public void MakeNewQuest(int slot)
+    {
+        if (!HasQuests || slot < 0 || slot >= SlotCount || !Item(slot).Finished) return;
+        if (!HandOut(slot, familyRule: true) && !HandOut(slot, familyRule: false)) NoCandidate(slot);
+
+        Save();
     }
 
     /// <summary>
@@ -300,7 +313,7 @@ public sealed class QuestManager : Component
     public void FixQuests()
     {
         if (!HasQuests) return;
-        int level = World.Store.GetInt("playerLevel", 0);
+        int level = SaveKeys.PlayerLevel.GetInt(World.Store);
         long threshold = NickNameSettings.Instance?.ThresholdOf(level) ?? 0;
         long sum = 0;
         int start = 0;
@@ -358,6 +371,33 @@ public sealed class QuestManager : Component
     }
 
     protected override void OnDestroy() => SceneSingleton<QuestManager>.Clear(this);
+
+    protected override void OnEnable() => World.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => World.SceneLoaded -= OnSceneLoaded;
+
+    /// <summary>
+    /// Every game scene says whether its runs count (not in police mode, not in the tutorial); any other scene
+    /// (the garage, the menus) counts again, so one police run or tutorial does not stop counting for good.
+    /// </summary>
+    public void OnSceneLoaded(Kerbside.Engine.Scenes.Scene scene)
+    {
+        switch (scene.Index)
+        {
+            case SceneManager.loadingSceneNumber:
+                return;
+            case SceneManager.gameScenePoliceNumber:
+                doNotCount = true;
+                return;
+            case SceneManager.gameSceneNumber:
+            case SceneManager.gameSceneFootballNumber:
+                doNotCount = MainStatic.instance is { isTutorial: true } || SaveKeys.IsTutorial.GetInt(World.Store) == 1;
+                return;
+            default:
+                doNotCount = false;
+                return;
+        }
+    }
 
     /// <summary>Builds the generated list and restores the slots; runs once, at creation.</summary>
     public void Build()
@@ -419,6 +459,13 @@ public sealed class QuestManager : Component
 
         return false;
     }
+
+    // Nothing else can be handed out: the paid quest starts over rather than stay finished and be paid again.
+    private void NoCandidate(int slot)
+    {
+        World.Log.Once("quest-handout", "No quest could be handed out; the finished one starts over in its slot");
+        Item(slot).Reset();
+            }
 
     private bool ClashesWithFamily(int slot, QuestType type)
     {

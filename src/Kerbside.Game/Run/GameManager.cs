@@ -50,6 +50,7 @@ public sealed class GameManager : Component
     public List<DangerIndicator> dangerIndicators = new();
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
+    public Quests.QuestCompleteSection? questCompleteSection;
     public CameraManager? cameraManager;
     public BackgroundUnequalLayerRandom? mainBackgroundManager;
 
@@ -67,6 +68,13 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public WheelTrackManager? wheelTrackManager;
+    public PassengerArrow? arrow;
+    public Passengers.PassengerGenerator? passengerGenerator;
+    public Passengers.OnBoardPassengers? onBoardPassengers;
+    public Passengers.DropOffGenerator? dropOffGenerator;
+    public PoliceFines? policeFines;
+    public Police? police;
 
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
@@ -119,12 +127,7 @@ public sealed class GameManager : Component
     /// </summary>
     public DangerIndicator? GetDangerIndicator()
     {
-        // A marker whose vehicle is on screen is hidden but still follows it, so it is not free.
-        for (int i = 0; i < dangerIndicators.Count; i++)
-        {
-            if (!dangerIndicators[i].IsTracking) return dangerIndicators[i];
-        }
-
+        // The first one not on screen, even one hidden while its vehicle is in view: the caller re-targets it.
         for (int i = 0; i < dangerIndicators.Count; i++)
         {
             if (!dangerIndicators[i].IsVisible) return dangerIndicators[i];
@@ -243,15 +246,19 @@ public sealed class GameManager : Component
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         ResetBackground();
+        arrow?.DisableArrow();
         ClearStreet();
+        onBoardPassengers?.RemoveAllPassengers();
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
+        policeFines?.ResetFines();
         gameState = GameState.Normal;
         scoreManager?.ResetScore();
         SoundManager.instance?.StopRescueVehicleSiren();
         gameOverPanel?.Deactivate();
         pausePanel?.Deactivate();
+        if (questCompleteSection is { IsActive: true }) questCompleteSection.Deactivate();
         isAlive = true;
         isGettingPassenger = false;
         noHonking = false;
@@ -306,6 +313,7 @@ public sealed class GameManager : Component
     /// <summary>Takes every street object off the street, in the restart's order.</summary>
     private void ClearStreet()
     {
+        passengerGenerator?.DeactivateAllPassengers();
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
         coinManager?.DeactivateAllCoins();
@@ -316,11 +324,14 @@ public sealed class GameManager : Component
     /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
     private void RestartStreetGenerators()
     {
+        passengerGenerator?.ResetNextMetreAndLane();
         obstacleManager?.ResetNextMeterObstacle();
         coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
         peopleManager?.ResetNextMeter();
+        dropOffGenerator?.ResetDropOffs();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
+        wheelTrackManager?.Reset();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch
@@ -346,10 +357,43 @@ public sealed class GameManager : Component
     private IEnumerator EndRoutine(GameOverReason reason)
     {
         yield return Wait.Seconds(reason == GameOverReason.Debugging ? DebuggingWait : beforeGameOverWaitTime);
-        gameOverPanel?.Activate();
+
+        // Finished quests are paid first; the results screen's Next then shows the game-over panel.
+        if (questCompleteSection is not null && (Quests.QuestManager.Instance?.HasCompletedQuest() ?? false)) questCompleteSection.Activate();
+        else gameOverPanel?.Activate();
     }
 
-    private void ItIsBlack() => AfterBlack();
+    /// <summary>
+    /// The cover is on: at most one thing is shown before the new run, in this order: a banner advert when
+    /// one is due and ready, the rate-us prompt when due, our other-games screen when due and loaded.
+    /// </summary>
+    private void ItIsBlack()
+    {
+        var app = MainStatic.instance;
+        float now = (float)Time.Time;
+        float bannerDelay = GeneralSettings.Instance?.BannerAdShowDelay ?? 0;
+        if (now - SceneManager.lastBannerShowTime >= bannerDelay && Promo.InterestialAdManager.Instance is { IsBannerAdAvailable: true } ads)
+        {
+            SceneManager.lastBannerShowTime = now;
+            ads.ShowBanner((_, _) => afterBlack());
+            return;
+        }
+
+        if (app is not null && !app.IsRated && app.HasReachedCommentTime())
+        {
+            app.OpenCommentPanel(afterBlack);
+            return;
+        }
+
+        if (app is not null && Promo.ZendrikGames.ZendrikGamesProduct.IsLoaded && app.HasReachedAdTime())
+        {
+            app.lastAdvertTime = (float)World.Time.RealtimeSinceStartup;
+            Promo.ZendrikGames.ZendrikGamesProduct.ShowProduct(afterBlack);
+            return;
+        }
+
+        AfterBlack();
+    }
 
     private void AfterBlack()
     {

@@ -13,7 +13,7 @@ public static class ClassicGameScene
     public static void Build(World world, GameContent content)
     {
         var tuning = content.Classic;
-        world.Time.TargetFrameRate = 60;
+        world.Time.TargetFrameRate = KerbsideBoot.FrameRate;
 
         var cameraRig = world.CreateObject("Camera Rig");
         var cameraManager = cameraRig.AddComponent<CameraManager>();
@@ -27,7 +27,9 @@ public static class ClassicGameScene
         var lanes = new Vector3[GameManager.LaneCount];
         for (int i = 0; i < lanes.Length; i++) lanes[i] = new Vector3(0, tuning.lanes[i][0], tuning.lanes[i][1]);
 
-        var street = StreetScenery.Build(world, lanes, tuning.background, camera);
+        float pieceY = lanes[3].Y + tuning.background.roadMargin + tuning.background.farPavement.height;
+        var crossroads = StreetRulesComposition.CrossroadsFactory(content.Street.rules.crossroads, lanes, tuning.background.roadMargin, pieceY);
+        var street = StreetScenery.Build(world, lanes, tuning.background, camera, crossroads);
 
         var taxi = world.CreateObject("Taxi");
         taxi.Tag = "Player";
@@ -57,9 +59,11 @@ public static class ClassicGameScene
         gm.backgroundManagers = street.Layers;
         TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
-        StreetComposition.Build(world, content.Street, gm);
+        StreetRulesComposition.CheckBrakeCurve(gm.playerMoveForward.brakeCurve, "taxi.json");
+        StreetComposition.Build(world, content.Street, gm, tuning.background.roadMargin);
         StreetLifeComposition.Build(world, content.StreetLife, gm);
         RunComposition.Build(world, content, gm);
+        PassengerComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);
@@ -70,5 +74,6 @@ public static class ClassicGameScene
         pause.SetActive(false);
 
         HudComposition.Build(world, content.Hud, gm, content.Build);
+        QuestPanelsComposition.Build(world, content.Quests, gm);
     }
 }

@@ -116,9 +116,17 @@ public static class HudComposition
     private static void BuildPopUps(World world, Transform root, HudTuning tuning, HUDManager hud)
     {
         var nearMiss = Pinned(world, "NearMiss", root, Centre, Vector2.Zero, tuning.nearMiss!.Size);
-        hud.nearMissText = Label(nearMiss, string.Empty, tuning.nearMiss.Size.Y * 0.7f, TaxiYellow, bold: true);
+        var pill = Image(nearMiss, PanelPicture, takesTouches: false);
+        var words = Filling(world, "Text", nearMiss.Transform, 6);
+        hud.nearMissText = Label(words, string.Empty, tuning.nearMiss.Size.Y * 0.6f, TaxiYellow, bold: true);
         hud.nearMissHolder = nearMiss;
-        hud.nearMissAnimator = HudAnimations.PopUp(nearMiss, new UiGraphic[] { hud.nearMissText }, tuning.popupSeconds);
+        hud.nearMissLift = tuning.nearMissLift;
+        hud.nearMissAnimator = HudAnimations.PopUp(nearMiss, new UiGraphic[] { pill, hud.nearMissText }, tuning.popupSeconds);
+
+        var coins = Pinned(world, "CoinReward", root, Centre, Vector2.Zero, tuning.nearMiss.Size);
+        hud.coinRewardText = Label(coins, string.Empty, tuning.nearMiss.Size.Y * 0.6f, TaxiYellow, bold: true);
+        hud.coinRewardHolder = coins;
+        hud.coinRewardAnimator = HudAnimations.PopUp(coins, new UiGraphic[] { hud.coinRewardText }, tuning.popupSeconds);
 
         var carFull = Pinned(world, "CarFull", root, Centre, Vector2.Zero, tuning.carFull!.Size);
         var back = Image(carFull, PanelPicture);

@@ -43,7 +43,10 @@ public static class LoadingScene
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
-        world.CreateObject("SoundManager").AddComponent<SoundManager>();
+        PromoComposition.Build(world, content, app);
+        var sound = world.CreateObject("SoundManager").AddComponent<SoundManager>();
+        sound.Fill(content.Sound);
+        sound.FillHorns(content.Catalogue.HornNames(), content.Catalogue.HornSounds());
     }
 
     private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips)
@@ -106,8 +109,24 @@ public static class LoadingScene
         root.AddComponent<UiCanvas>().SortOrder = CanvasStatic.CanvasSortOrder;
         var canvas = root.AddComponent<CanvasStatic>();
         canvas.coinLabel = Label(world, root, "CoinLabel", wallet.coinLabel);
+        CoinIcon(world, canvas.coinLabel, wallet.coinLabel);
         canvas.addingCoinLabel = Label(world, root, "AddingCoinLabel", wallet.changeLabel);
         return canvas;
+    }
+
+    // The balance's coin, at the right end where the number ends, the number moved left of it; a child of the
+    // label, so it shows and hides with the balance and is never on screen without it.
+    private static void CoinIcon(World world, UiLabel label, LabelPlacement placement)
+    {
+        float side = placement.Size.Y * 0.9f;
+        var rect = label.GetComponent<UiRect>()!;
+        rect.Pin(TopRight, placement.Offset - new Vector2(side + 8, 0), placement.Size - new Vector2(side + 8, 0));
+        var icon = world.CreateObject("CoinIcon", label.Transform);
+        icon.AddComponent<UiRect>().Pin(new Vector2(1, 0.5f), new Vector2(side + 8, 0), new Vector2(side, side));
+        var image = icon.AddComponent<UiImage>();
+        image.Picture = HudComposition.CoinPicture;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
     }
 
     private static UiLabel Label(World world, GameObject parent, string name, LabelPlacement placement)

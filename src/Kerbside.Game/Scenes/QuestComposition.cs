@@ -1,13 +1,19 @@
+using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Data;
 using Kerbside.Game.Quests;
+using Kerbside.Game.Text;
 
 namespace Kerbside.Game.Scenes;
 
 /// <summary>The app-wide quest pieces on the app object: settings, ladder, texts, the manager and the notice.</summary>
 public static class QuestComposition
 {
-    public static QuestManager Build(World world, GameObject app, GameContent content)
+    /// <summary>The notice draws over the HUD and under the panels.</summary>
+    public const int NoticeSortOrder = 15;
+
+    public static QuestManager Build(World world, GameObject app, GameContent content, bool withNotice = true)
     {
         var data = content.Quests;
         var settings = app.AddComponent<QuestSettings>();
@@ -22,6 +28,8 @@ public static class QuestComposition
         translator.arrowColors = ShapeAll(data.names.arrowColors);
         var notice = app.AddComponent<QuestCompleteWindow>();
         notice.waitTime = data.panels.noticeWaitTime;
+        notice.moveTime = data.panels.noticeMoveTime;
+        if (withNotice) BuildNotice(world, app, notice);
         var manager = app.AddComponent<QuestManager>();
         manager.translator = translator;
         manager.questDoneWindow = notice;
@@ -34,6 +42,25 @@ public static class QuestComposition
         manager.repeatQuestsTimes = data.repeatQuestsTimes;
         manager.quests = BuildTemplates(data);
         return manager;
+    }
+
+    // A card at the top of the screen that drops in below the coin label's row and rises away again.
+    private static void BuildNotice(World world, GameObject app, QuestCompleteWindow notice)
+    {
+        var canvasObject = world.CreateObject("QuestNoticeCanvas", app.Transform);
+        canvasObject.AddComponent<UiCanvas>().SortOrder = NoticeSortOrder;
+        var canvas = canvasObject.Transform;
+        var top = new Vector2(0.5f, 1);
+        var card = UiParts.Pinned(world, "QuestDoneNotice", canvas, top, new Vector2(0, 120), new Vector2(760, 104));
+        UiParts.Image(card, HudComposition.PanelPicture, takesTouches: false);
+        var heading = UiParts.Pinned(world, "Heading", card.Transform, top, new Vector2(0, -6), new Vector2(760, 40));
+        UiParts.Label(heading, PersianChar.PersianDisplayText("ماموریت انجام شد!"), 28, UiParts.TaxiYellow, bold: true);
+        var text = UiParts.Pinned(world, "Desc", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(720, 48));
+        notice.descText = UiParts.Label(text, string.Empty, 30, UiParts.Paper, bold: true);
+        notice.panel = card;
+        notice.hiddenPosition = new Vector2(0, 120);
+        notice.shownPosition = new Vector2(0, -110);
+        card.GameObject.SetActive(false);
     }
 
     public static Quest[] BuildTemplates(QuestData data)

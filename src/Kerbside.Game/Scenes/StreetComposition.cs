@@ -24,9 +24,12 @@ public static class StreetComposition
     /// </summary>
     public const float FootprintHeight = 0.4f;
 
-    public static void Build(World world, StreetTuning street, GameManager gm)
+    public static void Build(World world, StreetTuning street, GameManager gm, float roadMargin = 0.5f)
     {
-        gm.obstacleManager = BuildObstacles(world, street);
+        gm.obstacleManager = BuildObstacles(world, street, gm.lines, roadMargin);
+        gm.police = gm.obstacleManager.obstacles.Length > 0 ? gm.obstacleManager.obstacles[^1] as Police : null;
+        StreetRulesComposition.BuildFines(world, street.rules.fines, gm);
+        if (gm.carProperties is { } car) car.tyreSpeedbumpReduceAmount = street.rules.speedBump.tyreSpeedbumpReduceAmount;
         gm.carsManager = BuildTraffic(world, street.traffic);
         gm.pavementManagers = BuildPavements(world, street);
     }
@@ -41,6 +44,11 @@ public static class StreetComposition
         ObstacleType.WorkersSign => new WorkersSign(),
         ObstacleType.Pit => new Pit(),
         ObstacleType.KallehGhandi => new KallehGhandi(),
+        ObstacleType.ZebraCrossing => new ZebraCrossing(),
+        ObstacleType.SpeedBump => new SpeedBump(),
+        ObstacleType.NoStoppingSign => new NoStoppingSign(),
+        ObstacleType.NoHonkingSign => new NoHonkingSign(),
+        ObstacleType.Police => new Police(),
         _ => null,
     };
 
@@ -48,7 +56,7 @@ public static class StreetComposition
     public static Vector2 PictureSize(World world, string picture, Vector2 authored) =>
         world.Pictures is not null && world.Pictures.TryGetSize(picture, out var size) && size.X > 0 && size.Y > 0 ? size : authored;
 
-    private static ObstacleManager BuildObstacles(World world, StreetTuning street)
+    private static ObstacleManager BuildObstacles(World world, StreetTuning street, Vector3[] lanes, float roadMargin)
     {
         var root = world.CreateObject("Obstacles");
         var manager = root.AddComponent<ObstacleManager>();
@@ -69,7 +77,9 @@ public static class StreetComposition
                 continue;
             }
 
-            pool.Add(BuildObstacle(world, root.Transform, obstacle, type, kind));
+            var built = BuildObstacle(world, root.Transform, obstacle, type, kind);
+            StreetRulesComposition.Configure(world, built, street.rules, lanes, roadMargin, PictureSize(world, kind.picture, kind.Size));
+            pool.Add(built);
         }
 
         if (missing.Count > 0)

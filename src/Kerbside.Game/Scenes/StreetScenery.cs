@@ -157,8 +157,7 @@ public static class StreetScenery
         var element = go.AddComponent<BackgroundElement>();
         element.streetSurface = new WorldRect(0, 0, size.X + piece.gap, size.Y);
         element.hasCrossroad = piece.crossroads;
-
-        // The crossroads obstacle comes with its own issue; until then a crossroads piece carries none.
+        element.crossroadsActivationDepth = piece.crossroadsActivationDepth;
         if (piece.crossroads) element.childCrossroad = crossroads?.Invoke(world, go.Transform);
         return go;
     }

@@ -27,9 +27,14 @@ public static class RunReport
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
             if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
+            if (gm?.onBoardPassengers is { } cabin) PassengerReport.Write(w, cabin);
+            if (gm?.policeFines is { } fines) StreetRulesReport.Write(w, fines.counts);
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
+            PromoReport.Write(w, world);
+            QuestReport.Write(w, world);
+            if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -106,6 +111,7 @@ public static class RunReport
         w.WriteStartObject("profile");
         w.WriteString("name", SaveKeys.PlayerName.GetString(store));
         w.WriteString("gameMode", SaveKeys.GameMode.GetString(store));
+        QuestReport.WriteProfile(w, world);
         w.WriteEndObject();
 
         w.WriteStartArray("linksOpened");

@@ -80,7 +80,8 @@ public sealed class KeyboardDriving : Component
         if (keyDown && !holdingStart)
         {
             holdingStart = true;
-            playerMoveForward.TryToTurnOnDown();
+            // Through the on-screen button where there is one, so it looks held as under a finger.
+            if (StartButton is not { } button || !button.SimulatePress()) playerMoveForward.TryToTurnOnDown();
         }
         else if (!keyDown && holdingStart)
         {
@@ -92,9 +93,12 @@ public sealed class KeyboardDriving : Component
     // Lifting a finger off a touch button releases it and leaves it.
     private void ReleaseStart()
     {
+        if (StartButton is { } button && button.SimulateRelease()) return;
         playerMoveForward.TryToTurnOnUp();
         playerMoveForward.TryToTurnOnExit();
     }
+
+    private Kerbside.Engine.UI.UiButton? StartButton => gameManager.hudManager?.startButton;
 
     private void UpdateGas(bool keyDown, bool shown)
     {

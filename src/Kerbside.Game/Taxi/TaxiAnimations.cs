@@ -95,9 +95,10 @@ public static class TaxiAnimations
         a.SetBool("isalive", true);
 
         a.AddState(Off, new AnimationClip(Off, 0).Add(Hold(AnimatedProperty.PositionY, 0)).Add(Hold(AnimatedProperty.Rotation, 0)));
+        // Cranking shakes the body on its wheels enough to see at a glance.
         a.AddState(Cranking, new AnimationClip(Cranking, 0.12f, loop: true)
-            .Add(Keys(AnimatedProperty.PositionY, (0, 0), (0.04f, 0.03f), (0.08f, -0.01f), (0.12f, 0)))
-            .Add(Keys(AnimatedProperty.Rotation, (0, 0), (0.03f, 0.6f), (0.09f, -0.6f), (0.12f, 0))));
+            .Add(Keys(AnimatedProperty.PositionY, (0, 0), (0.04f, 0.06f), (0.08f, -0.015f), (0.12f, 0)))
+            .Add(Keys(AnimatedProperty.Rotation, (0, 0), (0.03f, 1.4f), (0.09f, -1.4f), (0.12f, 0))));
         a.AddState(Running, new AnimationClip(Running, 0.3f, loop: true)
             .Add(Keys(AnimatedProperty.PositionY, (0, 0), (0.15f, 0.012f), (0.3f, 0)))
             .Add(Hold(AnimatedProperty.Rotation, 0)));

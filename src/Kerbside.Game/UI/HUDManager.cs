@@ -62,6 +62,18 @@ public sealed class HUDManager : Component
     public UiRect? nearMissHolder;
     public Animator? nearMissAnimator;
     public UiLabel? nearMissText;
+
+    /// <summary>Metres above the taxi's base the near-miss words appear at.</summary>
+    public float nearMissLift = 1.9f;
+
+    /// <summary>The "+N" / "-N" coin label that rises over the taxi for rewards and fines.</summary>
+    public UiRect? coinRewardHolder;
+    public Animator? coinRewardAnimator;
+    public UiLabel? coinRewardText;
+
+    /// <summary>How far above the taxi's position the coin label appears, metres.</summary>
+    public float coinRewardHeight = 1.8f;
+
     public UiRect? carFullHolder;
     public Animator? carFullAnimator;
 
@@ -91,6 +103,8 @@ public sealed class HUDManager : Component
     public Func<string>? nicknameSource;
     public Func<string>? driverPictureSource;
     public Func<bool>? esteghlalChosen;
+
+    private readonly Dictionary<int, string> plusLabels = new();
 
     private GameManager? Gm => gameManager ??= GameManager.instance;
 
@@ -155,7 +169,38 @@ public sealed class HUDManager : Component
         if (gm is null || nearMissHolder is null) return;
         var p = gm.player.Transform.Position;
         p.X += gm.playerCollision?.rightX ?? 0;
+        p.Y += nearMissLift;
         nearMissHolder.AnchoredPosition = gm.WorldPointToScreenPoint(p);
+    }
+
+    /// <summary>Shows "+" and the amount rising over the taxi (the "+N" texts are made once per amount).</summary>
+    public void ShowCoinReward(int amount)
+    {
+        if (!plusLabels.TryGetValue(amount, out var text))
+        {
+            text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            plusLabels[amount] = text;
+        }
+
+        ShowCoinReward(text);
+    }
+
+    /// <summary>Shows a coin change ("+N" or "-N") rising over the taxi.</summary>
+    public void ShowCoinReward(string text)
+    {
+        var gm = Gm;
+        if (gm is null || coinRewardHolder is null) return;
+        var p = gm.player.Transform.Position;
+        p.Y += coinRewardHeight;
+        coinRewardHolder.AnchoredPosition = gm.WorldPointToScreenPoint(p);
+        if (coinRewardText is not null)
+        {
+            coinRewardText.Text = text;
+            var colour = text.StartsWith('-') ? MoneySystem.LossColour : MoneySystem.GainColour;
+            coinRewardText.Color = colour with { A = coinRewardText.Color.A };
+        }
+
+        coinRewardAnimator?.SetTrigger(EnterTrigger);
     }
 
     /// <summary>A fresh run in the same scene.</summary>

@@ -33,7 +33,7 @@ public class SoakTests
 
             // Just restarted: the street is empty again and the pools are what they were.
             objectsAtRestart.Add(game.World.Objects.Count);
-            activeAtRestart.Add(gm.obstacleManager!.activeObstacles.Count + ActiveCars(gm));
+            activeAtRestart.Add(ActivePooled(gm) + ActiveCars(gm));
             if (heapAfterFirstRun == 0) heapAfterFirstRun = GC.GetTotalMemory(forceFullCollection: true);
         }
 
@@ -47,6 +47,19 @@ public class SoakTests
         Assert.Single(objectsAtRestart.Distinct());
         Assert.All(activeAtRestart, count => Assert.Equal(0, count));
         Assert.InRange(heapAtEnd - heapAfterFirstRun, long.MinValue, 2 * 1024 * 1024);
+    }
+
+    // Junctions come and go with the background's pieces (one may lie just ahead of the start), so only
+    // the street's own pools are counted.
+    private static int ActivePooled(GameManager gm)
+    {
+        int count = 0;
+        foreach (var o in gm.obstacleManager!.activeObstacles)
+        {
+            if (o is not Kerbside.Game.Street.Crossroads) count++;
+        }
+
+        return count;
     }
 
     private static int ActiveCars(GameManager gm)

@@ -47,6 +47,11 @@ public class InputScriptTests
     [InlineData("x press gas", "not a frame number")]
     [InlineData("10 jump", "unknown event 'jump'")]
     [InlineData("10 key Hyper down", "not a key name")]
+    [InlineData("0 key 999 down", "'999' is not a key name")]
+    [InlineData("0 key -1 down", "'-1' is not a key name")]
+    [InlineData("0 key 65 up", "'65' is not a key name")]
+    [InlineData("0 key A,F12 down", "'A,F12' is not a key name")]
+    [InlineData("0 key None down", "'None' is not a key name")]
     [InlineData("10 key A sideways", "expected 'down' or 'up'")]
     [InlineData("10 tap 1", "expected FRAME tap X Y")]
     [InlineData("10 drag 1 2 3 4 0", "at least 1 frame")]
@@ -77,5 +82,23 @@ public class InputScriptTests
         }
 
         Assert.Equal(2, world.Input.TouchCount);
+    }
+
+    [Fact]
+    public void Twenty_thousand_taps_in_one_frame_are_handled_in_moments_each_with_its_own_finger()
+    {
+        var world = new Kerbside.Engine.World(new Kerbside.Engine.Timing.ManualClock());
+        var script = InputScript.Parse(Enumerable.Range(0, 20_000).Select(i => $"0 tap {i % 1280} {i % 720}"));
+        var player = new InputScriptPlayer(script, world);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (long frame = 0; frame < 3; frame++)
+        {
+            player.BeforeFrame(frame);
+            world.RunFrame();
+        }
+
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"took {watch.Elapsed}");
+        Assert.True(player.Finished);
+        Assert.Equal(0, world.Input.TouchCount);
     }
 }

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Kerbside.Game.Tests.Street;
 
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class BusyStreetTests
 {
     private readonly ITestOutputHelper output;
@@ -48,6 +49,9 @@ public class BusyStreetTests
         var all = new List<Obstacle>(rig.Obstacles.obstacles);
         foreach (var car in rig.Cars.Cars) all.Add(car);
         foreach (var band in rig.Gm.pavementManagers) all.AddRange(band.obstacles);
+        var junctions = new List<Crossroads>();
+        rig.World.FindAll(junctions, includeInactive: true);
+        all.AddRange(junctions);
         if (rig.Cars.ambulance is Obstacle ambulance) all.Add(ambulance);
         if (rig.Cars.fireEngine is Obstacle fireEngine) all.Add(fireEngine);
         var wasActive = new bool[all.Count];

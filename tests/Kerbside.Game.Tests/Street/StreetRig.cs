@@ -86,6 +86,27 @@ internal sealed class StreetRig
         foreach (var p in Gm.pavementManagers) p.Disable();
         Gm.peopleManager?.Disable();
         Gm.coinManager?.Disable();
+
+        NoJunctions(Gm);
+    }
+
+    /// <summary>The background's junctions come with its pieces: the pieces stay, their crossroads go for good.</summary>
+    public static void NoJunctions(GameManager gm)
+    {
+        bool junctionWasOn = false;
+        if (gm.mainBackgroundManager is { } background)
+        {
+            foreach (var piece in background.workingElements)
+            {
+                if (piece is null) continue;
+                if (piece.childCrossroad is Crossroads { IsActive: true }) junctionWasOn = true;
+                piece.DeactivateCrossroad();
+                piece.hasCrossroad = false;
+            }
+        }
+
+        // A junction that was on kept every lane closed up to its far edge.
+        if (junctionWasOn) gm.ResetLanes();
     }
 
     public StreetCar CarAt(int index) => Cars.Cars[index];

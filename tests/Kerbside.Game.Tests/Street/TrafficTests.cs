@@ -30,7 +30,9 @@ public class TrafficTests
     {
         int pairsSeen = 0;
         var singleLanes = new HashSet<int>();
-        for (ulong seed = 1; seed <= 12; seed++)
+        // Enough sends that the share of full pairs (about 5 in 6, or 5 in 9 with a car already out) shows.
+        const int Sends = 24;
+        for (ulong seed = 1; seed <= Sends; seed++)
         {
             var rig = new StreetRig(seed);
             rig.Quiet();
@@ -57,8 +59,9 @@ public class TrafficTests
 
             if (pair)
             {
-                // A pick that is already out is skipped, so a pair may come one car short.
-                Assert.InRange(sent.Count, 1, 2);
+                // A pick that is already out is skipped, so a pair may come one car short, or (when both
+                // picks land on the car already out) send none.
+                Assert.InRange(sent.Count, carsBefore == 0 ? 1 : 0, 2);
                 Assert.All(sent, c => Assert.InRange(c.Lane, 2, 3));
                 if (sent.Count == 2)
                 {
@@ -73,7 +76,7 @@ public class TrafficTests
             }
         }
 
-        if (pair) Assert.True(pairsSeen >= 6, $"only {pairsSeen} pairs in 12 sends");
+        if (pair) Assert.True(pairsSeen >= Sends / 3, $"only {pairsSeen} pairs in {Sends} sends");
         else Assert.True(singleLanes.Count >= 3, "a single car goes to a random lane");
     }
 

@@ -13,7 +13,12 @@ internal sealed class DrivingGame
         Game = new TestGame(seed);
 
         // The taxi's own driving is under test: it passes through whatever the street puts in its way.
-        if (Gm.playerCollision is { } contacts) contacts.Enabled = false;
+        // It judges no swerves either: with its contacts off their rewards would only pile up unpaid.
+        if (Gm.playerCollision is { } contacts)
+        {
+            contacts.Enabled = false;
+            contacts.nearMissMeter = 0;
+        }
     }
 
     public TestGame Game { get; }

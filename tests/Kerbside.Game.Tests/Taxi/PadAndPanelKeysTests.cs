@@ -140,4 +140,22 @@ public class PadAndPanelKeysTests
         d.Game.World.SetApplicationPaused(true);
         Assert.False(d.Gm.pausePanel.IsShown); // nothing to pause once the run is over
     }
+
+    [Fact]
+    public void The_start_key_holds_the_on_screen_start_button_so_it_looks_pressed_while_cranking()
+    {
+        var d = new DrivingGame();
+        d.Taxi.turnOnChance = Curve.Constant(0);
+        var start = d.Gm.hudManager!.startButton!;
+        d.Game.Host.PressKey(Key.Space);
+        Assert.True(d.Until(() => d.Taxi.startAttempts == 2, 240));
+        Assert.True(start.IsPressed);
+        Assert.True(d.Taxi.turningOn);
+        Assert.Equal(Kerbside.Game.Taxi.TaxiAnimations.Cranking, d.Taxi.moveAnimator!.CurrentStateName);
+
+        d.Game.Host.ReleaseKey(Key.Space);
+        d.Frames(1);
+        Assert.False(start.IsPressed);
+        Assert.False(d.Taxi.turningOn);
+    }
 }

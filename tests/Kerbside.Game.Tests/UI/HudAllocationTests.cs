@@ -17,7 +17,8 @@ public class HudAllocationTests
         // No traffic or obstacles: the run must last the whole measurement.
         gm.carsManager?.Disable();
         gm.obstacleManager?.Disable();
-        RequireButton(game, "gas").SimulatePress();
+        Street.StreetRig.NoJunctions(gm);
+        game.Host.Press(RequireButton(game, "gas"));
         var police = new FakeDangerSource { Position = new Vector3(gm.mainCamera.Bounds.MinX - 10, 0, 0) };
         gm.GetDangerIndicator()!.Activate(police);
         hud.policePresent!.GameObject.SetActive(true);

@@ -67,8 +67,8 @@ public class HudManagerTests
         foreach (var name in new[] { "start", "gas", "brake", "horn", "pause" }) Assert.Null(Button(game, name));
 
         game.Host.RunSeconds(2);
-        RequireButton(game, "restart").SimulateClick();
-        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600);
+        Click(game, "restart");
+        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600, "the loading cover is gone");
         Assert.NotNull(Button(game, "start"));
         Assert.NotNull(Button(game, "pause"));
         Assert.Null(Button(game, "gas"));
@@ -81,21 +81,20 @@ public class HudManagerTests
         var game = new TestGame();
         var hud = game.Gm.hudManager!;
         var hint = hud.holdStartNormal!;
-        var start = RequireButton(game, "start");
 
         // A tap, shorter than one start attempt, on the scene's very first run.
-        start.SimulatePress();
-        game.Host.RunFrames(2);
-        start.SimulateRelease();
+        Press(game, "start");
+        game.Host.RunFrames(1);
+        Release(game, "start");
         Assert.True(hint.ActiveSelf);
         game.Host.RunFrames(3);
         Assert.True(hint.ActiveSelf);
 
-        start.SimulatePress();
-        game.Host.RunFrames(2);
+        Press(game, "start");
+        game.Host.RunFrames(1);
         Assert.False(hint.ActiveSelf);
-        start.SimulateRelease();
-        game.Host.RunFrames(2);
+        Release(game, "start");
+        game.Host.RunFrames(1);
         Assert.True(hint.ActiveSelf);
 
         StartEngine(game);
@@ -111,31 +110,28 @@ public class HudManagerTests
         var taxi = gm.playerMoveForward;
         StartEngine(game);
 
-        var gas = RequireButton(game, "gas");
-        gas.SimulatePress();
+        Press(game, "gas");
         Assert.True(taxi.Accelerating);
-        gas.SimulateRelease();
+        Release(game, "gas");
         Assert.False(taxi.Accelerating);
-        var brake = RequireButton(game, "brake");
-        brake.SimulatePress();
+        Press(game, "brake");
         Assert.True(taxi.Braking);
-        brake.SimulateRelease();
+        Release(game, "brake");
         Assert.False(taxi.Braking);
-        var horn = RequireButton(game, "horn");
-        horn.SimulatePress();
+        Press(game, "horn");
         Assert.True(gm.horn!.isHonking);
-        horn.SimulateRelease();
+        Release(game, "horn");
         Assert.False(gm.horn.isHonking);
 
-        RequireButton(game, "pause").SimulateClick();
+        Click(game, "pause");
         Assert.True(gm.pausePanel!.IsShown);
         Assert.Equal(0, game.World.Time.TimeScale);
-        RequireButton(game, "resume").SimulateClick();
+        Click(game, "resume");
         Assert.False(gm.pausePanel.IsShown);
         Assert.Equal(1, game.World.Time.TimeScale);
 
-        RequireButton(game, "pause").SimulateClick();
-        RequireButton(game, "restart").SimulateClick();
+        Click(game, "pause");
+        Click(game, "restart");
         Assert.True(game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600));
         Assert.Equal(2, gm.runs);
         Assert.False(gm.pausePanel.IsShown);
@@ -168,7 +164,8 @@ public class HudManagerTests
         Assert.True(hud.carFullAnimator.IsInState(HudAnimations.IdleState));
 
         hud.SetNearMissEffectPosition();
-        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(gm.playerCollision!.rightX, 0, 0)), hud.nearMissHolder!.AnchoredPosition);
+        // Over the roof at the taxi's front, clear of the wheels.
+        Assert.Equal(gm.WorldPointToScreenPoint(taxi + new System.Numerics.Vector3(gm.playerCollision!.rightX, TestGame.Content.Hud.nearMissLift, 0)), hud.nearMissHolder!.AnchoredPosition);
     }
 
     [Theory]
@@ -192,7 +189,7 @@ public class HudManagerTests
         rig.Seconds(0.2);
 
         Assert.Equal(word, hud.nearMissText.Text);
-        var front = rig.Gm.player.Transform.Position + new System.Numerics.Vector3(rig.Collision.rightX, 0, 0);
+        var front = rig.Gm.player.Transform.Position + new System.Numerics.Vector3(rig.Collision.rightX, TestGame.Content.Hud.nearMissLift, 0);
         var at = rig.Gm.WorldPointToScreenPoint(front);
         var shown = hud.nearMissHolder!.AnchoredPosition;
 
@@ -212,8 +209,8 @@ public class HudManagerTests
         lives.DecreaseLife(1);
         for (int i = 0; i < hearts.Count; i++)
         {
-            Assert.Equal(i < lives.maxLives, hearts[i].GameObject.ActiveSelf);
-            if (i < lives.maxLives) Assert.Equal(i < lives.maxLives - 1 ? LifeManager.FullHeartPicture : LifeManager.EmptyHeartPicture, hearts[i].Picture);
+            Assert.Equal(i < lives.currentLives, hearts[i].GameObject.ActiveSelf);
+            if (i < lives.currentLives) Assert.Equal(LifeManager.FullHeartPicture, hearts[i].Picture);
         }
 
         var label = game.Gm.scoreManager!.scoreLabel!;

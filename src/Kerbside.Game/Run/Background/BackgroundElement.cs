@@ -18,6 +18,9 @@ public sealed class BackgroundElement : Component
     public WorldRect streetSurface = new(1, 1, 1, 1);
 
     public bool hasCrossroad;
+
+    /// <summary>How far past the piece's start the taxi is when the crossroads switches on (negative: before).</summary>
+    public float crossroadsActivationDepth = CrossroadsActivationDepth;
     public ICrossroadsSwitch? childCrossroad;
 
     /// <summary>The crossroads is still to be switched on for this pass.</summary>
@@ -50,7 +53,7 @@ public sealed class BackgroundElement : Component
         if (!hasCrossroad || !shouldActivateCrossroad) return;
         var taxiTransform = taxi ?? GameManager.instance?.player?.Transform;
         if (taxiTransform is null) return;
-        if (taxiTransform.X > Transform.X + streetSurface.x + CrossroadsActivationDepth)
+        if (taxiTransform.X > Transform.X + streetSurface.x + crossroadsActivationDepth)
         {
             shouldActivateCrossroad = false;
             childCrossroad?.Activate(0, 0);
