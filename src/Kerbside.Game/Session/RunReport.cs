@@ -32,6 +32,7 @@ public static class RunReport
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
+            PromoReport.Write(w, world);
             QuestReport.Write(w, world);
             extra?.Invoke(w);
             w.WriteEndObject();
