@@ -34,6 +34,7 @@ public static class RunReport
             if (gm is not null) StreetLifeReport.Write(w, gm);
             PromoReport.Write(w, world);
             QuestReport.Write(w, world);
+            if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
