@@ -29,6 +29,8 @@ var recipes = new (string Name, Func<float[]> Make)[]
     ("Music1", Songs.Music1),
     ("Music2", Songs.Music2),
     ("GameOver", Songs.GameOver),
+    ("Whistle", PoliceSounds.Whistle),
+    ("Megaphone", PoliceSounds.Megaphone),
 };
 
 string folder = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "data", "sounds");

@@ -32,6 +32,8 @@ public sealed class SoundManager : Component
         ["Brake"] = "Brake",
         ["NearMiss"] = "NearMiss",
         ["GameOver"] = "GameOver",
+        ["Fined"] = "Whistle",
+        ["Police"] = "Megaphone",
     };
 
     private static readonly string[] MusicClips = { "Music1", "Music2" };
