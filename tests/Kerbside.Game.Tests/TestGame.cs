@@ -13,15 +13,21 @@ internal sealed class TestGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => GameContent.Load(DataFolder.Locate()));
 
-    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName)
+    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName, Kerbside.Engine.Storage.IKeyValueStore? store = null)
     {
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
+
+        // A store handed on from an earlier game stands for the next launch of the same install.
+        if (store is not null) World.Store = store;
         KerbsideBoot.Prepare(World, SharedContent.Value);
-        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"));
+        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"), recursive: true);
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.
         Host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
+
+        // The rate-us prompt would come at the first restart; tests of the run restart straight away.
+        if (MainStatic.instance is { } app) app.IsRated = true;
     }
 
     public HeadlessHost Host { get; }

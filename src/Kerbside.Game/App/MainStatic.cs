@@ -136,13 +136,26 @@ public sealed class MainStatic : Component
     {
         // Additive garage tabs load into the market; the rules are for whole scenes.
         if (scene != World.ActiveScene) return;
+        var sound = Audio.SoundManager.instance;
         switch (scene.Index)
         {
             case SceneManager.gameSceneNumber:
-                Audio.SoundManager.instance?.PlayRandomMusic();
+                if (sound is not null)
+                {
+                    // The driver may have changed since the last run; passengers and effects load once.
+                    sound.SetupDriverAudios();
+                    sound.SetupPassengerAudios();
+                    sound.SetupEnvironmentAudios();
+                    sound.PlayRandomMusic();
+                }
+
                 TutorialCheck();
                 break;
+            case SceneManager.menuSceneNumber:
+                sound?.PlayMenuMusic();
+                break;
             case SceneManager.carMarketSceneNumber:
+                if (sound is not null && sound.currentMusic != Audio.CurrentMusic.MenuMusic) sound.PlayMenuMusic();
                 SceneManager.LoadMarketScene(SceneManager.buyCarsSceneNumber);
                 break;
         }
