@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Engine.Audio;
@@ -21,6 +22,9 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
     private readonly InputRecorder? recorder;
+    private readonly List<PosixSignalRegistration> signals = new();
+    private readonly Kerbside.Engine.Diagnostics.EngineLog log;
+    private volatile bool signalled;
 
     public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null)
     {
@@ -43,6 +47,7 @@ public sealed class GameSession : IDisposable
         if (options.Autopilot) autopilot = new AutopilotDriver(World);
         if (options.Record is not null) recorder = new InputRecorder(World.Input);
         World.LoadScene(options.Scene);
+        log = start.Log;
     }
 
     public World World { get; }
@@ -52,7 +57,7 @@ public sealed class GameSession : IDisposable
     public ulong Seed { get; }
 
     /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
-    public bool QuitRequested => PlatformServices.For(World).QuitRequested;
+    public bool QuitRequested => signalled || PlatformServices.For(World).QuitRequested;
 
     /// <summary>The save behind <see cref="World"/>: the player's file, or memory for a demo without --data-dir.</summary>
     public IKeyValueStore Store => store;
@@ -111,7 +116,37 @@ public sealed class GameSession : IDisposable
             extra?.Invoke(w);
         });
 
-    public void Dispose() => fileStore?.Dispose();
+    public void Dispose()
+    {
+        foreach (var registration in signals) registration.Dispose();
+        signals.Clear();
+        fileStore?.Dispose();
+    }
+
+    /// <summary>
+    /// From now on a terminal's Ctrl-C, a kill or a closed terminal (SIGINT, SIGTERM, SIGHUP) ends the game as
+    /// its exit button does: after the frame, with the save flushed and the report written. A second signal
+    /// ends it at once. The runners call this; sessions inside tests leave the process's signals alone.
+    /// </summary>
+    public void QuitOnSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (signalled) return;
+                    signalled = true;
+                    context.Cancel = true;
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                log.Info($"cannot listen for {signal}: {e.Message}");
+            }
+        }
+    }
 
     private static string? TryWrite(string what, string path, Action write)
     {

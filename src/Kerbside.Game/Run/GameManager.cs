@@ -127,12 +127,7 @@ public sealed class GameManager : Component
     /// </summary>
     public DangerIndicator? GetDangerIndicator()
     {
-        // A marker whose vehicle is on screen is hidden but still follows it, so it is not free.
-        for (int i = 0; i < dangerIndicators.Count; i++)
-        {
-            if (!dangerIndicators[i].IsTracking) return dangerIndicators[i];
-        }
-
+        // The first one not on screen, even one hidden while its vehicle is in view: the caller re-targets it.
         for (int i = 0; i < dangerIndicators.Count; i++)
         {
             if (!dangerIndicators[i].IsVisible) return dangerIndicators[i];
