@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kerbside.Engine;
 
 namespace Kerbside.Game.Platform;
@@ -9,14 +8,12 @@ namespace Kerbside.Game.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    private static readonly ConditionalWeakTable<World, PlatformServices> Services = new();
-
     private PlatformServices(World world)
     {
         Links = new RecordingLinkOpener(link => world.Log.Warn($"refused to open the link '{Printable(link)}'"));
     }
 
-    public static PlatformServices For(World world) => Services.GetValue(world, static w => new PlatformServices(w));
+    public static PlatformServices For(World world) => world.Service(static w => new PlatformServices(w));
 
     public ILinkOpener Links { get; set; }
 
