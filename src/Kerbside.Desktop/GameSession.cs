@@ -22,6 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
     private readonly InputRecorder? recorder;
+    private readonly RecordingAudioBackend? audioRecording;
     private readonly List<PosixSignalRegistration> signals = new();
     private readonly Kerbside.Engine.Diagnostics.EngineLog log;
     private volatile bool signalled;
@@ -35,10 +36,17 @@ public sealed class GameSession : IDisposable
         if (options.Autopilot && options.DataDir is null) store = new MemoryKeyValueStore();
         else store = fileStore = new FileKeyValueStore(options.DataDir, start.Log.Info);
         World = new World(clock, Seed, start.Log, store);
-        if (audio is not null) AudioSystem.Attach(World, audio(World));
+        if (options.AudioDump is not null)
+        {
+            // The capture sits between the world and whatever plays (a sound card, or nothing headless).
+            audioRecording = new RecordingAudioBackend(audio?.Invoke(World) ?? new HeadlessAudioBackend(clock), clock);
+            AudioSystem.Attach(World, audioRecording);
+        }
+        else if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
         KerbsideBoot.Prepare(World, Content);
         PlatformServices.For(World).Version = Content.Build.Version;
+        PlatformServices.For(World).CacheFolder = UserCacheFolder();
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
@@ -51,6 +59,14 @@ public sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>The user's cache folder for the game: <c>$XDG_CACHE_HOME/kerbside</c>, else <c>~/.cache/kerbside</c>.</summary>
+    public static string UserCacheFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "kerbside");
+    }
 
     public GameContent Content { get; }
 
@@ -100,6 +116,12 @@ public sealed class GameSession : IDisposable
             failure = TryWrite("the recording", recordPath, () => recorder.Save(recordPath, Frame, $"recorded by kerbside: seed {Seed}, {Frame} frames, scene {options.Scene}"));
         }
 
+        if (audioRecording is not null && options.AudioDump is { } dumpPath)
+        {
+            string? dumpFailure = TryWrite("the audio dump", dumpPath, () => WriteAudioDump(dumpPath));
+            failure = failure is null ? dumpFailure : dumpFailure is null ? failure : failure + "; " + dumpFailure;
+        }
+
         if (options.Report is { } reportPath)
         {
             string? reportFailure = TryWrite("the report", reportPath, () => File.WriteAllText(reportPath, BuildReport(extraReport)));
@@ -115,6 +137,14 @@ public sealed class GameSession : IDisposable
             replay?.WriteReport(w);
             extra?.Invoke(w);
         });
+
+    private void WriteAudioDump(string path)
+    {
+        var unreadable = new List<string>();
+        var mix = AudioMixdown.Mix(audioRecording!, audioRecording!.Now, unreadable);
+        mix.Write(path);
+        foreach (string name in unreadable) World.Log.Warn($"audio dump: sound '{name}' could not be read back; it is missing from {path}");
+    }
 
     public void Dispose()
     {

@@ -23,6 +23,9 @@ public sealed class PlatformServices
 
     public string Version { get; set; } = "1.0";
 
+    /// <summary>The user's cache folder for this game, or null where nothing may be cached (tests, headless).</summary>
+    public string? CacheFolder { get; set; }
+
     /// <summary>Set by the exit button; the host ends the program after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
