@@ -26,26 +26,29 @@ internal static class ConditionCard
 
     public static void Build(World world, UiRect card, CarProperties car)
     {
+        // Rects are pinned by a corner (pivot = anchor): the rows hang from the card's top edge.
         float width = card.Size.X, height = card.Size.Y;
-        float rowHeight = (height - 16) / (CarProperties.RenewableCount + 1);
-        float nameWidth = width * 0.2f, buttonWidth = width * 0.26f, warnWidth = rowHeight * 0.7f;
-        float barWidth = width - nameWidth - buttonWidth - warnWidth - 40;
+        const float pad = 16;
+        float rowHeight = (height - 2 * pad) / (CarProperties.RenewableCount + 1);
+        float nameWidth = width * 0.18f, buttonWidth = width * 0.28f, warnWidth = rowHeight * 0.62f, barHeight = rowHeight * 0.4f;
+        float barWidth = width - nameWidth - buttonWidth - warnWidth - 2 * pad - 28;
+        var topRight = new Vector2(1, 1);
         for (int i = 0; i < CarProperties.RenewableCount; i++)
         {
-            float y = -8 - rowHeight * i - rowHeight / 2;
-            var name = Pinned(world, "Name" + i, card.Transform, new Vector2(1, 1), new Vector2(-10 - nameWidth / 2, y), new Vector2(nameWidth, rowHeight));
+            float top = -pad - rowHeight * i;
+            var name = Pinned(world, "Name" + i, card.Transform, topRight, new Vector2(-pad, top), new Vector2(nameWidth, rowHeight));
             Label(name, PersianChar.PersianDisplayText(Names[i]), rowHeight * 0.42f, Paper, HorizontalAlignment.Right, bold: true);
 
-            float barX = -10 - nameWidth - 8 - barWidth / 2;
-            var back = Pinned(world, "Bar" + i, card.Transform, new Vector2(1, 1), new Vector2(barX, y), new Vector2(barWidth, rowHeight * 0.42f));
+            float barRight = -pad - nameWidth - 8;
+            var back = Pinned(world, "Bar" + i, card.Transform, topRight, new Vector2(barRight, top - (rowHeight - barHeight) / 2), new Vector2(barWidth, barHeight));
             Image(back, null, BarBack, takesTouches: false);
             var fill = Filling(world, "Fill", back.Transform, 2);
             var bar = Image(fill, null, BarFill, takesTouches: false);
             bar.FillMethod = UiFillMethod.Horizontal;
+            bar.FillFromEnd = true;
             car.propertyBar[i] = bar;
 
-            float warnX = barX - barWidth / 2 - 4 - warnWidth / 2;
-            var warn = Pinned(world, "Warning" + i, card.Transform, new Vector2(1, 1), new Vector2(warnX, y), new Vector2(warnWidth, warnWidth));
+            var warn = Pinned(world, "Warning" + i, card.Transform, topRight, new Vector2(barRight - barWidth - 10, top - (rowHeight - warnWidth) / 2), new Vector2(warnWidth, warnWidth));
             Image(warn, null, Warning, takesTouches: false);
             var mark = Filling(world, "Mark", warn.Transform);
             Label(mark, "!", warnWidth * 0.8f, Paper, bold: true);
@@ -53,31 +56,32 @@ internal static class ConditionCard
             warn.GameObject.SetActive(false);
             car.propertyIndicator[i] = warn.GameObject;
 
-            var button = RenewButton(world, card, ButtonNames[i], new Vector2(8 + buttonWidth / 2, y), new Vector2(buttonWidth, rowHeight - 6), out var price);
+            var button = RenewButton(world, card, ButtonNames[i], new Vector2(pad, top - 3), new Vector2(buttonWidth, rowHeight - 6), out var price);
             int index = i;
             button.Clicked += () => car.RenewPropertyOnClick(index);
             car.propertyBarButtons[i] = button;
             car.propertyPrices[i] = price;
         }
 
-        float lastY = -8 - rowHeight * CarProperties.RenewableCount - rowHeight / 2;
-        var all = Pinned(world, "RenewAllCaption", card.Transform, new Vector2(1, 1), new Vector2(-10 - (width - buttonWidth - 30) / 2, lastY), new Vector2(width - buttonWidth - 30, rowHeight));
-        Label(all, PersianChar.PersianDisplayText("تعمیر همه"), rowHeight * 0.42f, TaxiYellow, HorizontalAlignment.Right, bold: true);
-        var renewAll = RenewButton(world, card, RenewAllName, new Vector2(8 + buttonWidth / 2, lastY), new Vector2(buttonWidth, rowHeight - 6), out var total);
+        float lastTop = -pad - rowHeight * CarProperties.RenewableCount;
+        var all = Pinned(world, "RenewAllCaption", card.Transform, topRight, new Vector2(-pad, lastTop), new Vector2(width - buttonWidth - 3 * pad, rowHeight));
+        Label(all, PersianChar.PersianDisplayText("تعمیر همه"), rowHeight * 0.44f, TaxiYellow, HorizontalAlignment.Right, bold: true);
+        var renewAll = RenewButton(world, card, RenewAllName, new Vector2(pad, lastTop - 3), new Vector2(buttonWidth, rowHeight - 6), out var total);
         renewAll.Clicked += car.RenewAllOnClick;
         car.renewAllButton = renewAll;
         car.renewAllPrice = total;
     }
 
     // A yellow button at the card's left holding a coin and the price.
-    private static UiButton RenewButton(World world, UiRect card, string name, Vector2 offset, Vector2 size, out UiLabel price)
+    private static UiButton RenewButton(World world, UiRect card, string name, Vector2 topLeft, Vector2 size, out UiLabel price)
     {
-        var rect = Pinned(world, name, card.Transform, new Vector2(0, 1), offset, size);
+        var rect = Pinned(world, name, card.Transform, new Vector2(0, 1), topLeft, size);
         Image(rect, null, TaxiYellow);
         var button = rect.AddComponent<UiButton>();
-        var coin = Pinned(world, "Coin", rect.Transform, new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f + 2, 0), new Vector2(size.Y * 0.8f, size.Y * 0.8f));
+        float coinSize = size.Y * 0.78f;
+        var coin = Pinned(world, "Coin", rect.Transform, new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(coinSize, coinSize));
         Image(coin, "coin_icon", takesTouches: false).PreserveAspect = true;
-        var text = Pinned(world, "Price", rect.Transform, new Vector2(1, 0.5f), new Vector2(-(size.X - size.Y) / 2 - 4, 0), new Vector2(size.X - size.Y - 8, size.Y));
+        var text = Pinned(world, "Price", rect.Transform, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(size.X - coinSize - 14, size.Y));
         price = Label(text, string.Empty, size.Y * 0.5f, Ink, HorizontalAlignment.Right, bold: true);
         return button;
     }
