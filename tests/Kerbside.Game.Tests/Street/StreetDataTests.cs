@@ -18,12 +18,37 @@ public class StreetDataTests
     [InlineData("traffic.rescueVehicleChance", "1.5", "traffic.rescueVehicleChance", "1.5")]
     [InlineData("obstacleKinds.Pit.size", "[1.6]", "obstacleKinds.Pit.size", "width")]
     [InlineData("pavements[0].pool[1]", "\"lamp_post\"", "pavements[0].pool[1]", "lamp_post")]
+    [InlineData("obstacles.pool[0]", "\"NoHonkingSign\"", "obstacles.pool[14]", "no-honking")]
+    [InlineData("rules.crossroads.behindRoadLeft", "[-4, -4, -4]", "rules.crossroads.behindRoadLeft", "per lane")]
+    [InlineData("rules.zebra.laneRight[2]", "-5", "rules.zebra.laneRight[2]", "-5")]
+    [InlineData("rules.fines.redLightFine", "-30", "rules.fines.redLightFine", "-30")]
+    [InlineData("rules.police.escapeMeter", "0", "rules.police.escapeMeter", "0")]
+    [InlineData("rules.crossroads.middleOfRoadLine[1]", "-3", "rules.crossroads.behindRoadRight[1]", "middle line")]
     public void A_malformed_street_value_stops_loading_naming_the_file_the_field_and_the_value(string path, string value, string field, string mentioned)
     {
         using var folder = new DataCopy();
         folder.EditStreet(path, value);
         var e = Assert.Throws<DataException>(() => GameContent.Load(folder.Folder));
         Assert.Equal("street.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(mentioned, e.Message);
+    }
+
+    [Theory]
+    [InlineData("people.classic", "[{ \"type\": \"Man\", \"art\": \"man\", \"speed\": 1 }]", "people.classic", "at least 2")]
+    [InlineData("people.classic[1].type", "\"Ghost\"", "people.classic[1].type", "Ghost")]
+    [InlineData("people.thiefComeChance", "2", "people.thiefComeChance", "2")]
+    [InlineData("people.maxClassicMeter", "3", "people.maxClassicMeter", "3")]
+    [InlineData("thief.fallingCurve", "[]", "thief.fallingCurve", "key")]
+    [InlineData("rescue.fireEngine.speedCoefficient", "0", "rescue.fireEngine.speedCoefficient", "0")]
+    [InlineData("coins.kinds[2].count", "0", "coins.kinds[2].count", "0")]
+    [InlineData("coins.maxCount", "4", "coins.minCount", "4")]
+    public void A_malformed_street_life_value_stops_loading_naming_the_field(string path, string value, string field, string mentioned)
+    {
+        using var folder = new DataCopy();
+        folder.Edit(StreetLifeTuning.FileName, path, value);
+        var e = Assert.Throws<DataException>(() => GameContent.Load(folder.Folder));
+        Assert.Equal(StreetLifeTuning.FileName, e.File);
         Assert.Equal(field, e.Field);
         Assert.Contains(mentioned, e.Message);
     }
@@ -61,9 +86,11 @@ public class StreetDataTests
         public DataFolder Folder { get; }
 
         /// <summary>Replaces the value at a path such as "traffic.cars[2].speed" with the given JSON.</summary>
-        public void EditStreet(string path, string json)
+        public void EditStreet(string path, string json) => Edit("street.json", path, json);
+
+        public void Edit(string name, string path, string json)
         {
-            string file = Path.Combine(root, "street.json");
+            string file = Path.Combine(root, name);
             var doc = JsonNode.Parse(File.ReadAllText(file), documentOptions: Comments)!;
             var steps = Regex.Matches(path, @"([A-Za-z_]+)|\[(\d+)\]");
             JsonNode node = doc;
