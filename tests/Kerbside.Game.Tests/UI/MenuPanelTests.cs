@@ -29,6 +29,11 @@ public class MenuPanelTests
         Assert.True(panel.shouldEnterNameText!.ActiveSelf);
         Assert.False(game.World.Store.HasKey(SaveKeys.PlayerName.Name));
 
+        game.Press("key_space");
+        game.Press("name_ok");
+        Assert.True(panel.IsShown, "a name of blanks counts as none");
+
+        game.Press("key_backspace");
         game.World.Input.Type("علی");
         game.Host.RunFrames(1);
         game.Press("name_ok");
@@ -37,6 +42,15 @@ public class MenuPanelTests
         Assert.Equal(shown, SaveKeys.PlayerName.GetString(game.World.Store));
         Assert.Equal(shown, UIManager.instance!.playerNameText!.Text);
     }
+
+    [Theory]
+    [InlineData("علی", "علی")]
+    [InlineData("\u202Eعلی\u202C", "علی")]
+    [InlineData("علی\u200Bرضا", "علیرضا")]
+    [InlineData("می\u200Cخواهم", "می\u200Cخواهم")]
+    [InlineData("a\u0007b", "ab")]
+    public void A_typed_name_loses_control_characters_and_invisible_marks_but_keeps_the_zero_width_non_joiner(string typed, string kept) =>
+        Assert.Equal(kept, SetNamePanel.Clean(typed));
 
     [Fact]
     public void Opening_settings_stores_nothing_and_moving_the_slider_stores_the_volume_and_turns_sound_on()
@@ -175,7 +189,7 @@ public class MenuPanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_keyboard_or_the_pad_alone_gets_from_the_mode_selection_into_a_run_and_back_to_the_menu(bool pad)
+    public void The_keyboard_or_the_pad_alone_plays_from_the_mode_selection_through_the_menu_to_a_game_over(bool pad)
     {
         var store = new MemoryKeyValueStore();
         SaveKeys.PlayerName.SetString(store, "x");
@@ -201,5 +215,25 @@ public class MenuPanelTests
         Assert.Equal("pause_menu", UiSystem.For(game.World).FocusedButton!.GameObject.Name);
         Choose();
         game.UntilShown(SceneManager.MenuSceneName);
+
+        // Back into a run and drive it to its end with the same device: start, then gas until something is hit.
+        Choose();
+        game.Until("the street uncovered again", () => Kerbside.Game.Scenes.KerbsideBoot.IsGameUncovered);
+        var gm = Kerbside.Game.Run.GameManager.instance!;
+        gm.playerMoveForward.turnOnChance = Kerbside.Engine.Animation.Curve.Constant(1);
+        if (pad) game.World.Input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        else game.Host.PressKey(Key.Space);
+        game.Until("the engine runs", () => gm.playerMoveForward.IsEngineRunning, 600);
+        if (!pad) { game.Host.ReleaseKey(Key.Space); game.Host.PressKey(Key.Right); }
+        game.Until("the run is over", () => gm.IsRunOver, 20000);
+        if (pad) game.World.Input.SetPadAxis(PadAxis.RightTrigger, 0f);
+        else game.Host.ReleaseKey(Key.Right);
+        game.Until("an end screen takes the keys", () => UiSystem.For(game.World).FocusedButton is not null && (gm.gameOverPanel!.IsShown || gm.questCompleteSection is { IsActive: true }), 900);
+        game.Until("the game-over panel", () =>
+        {
+            if (gm.gameOverPanel!.IsShown) return true;
+            Choose();
+            return false;
+        }, 900);
     }
 }
