@@ -1,4 +1,6 @@
+using Kerbside.Engine.Rendering;
 using Kerbside.Game.Run;
+using Kerbside.Game.Run.Background;
 
 namespace Kerbside.Game.Street;
 
@@ -14,6 +16,9 @@ public sealed class PavementManager : ManagerBase
 
     /// <summary>This band's objects on the street.</summary>
     public readonly List<Obstacle> activeObstacles = new(16);
+
+    /// <summary>The lamps and trees laid along the same pavement; a piece of this band is never put over one of them.</summary>
+    public BackgroundUnequalLayer? keepClearOf;
 
     private float nextObstacleMeter;
     private Obstacle? nextObstacle;
@@ -56,9 +61,45 @@ public sealed class PavementManager : ManagerBase
         if (gm.distanceCovered < nextObstacleMeter || nextObstacle is null || nextObstacle.IsActive) return;
         float xMax = gm.mainCamera.Bounds.MaxX;
         if (xMax + nextObstacle.leftX < lastPavementX) return;
-        nextObstacle.Activate(xMax + 1, 0);
+        // Off screen ahead, in the first gap between the lamps and trees that it fits.
+        nextObstacle.Activate(FirstClear(xMax + 1, nextObstacle.rightX - nextObstacle.leftX), 0);
         nextObstacleMeter = gm.distanceCovered + World.Random.Range(minMeter, maxMeter);
         nextObstacle = GetNextObstacle();
+    }
+
+    /// <summary>Room kept between a pavement piece and a lamp or tree next to it.</summary>
+    public const float Clearance = 0.2f;
+
+    /// <summary>
+    /// The first x from <paramref name="from"/> on where a piece that wide stands clear of the other decorations'
+    /// pictures (a pavement piece stands with its rear edge at the point it is given).
+    /// </summary>
+    public float FirstClear(float from, float width)
+    {
+        var layer = keepClearOf;
+        if (layer is null) return from;
+        var pieces = layer.elements;
+        float x = from;
+        // Each step moves past one piece, so the pieces' count bounds the search.
+        for (int pass = 0; pass <= pieces.Length; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                var piece = pieces[i];
+                var sprite = piece.GetComponent<SpriteRenderer>();
+                float left = piece.Transform.X, right = left + (sprite is null ? piece.streetSurface.width : sprite.Size.X);
+                if (x < right + Clearance && left - Clearance < x + width)
+                {
+                    x = right + Clearance;
+                    moved = true;
+                }
+            }
+
+            if (!moved) break;
+        }
+
+        return x;
     }
 
     protected override void Start()
