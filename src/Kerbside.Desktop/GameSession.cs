@@ -20,9 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly FileKeyValueStore? fileStore;
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
-    private readonly IReadOnlyList<InputScriptEvent> replayEvents = Array.Empty<InputScriptEvent>();
     private readonly InputRecorder? recorder;
-    private int passedEvents;
 
     public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null)
     {
@@ -40,7 +38,6 @@ public sealed class GameSession : IDisposable
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
-            replayEvents = script.Events;
         }
 
         if (options.Autopilot) autopilot = new AutopilotDriver(World);
@@ -66,6 +63,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Wall time of the last <see cref="World.RunFrame"/>, in Stopwatch ticks.</summary>
     public long LastWorldFrameTicks { get; private set; }
 
+    /// <summary>The replayed script, when the session replays one.</summary>
+    public InputScriptPlayer? Replay => replay;
+
     /// <summary>What the session has recorded so far, when it records.</summary>
     public InputRecorder? Recorder => recorder;
 
@@ -74,11 +74,7 @@ public sealed class GameSession : IDisposable
     {
         replay?.BeforeFrame(Frame);
         autopilot?.BeforeFrame();
-        if (recorder is not null)
-        {
-            PassScriptOnlyEvents();
-            recorder.BeforeFrame(Frame);
-        }
+        recorder?.BeforeFrame(Frame);
 
         long started = Stopwatch.GetTimestamp();
         World.RunFrame();
@@ -108,7 +104,12 @@ public sealed class GameSession : IDisposable
         if (failure is not null) throw new IOException(failure);
     }
 
-    public string BuildReport(Action<Utf8JsonWriter>? extra = null) => RunReport.Build(World, Frame, Seed, World.Exceptions, extra);
+    public string BuildReport(Action<Utf8JsonWriter>? extra = null) =>
+        RunReport.Build(World, Frame, Seed, World.Exceptions, w =>
+        {
+            replay?.WriteReport(w);
+            extra?.Invoke(w);
+        });
 
     public void Dispose() => fileStore?.Dispose();
 
@@ -122,16 +123,6 @@ public sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"cannot write {what} {path}: {e.Message}";
-        }
-    }
-
-    /// <summary>Swipes and control presses of the replay go around the input, so the recorder is told of them directly.</summary>
-    private void PassScriptOnlyEvents()
-    {
-        while (passedEvents < replayEvents.Count && replayEvents[passedEvents].Frame <= Frame)
-        {
-            var e = replayEvents[passedEvents++];
-            if (e.Action is InputScriptAction.Swipe or InputScriptAction.Press or InputScriptAction.Release or InputScriptAction.Type) recorder!.Pass(e, Frame);
         }
     }
 }

@@ -10,13 +10,12 @@ public static class HeadlessRunner
     {
         var clock = new ManualClock();
         using var session = new GameSession(start, clock);
-        double frameSeconds = 1.0 / 60;
         long frames = start.Options.Frames!.Value;
         var perf = new PerfMeter("headless", frames, window: false);
         double msPerTick = 1000.0 / Stopwatch.Frequency;
         for (long i = 0; i < frames; i++)
         {
-            clock.Advance(frameSeconds);
+            clock.Advance(session.World.Time.FrameStep);
             session.RunFrame();
             perf.Add(session.LastWorldFrameTicks * msPerTick);
             if (session.QuitRequested) break;

@@ -18,8 +18,8 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaQuiet.Install();
 
-        // A replayed or seeded session steps a fixed 1/60 s a frame, so it repeats the headless run frame
-        // for frame; free play follows the real clock.
+        // A replayed or seeded session steps a fixed frame (one over the world's target frame rate), so it
+        // repeats the headless run frame for frame; free play follows the real clock.
         var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
         IClock clock = steps is not null ? steps : new SystemClock();
 
@@ -33,7 +33,6 @@ public static class WindowRunner
         Raylib.InitWindow(1280, 720, "Kerbside");
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         try
         {
             var platform = Kerbside.Game.Platform.PlatformServices.For(session.World);
@@ -43,6 +42,11 @@ public static class WindowRunner
             FitToDisplay(options.Fullscreen);
             var perf = new PerfMeter("window", options.Frames, window: true);
             double msPerTick = 1000.0 / Stopwatch.Frequency;
+            // Uncapped runs as fast as it can; otherwise the window aims for the world's frame rate, the same
+            // setting the fixed step comes from.
+            var time = session.World.Time;
+            int targetFps = time.TargetFrameRate;
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : targetFps);
             try
             {
                 long limit = options.Frames ?? long.MaxValue;
@@ -50,8 +54,9 @@ public static class WindowRunner
                 while (!Raylib.WindowShouldClose() && session.Frame < limit)
                 {
                     window.ReadInput();
-                    steps?.Advance(1.0 / 60);
+                    steps?.Advance(time.FrameStep);
                     session.RunFrame();
+                    if (!options.Uncapped && time.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = time.TargetFrameRate);
                     window.Draw(out long workEnd);
 
                     // A frame runs from one start to the next, so it holds the buffer swap and the wait for the frame rate too.

@@ -1,3 +1,5 @@
+using Kerbside.Engine.Animation;
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Coroutines;
 using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Input;
@@ -7,15 +9,35 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
+using Kerbside.Engine.UI;
 
 namespace Kerbside.Engine;
 
 /// <summary>
-/// Owns every scene object and runs the frame loop: starts, physics steps with their contacts, updates,
-/// routines, late updates, then the safe point where destruction and scene loads happen.
+/// Owns every scene object and the services they share (physics, routines, UI, audio, the store), and
+/// runs the frame loop in the order <see cref="Phases"/> states.
 /// </summary>
 public sealed class World
 {
+    /// <summary>
+    /// The order of a frame's phases, the one place it is written down. Which object was made first never
+    /// changes it: UI routing runs before every update, animators after them.
+    /// </summary>
+    public static readonly IReadOnlyList<FramePhase> Phases = new[]
+    {
+        FramePhase.SceneLoads,
+        FramePhase.Starts,
+        FramePhase.UiInput,
+        FramePhase.Physics,
+        FramePhase.Starts,
+        FramePhase.Updates,
+        FramePhase.Animators,
+        FramePhase.Coroutines,
+        FramePhase.LateUpdates,
+        FramePhase.SafePoint,
+        FramePhase.Audio,
+    };
+
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
@@ -23,11 +45,14 @@ public sealed class World
     private readonly CallbackList fixedUpdates = new();
     private readonly CallbackList updates = new();
     private readonly CallbackList lateUpdates = new();
+    private readonly CallbackList animators = new();
+    private readonly Dictionary<Type, Component> singles = new();
     private readonly CallbackList pauseListeners = new();
     private readonly SceneLoader scenes;
     private int buildDepth;
     private double physicsAccumulator;
     private bool objectsRemoved;
+    private AudioSystem? audio;
 
     [ThreadStatic]
     private static World? current;
@@ -44,6 +69,7 @@ public sealed class World
         Physics = new Physics2D(this);
         Coroutines = new CoroutineScheduler(this);
         Faults = new FaultLog(Log);
+        Ui = new UiSystem(this);
         scenes = new SceneLoader(this);
     }
 
@@ -68,6 +94,18 @@ public sealed class World
     public Physics2D Physics { get; }
 
     public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>The canvases, fingers and focus of this world's UI; it routes input in its own phase.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>
+    /// The sound service. Until a host attaches one (<see cref="AttachAudio"/>) it is a silent headless one on
+    /// the world's clock, so scenes run the same in tests and tools.
+    /// </summary>
+    public AudioSystem AudioService => audio ??= new AudioSystem(new HeadlessAudioBackend(Clock), Log);
+
+    /// <summary>Whether a sound service exists yet (a host attached one, or something asked for it).</summary>
+    public bool HasAudio => audio is not null;
 
     /// <summary>The sprites to draw this frame.</summary>
     public SpriteRegistry Sprites { get; } = new();
@@ -165,6 +203,45 @@ public sealed class World
         go.SetSceneRecursive(PersistentScene);
     }
 
+    /// <summary>
+    /// Makes this backend the world's sound. A service made before is disposed; sources that played through it
+    /// move to the new one at their next play.
+    /// </summary>
+    public AudioSystem AttachAudio(IAudioBackend backend)
+    {
+        var system = new AudioSystem(backend, Log);
+        if (audio is not null)
+        {
+            Log.Warn("audio replaced; sounds already playing are cut");
+            audio.Dispose();
+        }
+
+        audio = system;
+        return system;
+    }
+
+    /// <summary>
+    /// The one instance of a kind the game keeps: the one registered with <see cref="SetSingle{T}"/> while it
+    /// lives, otherwise the first live one in the loaded scenes (which is then remembered).
+    /// </summary>
+    public T? Single<T>() where T : Component
+    {
+        if (singles.TryGetValue(typeof(T), out var stored) && !stored.GameObject.IsDestroyed) return (T)stored;
+        var found = FindFirst<T>();
+        if (found is null) singles.Remove(typeof(T));
+        else singles[typeof(T)] = found;
+        return found;
+    }
+
+    /// <summary>Registers the one instance of its kind.</summary>
+    public void SetSingle<T>(T component) where T : Component => singles[typeof(T)] = component;
+
+    /// <summary>Forgets the registered instance if it is this one (when it goes away).</summary>
+    public void ClearSingle<T>(T component) where T : Component
+    {
+        if (singles.TryGetValue(typeof(T), out var stored) && stored == component) singles.Remove(typeof(T));
+    }
+
     /// <summary>The first live component of that type in the loaded scenes, or null.</summary>
     public T? FindFirst<T>() where T : class
     {
@@ -206,24 +283,68 @@ public sealed class World
         }
     }
 
-    /// <summary>Runs one frame from the clock's current time.</summary>
+    /// <summary>Runs one frame from the clock's current time, phase by phase.</summary>
     public void RunFrame()
     {
         current = this;
-        scenes.ProcessRequests();
-        Time.BeginFrame();
-        RunStarts();
-        RunPhysicsSteps();
-        MergeCallbackLists();
-        RunStarts();
-        RunList(updates, CallbackKind.Update);
-        Coroutines.Step();
-        MergeCallbackLists();
-        RunList(lateUpdates, CallbackKind.LateUpdate);
-        SafePoint();
+        var phases = Phases;
+        for (int i = 0; i < phases.Count; i++) RunPhase(phases[i]);
         Input.EndFrame();
         Time.EndFrame();
         FrameEnded?.Invoke();
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        switch (phase)
+        {
+            case FramePhase.SceneLoads:
+                scenes.ProcessRequests();
+                Time.BeginFrame();
+                break;
+            case FramePhase.Starts:
+                MergeCallbackLists();
+                RunStarts();
+                break;
+            case FramePhase.UiInput:
+                RouteUi();
+                break;
+            case FramePhase.Physics:
+                RunPhysicsSteps();
+                break;
+            case FramePhase.Updates:
+                RunList(updates, CallbackKind.Update);
+                break;
+            case FramePhase.Animators:
+                animators.Merge();
+                RunList(animators, CallbackKind.Animate);
+                break;
+            case FramePhase.Coroutines:
+                Coroutines.Step();
+                break;
+            case FramePhase.LateUpdates:
+                MergeCallbackLists();
+                RunList(lateUpdates, CallbackKind.LateUpdate);
+                break;
+            case FramePhase.SafePoint:
+                SafePoint();
+                break;
+            case FramePhase.Audio:
+                audio?.Update();
+                break;
+        }
+    }
+
+    private void RouteUi()
+    {
+        try
+        {
+            Ui.RouteFrame();
+        }
+        catch (Exception e)
+        {
+            Faults.Record("UI routing", e);
+        }
     }
 
     internal void ReportException(Component component, string where, Exception e) => Faults.Record($"{where} of {component}", e);
@@ -260,6 +381,7 @@ public sealed class World
         if ((callbacks & ComponentCallbacks.Update) != 0) updates.Add(c);
         if ((callbacks & ComponentCallbacks.LateUpdate) != 0) lateUpdates.Add(c);
         if ((callbacks & ComponentCallbacks.Pause) != 0) pauseListeners.Add(c);
+        if (c is Animator) animators.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
         else WakeIfActive(c);
     }
@@ -384,6 +506,7 @@ public sealed class World
         fixedUpdates.Merge();
         updates.Merge();
         lateUpdates.Merge();
+        animators.Merge();
     }
 
     private void Call(Component c, CallbackKind kind)
@@ -399,6 +522,7 @@ public sealed class World
                 case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
                 case CallbackKind.Update: c.Update(); break;
                 case CallbackKind.LateUpdate: c.LateUpdate(); break;
+                case CallbackKind.Animate: ((Animator)c).Animate(); break;
                 case CallbackKind.OnDestroy: c.OnDestroy(); break;
             }
         }
@@ -443,6 +567,7 @@ public sealed class World
         fixedUpdates.MarkRemoval();
         updates.MarkRemoval();
         lateUpdates.MarkRemoval();
+        animators.MarkRemoval();
         pauseListeners.MarkRemoval();
     }
 
@@ -461,6 +586,7 @@ public sealed class World
         FixedUpdate,
         Update,
         LateUpdate,
+        Animate,
         OnDestroy,
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Kerbside.Engine;
@@ -127,7 +128,11 @@ public sealed class RecordReplayTests : IDisposable
         Assert.StartsWith("# recorded by kerbside: seed 7, 1200 frames", first[0]);
         Assert.Contains("650 drag 900 300 900 500 10", first);
         Assert.Contains("700 tap 640 360", first);
-        Assert.Contains("760 swipe down", first);
+        // A replayed swipe is a real drag on the touch pad, so the recording holds that drag: straight down, one frame.
+        var swipe = Assert.Single(first, l => l.StartsWith("760 drag ", StringComparison.Ordinal)).Split(' ');
+        Assert.Equal(swipe[2], swipe[4]);
+        Assert.True(float.Parse(swipe[5], CultureInfo.InvariantCulture) < float.Parse(swipe[3], CultureInfo.InvariantCulture));
+        Assert.Equal("1", swipe[6]);
         Assert.Contains("575 key H up", first);
         // A recording of the recording is the recording.
         Assert.Equal(first.Skip(1), File.ReadAllLines(temp.Sub("second.txt")).Skip(1));

@@ -24,7 +24,7 @@ public sealed class ShellLaunchTests : IDisposable
             "1200 press testgameover", "1202 release testgameover",
             "1500 press gameover_menu", "1502 release gameover_menu",
             "1900 press menu_settings", "1902 release menu_settings",
-            "1950 drag 570 422 720 422 5",
+            "1950 drag 650 422 800 422 5",
             "2000 press settings_close", "2002 release settings_close",
             "2050 press menu_exit", "2052 release menu_exit");
         var one = Launch(first, "first.json", 4000, "--debug");

@@ -37,7 +37,7 @@ internal sealed class TestSession : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            clock.Advance(1.0 / 60);
+            clock.Advance(Session.World.Time.FrameStep);
             Session.RunFrame();
         }
     }

@@ -25,11 +25,11 @@ internal static class MenuArt
 
         book.Add("switch_on", c => Switch(c, true));
         book.Add("switch_off", c => Switch(c, false));
-        book.Add("menu_bg", c => Backdrop(c, Ink.Hex(0x2B3A67), Ink.Hex(0xF59E5B), true), resolution: 0.5f);
-        book.Add("mode_bg", c => Backdrop(c, Ink.Hex(0x1D5C8C), Ink.Hex(0x9AD3E8), false), resolution: 0.5f);
-        book.Add("mode_classic", c => ModeCard(c, Ink.Hex(0xF7C42D), (x, y, s) => ArtBook.PaintInto(c, "taxi", 4.0f, 1.5f, x - 2.0f * s, y - 0.75f * s, s)));
-        book.Add("mode_football", c => ModeCard(c, Ink.Hex(0x3DB35A), (x, y, s) => Ball(c, x, y, s)));
-        book.Add("mode_police", c => ModeCard(c, Ink.Hex(0x3C8DDE), (x, y, s) => ArtBook.PaintInto(c, "police_car", 4.0f, 1.6f, x - 2.0f * s, y - 0.8f * s, s)));
+        book.Add("menu_bg", c => Backdrop(c, Ink.Hex(0x2B3A67), Ink.Hex(0xF59E5B), true), resolution: 0.3f);
+        book.Add("mode_bg", c => Backdrop(c, Ink.Hex(0x1D5C8C), Ink.Hex(0x9AD3E8), false), resolution: 0.3f);
+        book.Add("mode_classic", c => ModeCard(c, Ink.Hex(0xF7C42D), (x, y, s) => ArtBook.PaintInto(c, "taxi", 4.0f, 1.5f, x - 2.0f * s, y - 0.75f * s, s)), resolution: 0.6f);
+        book.Add("mode_football", c => ModeCard(c, Ink.Hex(0x3DB35A), (x, y, s) => Ball(c, x, y, s)), resolution: 0.6f);
+        book.Add("mode_police", c => ModeCard(c, Ink.Hex(0x3C8DDE), (x, y, s) => ArtBook.PaintInto(c, "police_car", 4.0f, 1.6f, x - 2.0f * s, y - 0.8f * s, s)), resolution: 0.6f);
         book.Add("cover_light", CoverLight);
         book.Add("lamp_red", c => Lamp(c, Ink.Hex(0xF0453A)));
         book.Add("lamp_green", c => Lamp(c, Ink.Hex(0x4ADE6A)));

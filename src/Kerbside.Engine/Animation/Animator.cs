@@ -236,7 +236,8 @@ public sealed class Animator : Component
         else if (beginPending) Begin();
     }
 
-    protected internal override void Update()
+    /// <summary>Advances the animation; the world calls it in its animator phase, after every update.</summary>
+    internal void Animate()
     {
         float delta = Time.DeltaTime * speed;
         if (!(delta > 0)) return;

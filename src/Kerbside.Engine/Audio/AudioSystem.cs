@@ -1,29 +1,24 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using Kerbside.Engine.Diagnostics;
 
 namespace Kerbside.Engine.Audio;
 
 /// <summary>
 /// The world's sound service: named clips loaded from sound banks, the master volume, and the backend that
-/// the world's audio sources play through. Attach one to a world with <see cref="Attach"/>; components reach
-/// it as <c>World.Audio()</c>. A missing sound is skipped with one log line, never an exception.
+/// the world's audio sources play through. The world owns one (<see cref="World.AttachAudio"/>) and updates
+/// it in its audio phase; components reach it as <c>World.Audio()</c>. A missing sound is skipped with one
+/// log line, never an exception.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
-    private static readonly ConditionalWeakTable<World, AudioSystem> Attached = new();
-
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly EngineLog log;
-    private readonly Action update;
-    private World? world;
     private float masterVolume = 1f;
 
     public AudioSystem(IAudioBackend backend, EngineLog log)
     {
         Backend = backend;
         this.log = log;
-        update = Update;
         backend.MasterVolume = masterVolume;
     }
 
@@ -46,26 +41,8 @@ public sealed class AudioSystem : IDisposable
 
     public IEnumerable<string> ClipNames => clips.Keys;
 
-    /// <summary>
-    /// Makes this backend the world's audio and updates it at the end of every frame. A system attached
-    /// before is disposed, and sources that played through it move to the new one at their next play.
-    /// </summary>
-    public static AudioSystem Attach(World world, IAudioBackend backend)
-    {
-        var system = new AudioSystem(backend, world.Log);
-        if (Attached.TryGetValue(world, out var previous))
-        {
-            world.Log.Warn("audio replaced; sounds already playing are cut");
-            previous.Dispose();
-        }
-
-        Attached.AddOrUpdate(world, system);
-        system.world = world;
-        world.FrameEnded += system.update;
-        return system;
-    }
-
-    internal static AudioSystem? Find(World world) => Attached.TryGetValue(world, out var system) ? system : null;
+    /// <summary>Makes this backend the world's audio; the same as <see cref="World.AttachAudio"/>.</summary>
+    public static AudioSystem Attach(World world, IAudioBackend backend) => world.AttachAudio(backend);
 
     /// <summary>
     /// Loads every .wav and .ogg file in the folder, named by file name without extension; with
@@ -156,7 +133,7 @@ public sealed class AudioSystem : IDisposable
         clips.Clear();
     }
 
-    /// <summary>Lets the backend do its per-frame work; attached systems are updated by the world.</summary>
+    /// <summary>Lets the backend do its per-frame work; the world's own service is updated by the world.</summary>
     public void Update()
     {
         if (!IsDisposed) Backend.Update();
@@ -166,12 +143,6 @@ public sealed class AudioSystem : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        if (world is not null)
-        {
-            world.FrameEnded -= update;
-            world = null;
-        }
-
         Backend.Dispose();
     }
 

@@ -40,6 +40,9 @@ public sealed class Physics2D
     internal Physics2D(World world)
     {
         this.world = world;
+
+        // The table's first lookup sets up its comparer; doing it now keeps a run's first contact from allocating.
+        contactSlots.TryGetValue(0, out _);
     }
 
     internal World World => world;

@@ -50,8 +50,17 @@ public sealed class GameTime
     /// <summary>Frames completed so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>The frame rate the real-time host aims for; the headless host steps by it.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>The frame rate a world aims for until told otherwise.</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>
+    /// The frame rate the window aims for. It is the one setting behind the frame step too: fixed-step hosts
+    /// (headless, seeded and replayed windows) advance their clock by <see cref="FrameStep"/>.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = DefaultFrameRate;
+
+    /// <summary>Real seconds one frame lasts at the target frame rate.</summary>
+    public double FrameStep => 1.0 / Math.Max(1, TargetFrameRate);
 
     /// <summary>True while physics steps and their contact callbacks run.</summary>
     public bool InPhysicsStep { get; internal set; }

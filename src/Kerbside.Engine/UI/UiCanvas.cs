@@ -5,7 +5,7 @@ namespace Kerbside.Engine.UI;
 /// <summary>
 /// The root of a UI tree, 1280×720 canvas units with y up and the origin bottom-left; the host fits it
 /// into the window. Canvases stack by SortOrder (higher on top); within one, later siblings are on top.
-/// The first canvas to update each frame routes that frame's touches and keys for all of them.
+/// The world's UI routes every canvas's touches and keys in its own phase of the frame.
 /// </summary>
 public sealed class UiCanvas : Component
 {
@@ -45,17 +45,15 @@ public sealed class UiCanvas : Component
     /// <summary>The topmost object under the point on this canvas that takes touches, or null.</summary>
     public GameObject? Raycast(Vector2 canvasPoint) => Ui.RaycastCanvas(this, canvasPoint);
 
-    private UiSystem Ui => system ??= UiSystem.For(World);
+    private UiSystem Ui => system ??= World.Ui;
 
     protected internal override void Awake()
     {
-        system = UiSystem.For(World);
+        system = World.Ui;
         Sequence = system.NextSequence();
     }
 
     protected internal override void OnEnable() => Ui.Register(this);
 
     protected internal override void OnDisable() => Ui.Unregister(this);
-
-    protected internal override void Update() => Ui.RouteFrame();
 }

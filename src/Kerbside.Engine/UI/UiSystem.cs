@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 
@@ -15,13 +14,13 @@ namespace Kerbside.Engine.UI;
 public sealed class UiSystem
 {
     private const int MaxFingers = 16;
-    private static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
     private readonly World world;
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiFocusGroup> groups = new();
     private readonly List<UiButton> scratchButtons = new();
+    private readonly List<Transform> scratchChain = new();
     private UiButton? keyHeldButton;
     private Key keyHeldBy;
     private PadButton padHeldBy;
@@ -35,12 +34,13 @@ public sealed class UiSystem
     private long sequence;
     private IPictureAlpha? pictureAlpha;
 
-    private UiSystem(World world)
+    internal UiSystem(World world)
     {
         this.world = world;
     }
 
-    public static UiSystem For(World world) => Systems.GetValue(world, static w => new UiSystem(w));
+    /// <summary>The world's UI; the same as <see cref="World.Ui"/>.</summary>
+    public static UiSystem For(World world) => world.Ui;
 
     /// <summary>Active canvases, back to front.</summary>
     public IReadOnlyList<UiCanvas> Canvases => canvases;
@@ -120,6 +120,78 @@ public sealed class UiSystem
         return hit is null ? null : ControlFor(hit);
     }
 
+    /// <summary>The object's rectangle on the canvas it belongs to; false when it is on no canvas.</summary>
+    public bool TryGetCanvasRect(GameObject go, out CanvasRect rect)
+    {
+        rect = default;
+        var chain = scratchChain;
+        chain.Clear();
+        UiCanvas? canvas = null;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            canvas = t.GameObject.GetComponent<UiCanvas>();
+            if (canvas is not null) break;
+            chain.Add(t);
+        }
+
+        if (canvas is null) return false;
+        var layout = UiLayout.Canvas(canvas.GetComponent<UiRect>()?.Pivot ?? Half);
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            var r = chain[i].GameObject.GetComponent<UiRect>();
+            if (r is not null) layout = layout.Child(r);
+        }
+
+        chain.Clear();
+        rect = layout.Bounds;
+        return true;
+    }
+
+    /// <summary>
+    /// Where a finger would press the control as a player does: the centre of its rectangle, when a touch
+    /// there reaches it through the normal routing. When it cannot be pressed (hidden, disabled, not
+    /// interactable, covered by something on top), false and a short reason. With
+    /// <paramref name="anyOpenSpot"/> other spots inside the rectangle are tried when the centre is covered.
+    /// </summary>
+    public bool TryAim(UiControl control, out Vector2 point, out string whyNot, bool anyOpenSpot = false)
+    {
+        point = default;
+        whyNot = string.Empty;
+        if (control.World != world || control.GameObject.IsDestroyed) whyNot = "it is gone";
+        else if (!control.GameObject.ActiveInHierarchy) whyNot = "it is hidden";
+        else if (!control.Enabled) whyNot = "it is disabled";
+        else if (!TryGetCanvasRect(control.GameObject, out var rect)) whyNot = "it is on no canvas";
+        else if (!control.Interactable) whyNot = "it is not interactable";
+        else
+        {
+            point = rect.Center;
+            var hit = Raycast(point);
+            if (hit is not null && ControlFor(hit) == control) return true;
+            if (anyOpenSpot && FindOpenSpot(control, rect, out point)) return true;
+            point = rect.Center;
+            whyNot = hit is null ? "nothing takes a touch at its centre" : $"it is covered by '{hit.Name}'";
+        }
+
+        return false;
+    }
+
+    private bool FindOpenSpot(UiControl control, CanvasRect rect, out Vector2 point)
+    {
+        const int Steps = 8;
+        for (int iy = 1; iy < Steps; iy++)
+        {
+            for (int ix = 1; ix < Steps; ix++)
+            {
+                point = new Vector2(rect.X + rect.Width * ix / Steps, rect.Y + rect.Height * iy / Steps);
+                var hit = Raycast(point);
+                if (hit is not null && ControlFor(hit) == control) return true;
+            }
+        }
+
+        point = default;
+        return false;
+    }
+
     /// <summary>The button of that object name on the topmost canvas that has one; active ones only unless asked.</summary>
     public UiButton? FindButton(string name, bool includeInactive = false)
     {
@@ -194,7 +266,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Routes this frame's touches and keys once, whichever canvas asks first.</summary>
+    /// <summary>Routes this frame's touches and keys; the world calls it once a frame, before the updates.</summary>
     internal void RouteFrame()
     {
         long frame = world.Time.FrameCount;

@@ -25,13 +25,30 @@ public sealed class AutopilotDriver
     /// <summary>Clearance kept at the taxi's sides when moving into a lane.</summary>
     private const float SideMargin = 1.5f;
 
+    /// <summary>
+    /// Cutting close: the swerve starts this many seconds of driving short of the obstacle (a lane change on
+    /// good tyres takes some 0.4 s, and its shape has left the lane half-way), only with the tyres at least
+    /// this good and this much room in the lane it moves to.
+    /// </summary>
+    private const float CutCloseSeconds = 0.45f;
+    private const float CutCloseTyres = 50f;
+    private const float CutCloseRoom = 15f;
+
     /// <summary>Frames the driver waits on the game-over panel before pressing restart, as a person would.</summary>
     private const int RestartDelayFrames = 90;
+
+    /// <summary>Frames the driver looks at a menu screen before pressing on.</summary>
+    private const int MenuDelayFrames = 40;
+
+    /// <summary>The name it gives on a fresh save ("driver").</summary>
+    private const string DriverName = "راننده";
 
     /// <summary>Frames between the driver's presses on the quest results screen.</summary>
     private const int ResultsPressFrames = 20;
 
     private readonly World world;
+    private int menuFrames;
+    private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
     private readonly RuleDriver rules = new();
     private int overFrames;
@@ -50,7 +67,13 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm.HasStarted) return;
+        if (gm is null)
+        {
+            DriveMenus();
+            return;
+        }
+
+        if (!gm.HasStarted) return;
         var taxi = gm.playerMoveForward;
         if (gm.IsRunOver)
         {
@@ -60,6 +83,7 @@ public sealed class AutopilotDriver
         }
 
         overFrames = 0;
+        restartPressed = false;
         if (taxi.IsTurnOnButtonShown && !taxi.IsEngineRunning)
         {
             Hold(Key.Space, true);
@@ -73,6 +97,42 @@ public sealed class AutopilotDriver
         Drive(gm, taxi);
     }
 
+    /// <summary>
+    /// From the real start into a run, at a person's pace once each screen is uncovered: classic in the mode
+    /// selection, a name on the first name panel, OK on any dialog, then the menu's start button.
+    /// </summary>
+    private void DriveMenus()
+    {
+        var app = App.MainStatic.instance;
+        if (app is null || app.loading.IsOn)
+        {
+            menuFrames = 0;
+            return;
+        }
+
+        if (++menuFrames < MenuDelayFrames) return;
+        menuFrames = 0;
+        if (app.dialogue is { IsShown: true })
+        {
+            Click("dialog_ok");
+        }
+        else if (app.setNamePanel is { IsShown: true } names)
+        {
+            if (names.input.Text.Length == 0) world.Input.Type(DriverName);
+            else Click("name_ok");
+        }
+        else if (Modes.SelectGameModeManager.instance is not null)
+        {
+            Click("mode_classic");
+        }
+        else if (UI.UIManager.instance is not null)
+        {
+            Click("menu_start");
+        }
+    }
+
+    private void Click(string button) => UiSystem.For(world).FindButton(button)?.SimulateClick();
+
     private void HandleGameOver(GameManager gm)
     {
         // The quest results come first: a press every so often, as a person reads and taps.
@@ -82,10 +142,12 @@ public sealed class AutopilotDriver
             return;
         }
 
-        if (gm.gameOverPanel is not { IsShown: true }) return;
+        // The restart goes behind the cover, so the panel stays up a moment after the press: count it once.
+        if (restartPressed || gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;
         overFrames = 0;
+        restartPressed = true;
         var restart = UiSystem.For(world).FindButton("restart");
         if (restart is not null) restart.SimulateClick();
         else gm.RestartButtonOnClick();
@@ -106,7 +168,17 @@ public sealed class AutopilotDriver
         float closing = MathF.Max(speed - here.SpeedAhead, 0.5f);
         bool threatened = !here.SoftAhead ? here.GapAhead < closing * ReactionSeconds + 4 : here.GapAhead < speed * 0.8f + 2;
 
-        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed)
+        // Like a player after the coins, it leaves a parked obstacle late when the next lane is wide open,
+        // so the swerve ends just past it: a near miss (and, with the police watching, a chase).
+        bool cutClose = false;
+        if (!changing && threatened && speed > lines.changeLineMinimumMovingSpeed && !here.SoftAhead && here.SpeedAhead == 0
+            && gm.carProperties[PlayerProperty.Tyres] >= CutCloseTyres)
+        {
+            int open = BestNeighbour(lane);
+            cutClose = open != lane && lanes[open].GapAhead > CutCloseRoom && here.GapAhead > speed * CutCloseSeconds + 0.5f;
+        }
+
+        if (!changing && threatened && !cutClose && speed > lines.changeLineMinimumMovingSpeed)
         {
             int target = BestNeighbour(lane);
             if (target > lane) gm.SwipeUp();
@@ -117,7 +189,7 @@ public sealed class AutopilotDriver
         // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
         // rules may ask for a stop or a slow crossing; a chase asks for all the speed there is.
         float stoppingGap = speed * speed / 12f + 3;
-        bool mustBrake = !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
+        bool mustBrake = !cutClose && !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
         rules.Decide(gm, front, speed);
         bool brake = mustBrake || rules.Brake;
         Hold(Key.Left, brake);

@@ -13,7 +13,7 @@ public static class ClassicGameScene
     public static void Build(World world, GameContent content)
     {
         var tuning = content.Classic;
-        world.Time.TargetFrameRate = 60;
+        world.Time.TargetFrameRate = KerbsideBoot.FrameRate;
 
         var cameraRig = world.CreateObject("Camera Rig");
         var cameraManager = cameraRig.AddComponent<CameraManager>();

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Timing;
 using Kerbside.Game.App;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
@@ -8,9 +9,12 @@ namespace Kerbside.Game.Scenes;
 /// <summary>Readies a fresh world for the game: its scenes and content. Hosts and tests call this first.</summary>
 public static class KerbsideBoot
 {
+    /// <summary>The game's frame rate: the window's target and the fixed step of seeded and headless runs.</summary>
+    public const int FrameRate = GameTime.DefaultFrameRate;
+
     public static void Prepare(World world, GameContent content)
     {
-        world.Time.TargetFrameRate = 60;
+        world.Time.TargetFrameRate = FrameRate;
         world.Pictures = content.Pictures;
         KerbsideScenes.Register(world, content);
         KerbsideScenes.RegisterStandIns(world);

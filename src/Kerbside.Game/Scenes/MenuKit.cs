@@ -28,7 +28,7 @@ internal static class MenuKit
         var button = PictureButton(world, name, parent, new Data.HudPlacement { anchor = new[] { anchor.X, anchor.Y }, offset = new[] { offset.X, offset.Y }, size = new[] { size.X, size.Y } }, "btn_wide_" + colour);
         button.GetComponent<UiImage>()!.PreserveAspect = false;
         var text = Filling(world, "Caption", button.Transform, 8);
-        text.AnchoredPosition = new Vector2(0, 2);
+        text.AnchoredPosition = new Vector2(0, -3);
         var label = Label(text, PersianChar.PersianDisplayText(caption), fontSize ?? size.Y * 0.38f, colour == "yellow" ? Ink : Paper, bold: true);
         label.RaycastTarget = false;
         return button;

@@ -27,7 +27,7 @@ public static class MenuScene
         ui.mainPanel = main.GameObject;
 
         // The player: portrait, name (press to change it) and nickname, top right as Persian reads.
-        var card = Pinned(world, "PlayerCard", main.Transform, TopRight, new Vector2(-24, -20), new Vector2(440, 130));
+        var card = Pinned(world, "PlayerCard", main.Transform, TopRight, new Vector2(-24, -72), new Vector2(440, 130));
         Image(card, HudComposition.PanelPicture, takesTouches: false);
         var avatar = Pinned(world, "Avatar", card.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(104, 104));
         ui.avatarImage = Image(avatar, "driver_1", takesTouches: false);
@@ -57,8 +57,9 @@ public static class MenuScene
         string[] colours = { "grey", "grey", "grey", "yellow", "grey", "red" };
         for (int i = 0; i < names.Length; i++)
         {
-            float x = 1280 / 2f - 120 - i * (Small.X - 20 + 12);
-            var b = Button(world, names[i], main.Transform, new Vector2(0.5f, 0), new Vector2(x - 640, 60), new Vector2(Small.X - 20, Small.Y), colours[i], captions[i], 28);
+            // Right to left, as Persian reads: settings first on the right.
+            float x = 505 - i * 202;
+            var b = Button(world, names[i], main.Transform, new Vector2(0.5f, 0), new Vector2(x, 60), new Vector2(190, Small.Y), colours[i], captions[i], 28);
             b.Clicked += actions[i];
         }
 
@@ -98,7 +99,7 @@ public static class MenuScene
         panel.soundEnabledToggle = toggle;
 
         Words(world, "VolumeCaption", c, new Vector2(1, 1), new Vector2(-40, -190), new Vector2(200, 56), "بلندی صدا", 34, Paper, align: HorizontalAlignment.Right);
-        var sliderRect = Pinned(world, "volume", c, new Vector2(1, 1), new Vector2(-300, -250), new Vector2(300, 36));
+        var sliderRect = Pinned(world, "volume", c, new Vector2(1, 1), new Vector2(-220, -250), new Vector2(300, 36));
         Image(sliderRect, null, new Rgba(30, 34, 46));
         var slider = sliderRect.AddComponent<UiSlider>();
         var fillRect = Filling(world, "Fill", sliderRect.Transform, 4);
@@ -109,23 +110,23 @@ public static class MenuScene
         Image(handle, null, Paper, takesTouches: false);
         slider.Handle = handle;
         panel.soundVolumeSlider = slider;
-        panel.volumeUpButton = Button(world, "volume_up", c, new Vector2(1, 1), new Vector2(-226, -246), new Vector2(64, 60), "grey", "+", 34);
-        panel.volumeDownButton = Button(world, "volume_down", c, new Vector2(1, 1), new Vector2(-614, -246), new Vector2(64, 60), "grey", "-", 34);
-        var percent = Pinned(world, "VolumePercent", c, new Vector2(1, 1), new Vector2(-40, -248), new Vector2(170, 56));
+        panel.volumeUpButton = Button(world, "volume_up", c, new Vector2(1, 1), new Vector2(-150, -238), new Vector2(64, 60), "grey", "+", 34);
+        panel.volumeDownButton = Button(world, "volume_down", c, new Vector2(1, 1), new Vector2(-530, -238), new Vector2(64, 60), "grey", "-", 34);
+        var percent = Pinned(world, "VolumePercent", c, new Vector2(1, 1), new Vector2(-40, -240), new Vector2(100, 56));
         panel.soundVolumeAmountText = Label(percent, string.Empty, 34, TaxiYellow, HorizontalAlignment.Right, bold: true);
 
-        panel.fullscreenButton = Button(world, "fullscreen", c, new Vector2(1, 1), new Vector2(-40, -330), new Vector2(280, 72), "blue", "تمام‌صفحه", 30);
+        panel.fullscreenButton = Button(world, "fullscreen", c, new Vector2(1, 1), new Vector2(-40, -330), new Vector2(270, 72), "blue", "تمام‌صفحه", 30);
         panel.fullscreenText = panel.fullscreenButton.GameObject.GetComponentInChildren<UiLabel>();
-        panel.contactButton = Button(world, "contact", c, new Vector2(1, 1), new Vector2(-340, -330), new Vector2(280, 72), "blue", "تماس با ما", 30);
-        panel.creditsButton = Button(world, "credits", c, new Vector2(1, 1), new Vector2(-40, -420), new Vector2(280, 72), "blue", "سازندگان", 30);
+        panel.contactButton = Button(world, "contact", c, new Vector2(1, 1), new Vector2(-330, -330), new Vector2(270, 72), "blue", "تماس با ما", 30);
+        panel.creditsButton = Button(world, "credits", c, new Vector2(1, 1), new Vector2(-40, -420), new Vector2(270, 72), "blue", "سازندگان", 30);
 
-        var list = Pinned(world, "Controls", c, new Vector2(0, 1), new Vector2(40, -104), new Vector2(420, 440));
+        var list = Pinned(world, "Controls", c, new Vector2(0, 1), new Vector2(40, -104), new Vector2(390, 440));
         Image(list, HudComposition.LightPanelPicture, takesTouches: false);
         var lines = new System.Text.StringBuilder();
         lines.Append(PersianChar.PersianDisplayText("صفحه‌کلید")).Append('\n');
-        foreach (var line in menus.keyboardControls) lines.Append(PersianChar.PersianDisplayText(line)).Append('\n');
+        foreach (var line in menus.keyboardControls) lines.Append(MixedText.Display(line)).Append('\n');
         lines.Append('\n').Append(PersianChar.PersianDisplayText("دسته‌ی بازی")).Append('\n');
-        foreach (var line in menus.padControls) lines.Append(PersianChar.PersianDisplayText(line)).Append('\n');
+        foreach (var line in menus.padControls) lines.Append(MixedText.Display(line)).Append('\n');
         var listText = Filling(world, "Lines", list.Transform, 20);
         var listLabel = Label(listText, lines.ToString().TrimEnd('\n'), 19, Ink, HorizontalAlignment.Right, bold: true);
         listLabel.VerticalAlignment = VerticalAlignment.Top;

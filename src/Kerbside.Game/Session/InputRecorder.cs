@@ -9,9 +9,10 @@ namespace Kerbside.Game.Session;
 /// <remarks>
 /// It reads the world's input just before each frame runs, so it sees whatever the window or a replayed
 /// script put there. A key becomes a "key" line when it changes; a touch becomes one "tap", or one straight
-/// "drag" from where it began to where it ended (the path in between is not kept). Script events that go
-/// around the input (swipes, control presses) are handed over with <see cref="Pass"/>. Nothing is
-/// allocated per frame except when an event is written down.
+/// "drag" from where it began to where it ended (the path in between is not kept); typed text a "type"
+/// line; a replayed control press
+/// or swipe is a touch like any other, so it is written down as one. Nothing is allocated per frame except
+/// when an event is written down.
 /// </remarks>
 public sealed class InputRecorder
 {
@@ -39,10 +40,8 @@ public sealed class InputRecorder
     {
         RecordKeys(frame);
         RecordTouches(frame);
+        if (input.HasTypedText) RecordTyped(frame, input.TypedText);
     }
-
-    /// <summary>Records a script event that does not pass through the input, as it was applied at this frame.</summary>
-    public void Pass(InputScriptEvent e, long frame) => events.Add(e with { Frame = frame });
 
     /// <summary>The script, with touches still held at <paramref name="endFrame"/> written as drags up to it.</summary>
     public List<string> ToLines(long endFrame, string? header = null)
@@ -86,6 +85,12 @@ public sealed class InputRecorder
                 AddKey(frame, i, true);
             }
         }
+    }
+
+    // A script line ends at a line break and a '#' starts a comment, so text holding either cannot be written down.
+    private void RecordTyped(long frame, string text)
+    {
+        if (text.AsSpan().IndexOfAny("#\r\n") < 0) events.Add(new InputScriptEvent(frame, InputScriptAction.Type, text));
     }
 
     private void AddKey(long frame, int index, bool isDown) =>

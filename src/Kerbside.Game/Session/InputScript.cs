@@ -67,10 +67,7 @@ public sealed class InputScript
                 return new InputScriptEvent(frame, InputScriptAction.Swipe, Down: UpOrDown(parts[2], "up", "down"));
             case "key":
                 Expect(parts, 4, "key NAME down|up");
-                if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || key == Key.None)
-                {
-                    throw new FormatException($"'{parts[2]}' is not a key name");
-                }
+                if (!TryKey(parts[2], out var key)) throw new FormatException($"'{parts[2]}' is not a key name");
 
                 return new InputScriptEvent(frame, InputScriptAction.Key, key.ToString(), Down: UpOrDown(parts[3], "down", "up") == false);
             case "tap":
@@ -107,6 +104,22 @@ public sealed class InputScript
             default:
                 throw new FormatException($"unknown event '{parts[1]}'");
         }
+    }
+
+    /// <summary>
+    /// The key of that name (any case). Only a name counts: numbers ("65", "-1") and lists ("A,F12") are
+    /// refused, so no value outside the keys ever reaches the input.
+    /// </summary>
+    public static bool TryKey(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     private static void Expect(string[] parts, int count, string usage)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.UI;
@@ -6,16 +7,31 @@ using Kerbside.Game.Run;
 
 namespace Kerbside.Game.Session;
 
-/// <summary>Feeds a script's events into the world, frame by frame, exactly as a player's hands would.</summary>
+/// <summary>
+/// Feeds a script's events into the world, frame by frame, exactly as a player's hands would: a press is a
+/// finger down at the centre of the named control, a swipe a drag on the touch pad, both going through the
+/// input and the UI's routing. An event that finds nothing a player could touch (a control that is hidden or
+/// covered by a panel or the loading cover) does nothing and is noted in <see cref="Missed"/>.
+/// </summary>
 public sealed class InputScriptPlayer
 {
+    /// <summary>The most missed events the report lists; the total is always given.</summary>
+    public const int MaxListedMisses = 1000;
+
     /// <summary>Finger ids for scripted touches, clear of the mouse (0) and real fingers.</summary>
     private const int ScriptFinger = 9;
+
+    /// <summary>How far a scripted swipe drags, in canvas units, beyond what the swipe needs to count.</summary>
+    private const float SwipeMargin = 40f;
 
     private readonly InputScript script;
     private readonly World world;
     private readonly List<ActiveDrag> drags = new();
+    private readonly List<HeldPress> presses = new();
+    private readonly List<MissedScriptEvent> missed = new();
+    private readonly HashSet<int> fingersInUse = new();
     private int next;
+    private int nextFinger = ScriptFinger;
 
     public InputScriptPlayer(InputScript script, World world)
     {
@@ -24,6 +40,12 @@ public sealed class InputScriptPlayer
     }
 
     public bool Finished => next >= script.Events.Count && drags.Count == 0;
+
+    /// <summary>Events that found no target a player could touch, in order (at most <see cref="MaxListedMisses"/>).</summary>
+    public IReadOnlyList<MissedScriptEvent> Missed => missed;
+
+    /// <summary>How many events were missed in all.</summary>
+    public int MissedCount { get; private set; }
 
     /// <summary>Applies everything due at this frame; call before the world runs the frame.</summary>
     public void BeforeFrame(long frame)
@@ -37,30 +59,42 @@ public sealed class InputScriptPlayer
         }
     }
 
+    /// <summary>The report's "script" section: the events that missed.</summary>
+    public void WriteReport(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("script");
+        w.WriteNumber("events", script.Events.Count);
+        w.WriteNumber("missedCount", MissedCount);
+        w.WriteStartArray("missed");
+        foreach (var m in missed)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", m.Frame);
+            w.WriteString("event", m.Event);
+            w.WriteString("why", m.Why);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
     private void Apply(InputScriptEvent e, long frame)
     {
         switch (e.Action)
         {
             case InputScriptAction.Press:
+                Press(e, frame);
+                return;
             case InputScriptAction.Release:
-                var button = OnScreenButton(e.Name);
-                if (button is null)
-                {
-                    world.Log.Once("script-control-" + e.Name, $"input script: no on-screen control named '{e.Name}'");
-                    return;
-                }
-
-                // A hidden button takes no finger, as on screen; the script goes on.
-                if (e.Action == InputScriptAction.Press) button.SimulatePress();
-                else button.SimulateRelease();
+                Release(e, frame);
                 return;
             case InputScriptAction.Swipe:
-                var gm = GameManager.instance;
-                if (e.Down) gm?.SwipeDown();
-                else gm?.SwipeUp();
+                Swipe(e, frame);
                 return;
             case InputScriptAction.Key:
-                world.Input.SetKey(Enum.Parse<Key>(e.Name), e.Down);
+                if (InputScript.TryKey(e.Name, out var key)) world.Input.SetKey(key, e.Down);
+                else Miss(e, frame, "no such key");
                 return;
             case InputScriptAction.Type:
                 world.Input.Type(e.Name);
@@ -77,38 +111,114 @@ public sealed class InputScriptPlayer
         }
     }
 
-    /// <summary>An on-screen button of that name, pressed as a finger would.</summary>
-    private UiButton? OnScreenButton(string name)
+    private void Press(InputScriptEvent e, long frame)
     {
-        // Two panels may each have a "restart": the one on screen is meant; a hidden one still answers so a
-        // release after the button went away is not reported as unknown.
-        var ui = UiSystem.For(world);
-        return ui.FindButton(name) ?? ui.FindButton(name, includeInactive: true);
+        if (HeldIndex(e.Name) >= 0)
+        {
+            Miss(e, frame, "it is already held");
+            return;
+        }
+
+        var ui = world.Ui;
+        var button = ui.FindButton(e.Name);
+        if (button is null)
+        {
+            Miss(e, frame, ui.FindButton(e.Name, includeInactive: true) is null ? "no control has that name" : "it is hidden");
+            return;
+        }
+
+        if (!ui.TryAim(button, out var point, out string whyNot))
+        {
+            Miss(e, frame, whyNot);
+            return;
+        }
+
+        int finger = TakeFinger();
+        world.Input.TouchBegan(finger, point);
+        presses.Add(new HeldPress(e.Name, finger, point));
+    }
+
+    private void Release(InputScriptEvent e, long frame)
+    {
+        int i = HeldIndex(e.Name);
+        if (i < 0)
+        {
+            Miss(e, frame, "it was not pressed");
+            return;
+        }
+
+        // The finger lifts where it came down, whatever has moved over or away from the control since.
+        var held = presses[i];
+        presses.RemoveAt(i);
+        world.Input.TouchEnded(held.Finger, held.Point);
+        fingersInUse.Remove(held.Finger);
+    }
+
+    private void Swipe(InputScriptEvent e, long frame)
+    {
+        var gm = GameManager.instance;
+        var pad = gm?.touchpad?.Area;
+        if (gm is null || pad is null)
+        {
+            Miss(e, frame, "there is no touch pad");
+            return;
+        }
+
+        if (!world.Ui.TryAim(pad, out var from, out string whyNot, anyOpenSpot: true))
+        {
+            Miss(e, frame, whyNot);
+            return;
+        }
+
+        float distance = Math.Max(gm.swipeLength, pad.DragThreshold) + SwipeMargin;
+        var to = from + new Vector2(0, e.Down ? -distance : distance);
+        StartDrag(from, to, 1, frame);
+    }
+
+    private void Miss(InputScriptEvent e, long frame, string why)
+    {
+        MissedCount = MissedCount == int.MaxValue ? int.MaxValue : MissedCount + 1;
+        string line = e.ToLine();
+        if (missed.Count < MaxListedMisses) missed.Add(new MissedScriptEvent(frame, line, why));
+
+        // One line per kind of miss, so a long script that keeps missing does not flood the log.
+        string what = e.Action + " " + e.Name;
+        world.Log.Once("script-missed:" + what + ":" + why, $"input script: frame {frame}: '{line}' missed: {why}");
+    }
+
+    private int HeldIndex(string name)
+    {
+        for (int i = 0; i < presses.Count; i++)
+        {
+            if (presses[i].Name == name) return i;
+        }
+
+        return -1;
     }
 
     /// <summary>A finger down and moving to its end; with a radius, round the circle about <paramref name="from"/>.</summary>
     private void StartDrag(Vector2 from, Vector2 to, int frames, long frame, float radius = 0)
     {
-        int finger = FreeFinger();
+        int finger = TakeFinger();
         var drag = new ActiveDrag(finger, from, to, frame, frames, radius);
         world.Input.TouchBegan(finger, drag.At(0));
         drags.Add(drag);
     }
 
-    /// <summary>A finger id no running drag holds, so overlapping drags never share one.</summary>
-    private int FreeFinger()
+    /// <summary>A finger id nothing of the script holds, so overlapping touches never share one; constant time.</summary>
+    private int TakeFinger()
     {
-        for (int finger = ScriptFinger; ; finger++)
-        {
-            bool taken = false;
-            foreach (var d in drags) taken |= d.Finger == finger;
-            if (!taken) return finger;
-        }
+        while (fingersInUse.Contains(nextFinger)) nextFinger = nextFinger == int.MaxValue ? ScriptFinger : nextFinger + 1;
+        int finger = nextFinger;
+        fingersInUse.Add(finger);
+        nextFinger = finger == int.MaxValue ? ScriptFinger : finger + 1;
+        return finger;
     }
 
     private void AdvanceDrags(long frame)
     {
-        for (int i = drags.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < drags.Count; i++)
         {
             var d = drags[i];
             float t = Math.Clamp((frame - d.StartFrame) / (float)d.Frames, 0, 1);
@@ -116,13 +226,15 @@ public sealed class InputScriptPlayer
             if (t >= 1)
             {
                 world.Input.TouchEnded(d.Finger, at);
-                drags.RemoveAt(i);
+                fingersInUse.Remove(d.Finger);
+                continue;
             }
-            else
-            {
-                world.Input.TouchMoved(d.Finger, at);
-            }
+
+            world.Input.TouchMoved(d.Finger, at);
+            drags[kept++] = d;
         }
+
+        drags.RemoveRange(kept, drags.Count - kept);
     }
 
     private readonly record struct ActiveDrag(int Finger, Vector2 From, Vector2 To, long StartFrame, int Frames, float Radius)
@@ -136,4 +248,6 @@ public sealed class InputScriptPlayer
             return From + new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
         }
     }
+
+    private readonly record struct HeldPress(string Name, int Finger, Vector2 Point);
 }

@@ -362,7 +362,7 @@ public sealed class PlayerMoveForward : Component
 
     protected override void Start()
     {
-        World.Time.TargetFrameRate = 60;
+        World.Time.TargetFrameRate = Scenes.KerbsideBoot.FrameRate;
         gm = GameManager.instance;
         cameraTransform = myCamera?.Transform;
         Braking = false;

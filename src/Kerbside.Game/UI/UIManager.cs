@@ -103,6 +103,7 @@ public sealed class UIManager : Component
         string name = SaveKeys.PlayerName.GetString(store);
         SetPlayerName(name);
         if (avatarImage is not null) avatarImage.Picture = DriverPicture(SaveKeys.ActiveDriver.GetInt(store));
+        if (nicknameText is not null) nicknameText.Text = Quests.NickNameSettings.Instance?.CurrentNicknameTitle ?? string.Empty;
         tutorialButton?.SetActive(SaveKeys.IsTutorial.GetInt(store) != 1);
         promotionButton?.SetActive(false);
 

@@ -144,10 +144,8 @@ public class GameManagerTests
         gm.GameOver(GameOverReason.CrashCar);
         game.Host.RunSeconds(2);
 
-        var restart = Kerbside.Engine.UI.UiSystem.For(game.World).FindButton("restart");
-        Assert.NotNull(restart);
-        Assert.True(restart!.SimulateClick());
-        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600);
+        game.Host.Click(game.Host.Button("restart"));
+        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600, "the loading cover is gone");
 
         Assert.Equal(2, gm.runs);
         Assert.Equal(0, gm.scoreManager.score);

@@ -18,7 +18,7 @@ public class HudAllocationTests
         gm.carsManager?.Disable();
         gm.obstacleManager?.Disable();
         Street.StreetRig.NoJunctions(gm);
-        RequireButton(game, "gas").SimulatePress();
+        game.Host.Press(RequireButton(game, "gas"));
         var police = new FakeDangerSource { Position = new Vector3(gm.mainCamera.Bounds.MinX - 10, 0, 0) };
         gm.GetDangerIndicator()!.Activate(police);
         hud.policePresent!.GameObject.SetActive(true);

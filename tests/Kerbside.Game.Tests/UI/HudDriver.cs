@@ -11,18 +11,39 @@ internal static class HudDriver
     /// <summary>A point on the street, clear of every control.</summary>
     public static readonly Vector2 OnStreet = new(500, 260);
 
-    public static UiButton? Button(TestGame game, string name) => UiSystem.For(game.World).FindButton(name);
+    public static UiButton? Button(TestGame game, string name) => game.World.Ui.FindButton(name);
 
     public static UiButton RequireButton(TestGame game, string name) =>
         Button(game, name) ?? throw new InvalidOperationException($"no active button '{name}'");
+
+    /// <summary>A finger down on the named button, as a player's; the frame that routes it has run.</summary>
+    public static void Press(TestGame game, string name)
+    {
+        game.Host.Press(RequireButton(game, name));
+        game.Host.RunFrame();
+    }
+
+    /// <summary>Lifts the finger <see cref="Press"/> put on the button; the frame that routes it has run.</summary>
+    public static void Release(TestGame game, string name)
+    {
+        game.Host.Release(RequireButton(game, name, includeHidden: true));
+        game.Host.RunFrame();
+    }
+
+    /// <summary>Presses and lets go of the named button, a frame apart.</summary>
+    public static void Click(TestGame game, string name) => game.Host.Click(RequireButton(game, name));
+
+    private static UiButton RequireButton(TestGame game, string name, bool includeHidden) =>
+        game.World.Ui.FindButton(name) ?? game.World.Ui.FindButton(name, includeHidden)
+        ?? throw new InvalidOperationException($"no button '{name}'");
 
     /// <summary>Holds the start button until the engine runs, then lets the taxi reach cruising speed.</summary>
     public static void StartEngine(TestGame game)
     {
         var taxi = game.Gm.playerMoveForward;
-        RequireButton(game, "start").SimulatePress();
-        Assert.True(game.Host.RunUntil(() => taxi.IsEngineRunning, 3000), "the engine never started");
-        Assert.True(game.Host.RunUntil(() => taxi.speed >= taxi.normalSpeed * 0.9f, 600), "the taxi never got going");
+        game.Host.Press(RequireButton(game, "start"));
+        game.Host.RunUntil(() => taxi.IsEngineRunning, 3000, "the engine runs");
+        game.Host.RunUntil(() => taxi.speed >= taxi.normalSpeed * 0.9f, 600, "the taxi has got going");
     }
 
     /// <summary>Presses through the quest results screen when a run paid quests; true once none is showing.</summary>
@@ -33,9 +54,12 @@ internal static class HudDriver
     {
         var gm = game.Gm;
         gm.GameOver(GameOverReason.CrashCar);
-        Assert.True(game.Host.RunUntil(() => PastQuestResults(game) && gm.gameOverPanel!.IsShown, 1200));
-        RequireButton(game, "restart").SimulateClick();
+        game.Host.RunUntil(
+            () => PastQuestResults(game) && gm.gameOverPanel!.IsShown && Button(game, "restart") is { } restart && game.World.Ui.TryAim(restart, out _, out _),
+            1200,
+            "the game-over panel's restart can be pressed");
+        Click(game, "restart");
         var loading = MainStatic.instance!.loading;
-        Assert.True(game.Host.RunUntil(() => !loading.IsOn, 600));
+        game.Host.RunUntil(() => !loading.IsOn, 600, "the loading cover is gone");
     }
 }

@@ -67,8 +67,8 @@ public class HudManagerTests
         foreach (var name in new[] { "start", "gas", "brake", "horn", "pause" }) Assert.Null(Button(game, name));
 
         game.Host.RunSeconds(2);
-        RequireButton(game, "restart").SimulateClick();
-        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600);
+        Click(game, "restart");
+        game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600, "the loading cover is gone");
         Assert.NotNull(Button(game, "start"));
         Assert.NotNull(Button(game, "pause"));
         Assert.Null(Button(game, "gas"));
@@ -81,21 +81,20 @@ public class HudManagerTests
         var game = new TestGame();
         var hud = game.Gm.hudManager!;
         var hint = hud.holdStartNormal!;
-        var start = RequireButton(game, "start");
 
         // A tap, shorter than one start attempt, on the scene's very first run.
-        start.SimulatePress();
-        game.Host.RunFrames(2);
-        start.SimulateRelease();
+        Press(game, "start");
+        game.Host.RunFrames(1);
+        Release(game, "start");
         Assert.True(hint.ActiveSelf);
         game.Host.RunFrames(3);
         Assert.True(hint.ActiveSelf);
 
-        start.SimulatePress();
-        game.Host.RunFrames(2);
+        Press(game, "start");
+        game.Host.RunFrames(1);
         Assert.False(hint.ActiveSelf);
-        start.SimulateRelease();
-        game.Host.RunFrames(2);
+        Release(game, "start");
+        game.Host.RunFrames(1);
         Assert.True(hint.ActiveSelf);
 
         StartEngine(game);
@@ -111,31 +110,28 @@ public class HudManagerTests
         var taxi = gm.playerMoveForward;
         StartEngine(game);
 
-        var gas = RequireButton(game, "gas");
-        gas.SimulatePress();
+        Press(game, "gas");
         Assert.True(taxi.Accelerating);
-        gas.SimulateRelease();
+        Release(game, "gas");
         Assert.False(taxi.Accelerating);
-        var brake = RequireButton(game, "brake");
-        brake.SimulatePress();
+        Press(game, "brake");
         Assert.True(taxi.Braking);
-        brake.SimulateRelease();
+        Release(game, "brake");
         Assert.False(taxi.Braking);
-        var horn = RequireButton(game, "horn");
-        horn.SimulatePress();
+        Press(game, "horn");
         Assert.True(gm.horn!.isHonking);
-        horn.SimulateRelease();
+        Release(game, "horn");
         Assert.False(gm.horn.isHonking);
 
-        RequireButton(game, "pause").SimulateClick();
+        Click(game, "pause");
         Assert.True(gm.pausePanel!.IsShown);
         Assert.Equal(0, game.World.Time.TimeScale);
-        RequireButton(game, "resume").SimulateClick();
+        Click(game, "resume");
         Assert.False(gm.pausePanel.IsShown);
         Assert.Equal(1, game.World.Time.TimeScale);
 
-        RequireButton(game, "pause").SimulateClick();
-        RequireButton(game, "restart").SimulateClick();
+        Click(game, "pause");
+        Click(game, "restart");
         Assert.True(game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600));
         Assert.Equal(2, gm.runs);
         Assert.False(gm.pausePanel.IsShown);
