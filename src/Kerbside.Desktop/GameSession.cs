@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
         else store = fileStore = new FileKeyValueStore(options.DataDir, start.Log.Info);
         World = new World(clock, Seed, start.Log, store);
         if (audio is not null) AudioSystem.Attach(World, audio(World));
-        World.Audio().LoadBank(Content.Folder.Resolve("sounds"));
+        World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
         KerbsideBoot.Prepare(World, Content);
         PlatformServices.For(World).Version = Content.Build.Version;
         if (start.Replay is { } script)

@@ -15,34 +15,45 @@ public class SoundBankFilesTests
         var lines = new List<string>();
         var audio = new AudioSystem(new HeadlessAudioBackend(new ManualClock()), new EngineLog(lines.Add));
 
-        audio.LoadBank(Folder);
+        audio.LoadBank(Folder, recursive: true);
 
         string[] expected =
         {
-            "EngineLoop", "Crank", "EngineStart", "Horn1", "Horn2", "Horn3", "Siren", "Brake", "Crash", "Bump",
-            "PitHit", "Coin", "Click", "NearMiss", "Music1", "Music2", "GameOver",
+            "Environment/CarSound/0", "Environment/CarSound/1", "Environment/CarSound/2", "Environment/TurningOn/0",
+            "Environment/TurnOn/0", "Horns/1", "Horns/2", "Horns/3", "Effects/Siren", "Environment/Brake/0",
+            "Environment/Crash/0", "Environment/Bump/0", "Environment/PitHit/0", "Effects/Coin", "Effects/Click",
+            "Environment/NearMiss/0", "Music/Menu", "Music/Street1", "Music/Street5", "Environment/GameOver/0",
+            "Drivers/0/Crash/0", "Drivers/3/CloseDoor/0", "Passengers/OldWomanJump/0", "Police/10", "Ambulance/Taxi/1",
         };
         foreach (string name in expected) Assert.True(audio.HasClip(name), $"{name} missing");
         Assert.Empty(lines);
-        Assert.InRange(audio.GetClip("Music1")!.Length, 8f, 16f);
-        Assert.InRange(audio.GetClip("Music2")!.Length, 8f, 16f);
-        Assert.InRange(audio.GetClip("Click")!.Length, 0.01f, 0.2f);
-        Assert.InRange(audio.GetClip("Coin")!.Length, 0.1f, 1f);
+        for (int i = 1; i <= 5; i++) Assert.InRange(audio.GetClip("Music/Street" + i)!.Length, 6f, 16f);
+        Assert.InRange(audio.GetClip("Effects/Click")!.Length, 0.01f, 0.2f);
+        Assert.InRange(audio.GetClip("Effects/Coin")!.Length, 0.1f, 1f);
+
+        // A spoken line is a short phrase, not a click and not a speech.
+        Assert.InRange(audio.GetClip("Drivers/2/FewStartsNotWorking/0")!.Length, 0.4f, 2.5f);
     }
 
     [Fact]
     public void The_bank_stays_a_few_megabytes()
     {
-        long bytes = Directory.GetFiles(Folder).Sum(f => new FileInfo(f).Length);
+        long bytes = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
 
-        Assert.InRange(bytes, 1, 4L * 1024 * 1024);
+        Assert.InRange(bytes, 1, 6L * 1024 * 1024);
     }
 
     [Theory]
-    [InlineData("EngineLoop")]
-    [InlineData("Siren")]
-    [InlineData("Music1")]
-    [InlineData("Music2")]
+    [InlineData("Environment/CarSound/0")]
+    [InlineData("Environment/CarSound/1")]
+    [InlineData("Environment/CarSound/2")]
+    [InlineData("Effects/Siren")]
+    [InlineData("Music/Menu")]
+    [InlineData("Music/Street1")]
+    [InlineData("Music/Street2")]
+    [InlineData("Music/Street3")]
+    [InlineData("Music/Street4")]
+    [InlineData("Music/Street5")]
     public void A_loop_joins_its_end_to_its_start_no_harder_than_its_own_steps(string name)
     {
         short[] samples = ReadSamples(Path.Combine(Folder, name + ".wav"));

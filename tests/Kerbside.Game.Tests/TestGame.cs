@@ -18,10 +18,13 @@ internal sealed class TestGame
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
         KerbsideBoot.Prepare(World, SharedContent.Value);
-        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"));
+        Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"), recursive: true);
         World.LoadScene(scene);
         // The scene sends itself through the loading scene, comes back, and the cover fades out.
         Host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
+
+        // The rate-us prompt would come at the first restart; tests of the run restart straight away.
+        if (MainStatic.instance is { } app) app.IsRated = true;
     }
 
     public HeadlessHost Host { get; }

@@ -244,6 +244,63 @@ internal static class Effects
         return output;
     }
 
+    /// <summary>A bright rising arpeggio with a sparkle on top: a new nickname.</summary>
+    public static float[] LevelUp()
+    {
+        int[] notes = { 72, 76, 79, 84, 88 };
+        int length = Dsp.Samples(0.9);
+        var output = new float[length];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            float f = Osc.Midi(notes[n]);
+            int at = Dsp.Samples(n * 0.08);
+            double phase = 0;
+            for (int i = 0; at + i < length; i++)
+            {
+                float t = Dsp.Time(i);
+                phase += f / Dsp.SampleRate;
+                output[at + i] += 0.3f * Osc.Pulse(phase, f, 0.25f) * Dsp.Decay(t, n == notes.Length - 1 ? 0.3f : 0.09f);
+            }
+        }
+
+        Dsp.Normalize(output, 0.8f);
+        Dsp.FadeEnds(output);
+        return output;
+    }
+
+    /// <summary>A police whistle's two blasts and a low "dun-dun": a fine.</summary>
+    public static float[] Fined()
+    {
+        var rng = new Rng(71);
+        int length = Dsp.Samples(1.0);
+        var output = new float[length];
+        double phase = 0;
+        Svf air = default;
+        for (int i = 0; i < length; i++)
+        {
+            float t = Dsp.Time(i);
+            float blast = Dsp.Gate(t, 0.16f, 0.01f, 0.02f) + Dsp.Gate(t - 0.22f, 0.2f, 0.01f, 0.03f);
+            float warble = 1f + 0.03f * MathF.Sin(2 * MathF.PI * 28f * t);
+            float f = 2900f * warble;
+            phase += f / Dsp.SampleRate;
+            float whistle = 0.6f * Osc.Sine(phase) + 0.3f * air.Bp(rng.Bipolar(), f, 8f);
+            float low = 0f;
+            if (t > 0.5f)
+            {
+                float u = t - 0.5f;
+                float note = u < 0.18f ? 110f : 98f;
+                float local = u < 0.18f ? u : u - 0.18f;
+                low = 0.7f * MathF.Sin(2 * MathF.PI * note * local) * Dsp.Decay(local, 0.12f);
+            }
+
+            output[i] = whistle * blast + low;
+        }
+
+        Dsp.Normalize(output, 0.8f);
+        Dsp.FadeEnds(output);
+        return output;
+    }
+
     /// <summary>A soft, short button click.</summary>
     public static float[] Click()
     {

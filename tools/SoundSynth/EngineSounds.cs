@@ -39,6 +39,56 @@ internal static class EngineSounds
         return output;
     }
 
+    /// <summary>The dented car's idle: one weak cylinder and a loose panel rattling on every firing.</summary>
+    public static float[] EngineLoopCrashed() => RoughLoop(seed: 111, misfireChance: 0.08f, weakCylinder: 0.45f, rattle: 0.25f);
+
+    /// <summary>The wreck's idle: it coughs, misses every few firings and sputters between.</summary>
+    public static float[] EngineLoopBroken() => RoughLoop(seed: 121, misfireChance: 0.3f, weakCylinder: 0.3f, rattle: 0.4f);
+
+    /// <summary>A second, wearier crank for a tired battery.</summary>
+    public static float[] CrankTired()
+    {
+        var rng = new Rng(212);
+        var output = Starter(rng, 1.9f, cutAt: 1.7f);
+        var slow = new float[output.Length];
+        for (int i = 0; i < output.Length; i++) slow[i] = output[(int)(i * 0.9f)];
+        Dsp.RemoveDc(slow);
+        Dsp.Normalize(slow, 0.85f);
+        Dsp.FadeEnds(slow);
+        return slow;
+    }
+
+    private static float[] RoughLoop(ulong seed, float misfireChance, float weakCylinder, float rattle)
+    {
+        var rng = new Rng(seed);
+        int length = Dsp.Samples(2.0);
+        var excitation = new float[length];
+        int period = (int)(Dsp.SampleRate / IdleFiringRate);
+        int firings = length / period;
+        for (int i = 0; i < firings; i++)
+        {
+            bool misfire = rng.Next() < misfireChance;
+            float strength = (i % 4 == 2 ? weakCylinder : CylinderStrength[i % 4]) * (1f + 0.2f * rng.Bipolar());
+            int at = i * period + (int)(40 * rng.Bipolar());
+            if (misfire)
+            {
+                // A miss: a late, spitting half-bang and a pop of unburnt fuel.
+                Dsp.Add(excitation, FiringPulse(rng, strength * 0.3f), at + period / 3, wrap: true);
+                Dsp.Add(excitation, Tick(rng, 0.35f), at + period / 2, wrap: true);
+            }
+            else Dsp.Add(excitation, FiringPulse(rng, strength), at, wrap: true);
+
+            Dsp.Add(excitation, Tick(rng, rattle * (0.6f + 0.4f * (float)rng.Next())), at + period / 4 + (int)(30 * rng.Bipolar()), wrap: true);
+        }
+
+        for (int i = 0; i < length; i++) excitation[i] += 0.05f * rng.Bipolar();
+        var output = Exhaust(excitation, loop: true);
+        Dsp.SoftClip(output, 2.2f);
+        Dsp.RemoveDc(output);
+        Dsp.Normalize(output, 0.8f);
+        return output;
+    }
+
     /// <summary>The starter turns the engine over and it does not catch; the motor winds down at the end.</summary>
     public static float[] Crank()
     {

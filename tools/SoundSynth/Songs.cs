@@ -155,6 +155,103 @@ internal static class Songs
         return output;
     }
 
+    /// <summary>The menu: four easy bars in A minor at 104 beats a minute, soft lead over a walking bass.</summary>
+    public static float[] Menu()
+    {
+        const int bars = 4;
+        var song = new Chiptune(stepSeconds: 60f / 104f / 4f, steps: bars * 16, seed: 83);
+        string[] chords = { "Am", "F", "C", "G" };
+        song.Voice(
+            "A4 - - - C5 - E5 - D5 - C5 - B4 - - - | A4 - - - F4 - A4 - C5 - - - - - - - |" +
+            "G4 - - - C5 - E5 - G5 - E5 - D5 - C5 - | B4 - - - D5 - - - G4 - - - - - - -",
+            Chiptune.Wave.Pulse50, gain: 0.22f, vibrato: 0.005f, decayTo: 0.5f);
+        song.Voice(Arpeggio(chords, 57, 16), Chiptune.Wave.Triangle, gain: 0.12f, release: 0.03f, decayTo: 0.5f);
+        song.Voice(Bass(chords, 40, "{0} - - - {2} - - - {1} - - - {2} - - -"), Chiptune.Wave.Triangle, gain: 0.4f, decayTo: 0.8f);
+        song.Drums(string.Join(" | ", Repeat("k . . . h . . . s . . . h . . .", bars)), gain: 0.35f);
+        return song.Finish();
+    }
+
+    /// <summary>A quick four bars in E minor at 144, driving eighth-note bass and a busy lead.</summary>
+    public static float[] Music3()
+    {
+        const int bars = 4;
+        var song = new Chiptune(stepSeconds: 60f / 144f / 4f, steps: bars * 32, seed: 84);
+        string[] chords = { "Em", "C", "D", "B", "Em", "C", "D", "D" };
+        song.Voice(
+            "E5 - G5 - B5 - G5 - E5 - F#5 G5 A5 - G5 - | E5 - C5 - E5 - G5 - C6 - B5 - A5 - G5 - |" +
+            "F#5 - A5 - D6 - A5 - F#5 - G5 A5 B5 - A5 - | D#5 - F#5 - B5 - - - B4 - D#5 - F#5 - - - |" +
+            "E5 - G5 - B5 - G5 - E5 - F#5 G5 A5 - G5 - | E5 - C5 - E5 - G5 - C6 - B5 - A5 - G5 - |" +
+            "F#5 - E5 - D5 - E5 - F#5 - A5 - D6 - - - | D6 - C6 - B5 - A5 - G5 - F#5 - E5 - D5 -",
+            Chiptune.Wave.Pulse25, gain: 0.27f, vibrato: 0.004f, decayTo: 0.6f);
+        song.Voice(Arpeggio(chords, 59, 16), Chiptune.Wave.Pulse12, gain: 0.08f, release: 0.02f, decayTo: 0.4f);
+        song.Voice(Bass(chords, 40, "{0} {0} {1} {0} {0} {0} {1} {0} {0} {0} {1} {0} {2} {2} {1} {0}"), Chiptune.Wave.Triangle, gain: 0.42f, release: 0.02f, decayTo: 0.85f);
+        song.Drums(string.Join(" | ", Repeat("k . h . s . h k k . h . s . h h", bars * 2)), gain: 0.55f);
+        return song.Finish();
+    }
+
+    /// <summary>Four bars of a lilting 6/8 in a Persian-sounding mode on D (flat second and sixth), at 100.</summary>
+    public static float[] Music4()
+    {
+        const int bars = 4;
+        var song = new Chiptune(stepSeconds: 60f / 100f / 6f, steps: bars * 24, seed: 85);
+        song.Voice(
+            "D5 - Eb5 - F5 - G5 - - - F5 - Eb5 - D5 - Eb5 - F5 - | G5 - A5 - Bb5 - A5 - G5 - F5 - G5 - - - - - - - |" +
+            "A5 - Bb5 - A5 - G5 - F5 - Eb5 - F5 - G5 - F5 - Eb5 - | D5 - - - Eb5 - D5 - C5 - D5 - - - - - - - - - - -",
+            Chiptune.Wave.Pulse25, gain: 0.3f, vibrato: 0.012f, decayTo: 0.45f);
+        song.Voice(
+            "D4 - A4 - D5 - A4 - D4 - A4 - D5 - A4 - D4 - A4 - D5 - A4 - | C4 - G4 - C5 - G4 - C4 - G4 - C5 - G4 - C4 - G4 - C5 - G4 - |" +
+            "Bb3 - F4 - Bb4 - F4 - Bb3 - F4 - Bb4 - F4 - Bb3 - F4 - Bb4 - F4 - | D4 - A4 - D5 - A4 - D4 - A4 - D5 - A4 - D4 - A4 - D5 - A4 -",
+            Chiptune.Wave.Pulse12, gain: 0.08f, release: 0.02f, decayTo: 0.35f);
+        song.Voice(
+            "D3 - - - - - A2 - - - - - D3 - - - - - A2 - - - - - | C3 - - - - - G2 - - - - - C3 - - - - - G2 - - - - - |" +
+            "Bb2 - - - - - F2 - - - - - Bb2 - - - - - F2 - - - - - | D3 - - - - - A2 - - - - - D3 - - - - - D3 - - - - -",
+            Chiptune.Wave.Triangle, gain: 0.42f, decayTo: 0.8f);
+        song.Drums(string.Join(" | ", Repeat("k . . h . . s . . h . h", bars * 2)), gain: 0.5f);
+        return song.Finish();
+    }
+
+    /// <summary>A swinging shuffle in G at 120 for four bars: the lead answers itself over a boogie bass.</summary>
+    public static float[] Music5()
+    {
+        const int bars = 4;
+        var song = new Chiptune(stepSeconds: 60f / 120f / 3f, steps: bars * 12, seed: 86);
+        song.Voice(
+            "G4 - B4 D5 - E5 G5 - - E5 - D5 | C5 - E5 G5 - A5 C6 - - A5 - G5 |" +
+            "D5 - F#5 A5 - B5 D6 - - B5 - A5 | G5 - - D5 - B4 G4 - - . . .",
+            Chiptune.Wave.Pulse50, gain: 0.22f, vibrato: 0.006f, decayTo: 0.55f);
+        song.Voice(
+            "G2 - B2 D3 - E3 F3 - E3 D3 - B2 | C3 - E3 G3 - A3 Bb3 - A3 G3 - E3 |" +
+            "D3 - F#3 A3 - B3 C4 - B3 A3 - F#3 | G2 - B2 D3 - E3 F3 - E3 D3 - B2",
+            Chiptune.Wave.Triangle, gain: 0.45f, release: 0.02f, decayTo: 0.8f);
+        song.Drums(string.Join(" | ", Repeat("k . h s . h k . h s . h", bars)), gain: 0.5f);
+        return song.Finish();
+    }
+
+    private static string Arpeggio(string[] chords, int lowest, int stepsPerChord)
+    {
+        var arp = new List<string>();
+        foreach (string chord in chords)
+        {
+            int[] tones = Triad(chord, lowest);
+            for (int i = 0; i < stepsPerChord; i++) arp.Add(Name(tones[i % 4]));
+        }
+
+        return string.Join(' ', arp);
+    }
+
+    /// <summary>A bass bar per chord from a pattern of {0} root, {1} octave, {2} fifth.</summary>
+    private static string Bass(string[] chords, int lowest, string pattern)
+    {
+        var bars = new List<string>();
+        foreach (string chord in chords)
+        {
+            int root = Triad(chord, lowest)[0];
+            bars.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, Name(root), Name(root + 12), Name(root + 7)));
+        }
+
+        return string.Join(" | ", bars);
+    }
+
     /// <summary>Root, third, fifth and octave of a major or minor chord, the root at or above the given note.</summary>
     private static int[] Triad(string chord, int lowest)
     {

@@ -31,9 +31,14 @@ internal static class ObstacleArt
         book.Add("dropoff_yellow", c => DropZone(c, Palette.Amber));
         book.Add("dropoff_green", c => DropZone(c, Palette.Green));
         book.Add("dropoff_sign", DropOffSign);
-        book.Add("pass_arrow_red", c => DownArrow(c, Palette.Red));
-        book.Add("pass_arrow_yellow", c => DownArrow(c, Palette.Amber));
-        book.Add("pass_arrow_green", c => DownArrow(c, Palette.Green));
+        book.Add("pass_arrow_red", c => MarkedArrow(c, Palette.Red, ZoneShape.Square));
+        book.Add("pass_arrow_yellow", c => MarkedArrow(c, Palette.Amber, ZoneShape.Triangle));
+        book.Add("pass_arrow_green", c => MarkedArrow(c, Palette.Green, ZoneShape.Ring));
+        book.Add("zone_ring", c => ZoneMark(c, ZoneShape.Ring));
+        book.Add("zone_triangle", c => ZoneMark(c, ZoneShape.Triangle));
+        book.Add("zone_square", c => ZoneMark(c, ZoneShape.Square));
+        book.Add("passenger_patch", WaitingPatch);
+        book.Add("passenger_call", CallBubble);
         book.Add("check_arrow", c => DownArrow(c, Palette.SignBlue));
         book.Add("smoke", SmokeCloud);
         book.Add("tyre_track", c => c.Soft(Shape.Box(0.05f, 0.03f, c.W - 0.1f, c.H - 0.06f, (c.H - 0.06f) / 2), Ink.Hex(0x1E1C22, 0.55f), 0.04f));
@@ -353,6 +358,64 @@ internal static class ObstacleArt
             Shape.Rounded(0.04f, cx - 0.3f, h * 0.5f, cx + 0.3f, h * 0.5f, cx, h * 0.06f));
         c.Draw(arrow, Paint.V(ink.Lighter(0.35f), ink.Darker(0.15f)), 3f);
         c.Fill(Shape.Box(cx - 0.07f, h * 0.55f, 0.05f, h * 0.34f, 0.025f), Ink.White.WithAlpha(0.5f));
+    }
+
+    /// <summary>The shape that goes with each zone colour, so the zones read without their colours.</summary>
+    internal enum ZoneShape { Ring, Triangle, Square }
+
+    private static Shape ZoneSymbol(ZoneShape shape, float cx, float cy, float r) => shape switch
+    {
+        ZoneShape.Ring => Shape.Ring(cx, cy, r * 0.78f, r * 0.42f),
+        ZoneShape.Triangle => Shape.Rounded(r * 0.12f, cx - r, cy - r * 0.8f, cx + r, cy - r * 0.8f, cx, cy + r * 0.95f),
+        _ => Shape.Box(cx - r * 0.8f, cy - r * 0.8f, r * 1.6f, r * 1.6f, r * 0.12f),
+    };
+
+    // A white symbol with a dark rim, painted on the zone it marks.
+    private static void ZoneMark(ArtCanvas c, ZoneShape shape)
+    {
+        float r = MathF.Min(c.W, c.H) * 0.42f;
+        var symbol = ZoneSymbol(shape, c.W / 2, c.H / 2, r);
+        c.Fill(symbol.Grow(0.025f), Palette.Ink.WithAlpha(0.75f));
+        c.Fill(symbol, Ink.White);
+    }
+
+    // The arrow over the taxi: its colour's shape sits in the arrow's head.
+    private static void MarkedArrow(ArtCanvas c, Ink ink, ZoneShape shape)
+    {
+        DownArrow(c, ink);
+        float cx = c.W / 2, h = c.H;
+        var badge = Shape.Circle(cx, h * 0.7f, 0.2f);
+        c.Draw(badge, Paint.V(Ink.White, Ink.Hex(0xE8E6EE)), 2f, ink.Darker(0.35f));
+        c.Fill(ZoneSymbol(shape, cx, h * 0.7f, 0.12f), ink.Darker(0.3f));
+    }
+
+    // Where a group waits: a glowing oval marked on the road with footprints.
+    private static void WaitingPatch(ArtCanvas c)
+    {
+        var glow = Ink.Hex(0x5CD6F2);
+        c.Soft(Shape.Ellipse(c.W / 2, c.H / 2, c.W / 2 - 0.05f, c.H / 2 - 0.04f), Paint.Of(glow.WithAlpha(0.45f)), 0.12f);
+        c.Fill(Shape.Ellipse(c.W / 2, c.H / 2, c.W / 2 - 0.25f, c.H / 2 - 0.12f).Edge(0.05f), glow.Lighter(0.4f).WithAlpha(0.85f));
+        for (int i = -1; i <= 1; i += 2)
+        {
+            float x = c.W / 2 + i * 0.12f;
+            c.Fill(Shape.Ellipse(x, c.H / 2 + i * 0.04f, 0.07f, 0.04f), Ink.White.WithAlpha(0.8f));
+        }
+    }
+
+    // A speech bubble with a raised hand: "taxi!".
+    private static void CallBubble(ArtCanvas c)
+    {
+        float cx = c.W / 2, cy = c.H * 0.58f, r = c.W * 0.36f;
+        var bubble = Shape.Union(Shape.Circle(cx, cy, r), Shape.Rounded(0.01f, cx - 0.1f, cy - r * 0.6f, cx + 0.02f, cy - r * 0.8f, cx - 0.14f, 0.02f));
+        c.Draw(bubble, Paint.V(Ink.White, Ink.Hex(0xEDEBF2)), 2f);
+        var hand = Shape.Union(
+            Shape.Box(cx - 0.075f, cy - 0.09f, 0.15f, 0.12f, 0.04f),
+            Shape.Segment(cx - 0.05f, cy, cx - 0.055f, cy + 0.1f, 0.022f),
+            Shape.Segment(cx - 0.015f, cy, cx - 0.015f, cy + 0.125f, 0.022f),
+            Shape.Segment(cx + 0.025f, cy, cx + 0.025f, cy + 0.115f, 0.022f),
+            Shape.Segment(cx + 0.06f, cy - 0.02f, cx + 0.07f, cy + 0.08f, 0.02f),
+            Shape.Segment(cx - 0.07f, cy - 0.05f, cx - 0.115f, cy + 0.01f, 0.022f));
+        c.Fill(hand, Ink.Hex(0xF7C52B));
     }
 
     private static void SmokeCloud(ArtCanvas c)

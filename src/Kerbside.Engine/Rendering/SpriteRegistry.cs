@@ -3,8 +3,11 @@ namespace Kerbside.Engine.Rendering;
 /// <summary>The sprites currently visible, for the host's renderer; swap-removal keeps add and remove O(1).</summary>
 public sealed class SpriteRegistry
 {
-    private readonly Dictionary<SpriteRenderer, int> slots = new();
-    private SpriteRenderer[] items = new SpriteRenderer[256];
+    // Room for a busy street from the start, so sprites coming and going never grow the tables mid-run.
+    private const int InitialCapacity = 512;
+
+    private readonly Dictionary<SpriteRenderer, int> slots = new(InitialCapacity);
+    private SpriteRenderer[] items = new SpriteRenderer[InitialCapacity];
 
     public int Count { get; private set; }
 

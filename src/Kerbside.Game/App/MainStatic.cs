@@ -136,11 +136,23 @@ public sealed class MainStatic : Component
     {
         // Additive garage tabs load into the market; the rules are for whole scenes.
         if (scene != World.ActiveScene) return;
+        var sound = Audio.SoundManager.instance;
         switch (scene.Index)
         {
             case SceneManager.gameSceneNumber:
-                Audio.SoundManager.instance?.PlayRandomMusic();
+                if (sound is not null)
+                {
+                    // The driver may have changed since the last run; passengers and effects load once.
+                    sound.SetupDriverAudios();
+                    sound.SetupPassengerAudios();
+                    sound.SetupEnvironmentAudios();
+                    sound.PlayRandomMusic();
+                }
+
                 TutorialCheck();
+                break;
+            case SceneManager.menuSceneNumber:
+                sound?.PlayMenuMusic();
                 break;
             case SceneManager.carMarketSceneNumber:
                 SceneManager.LoadMarketScene(SceneManager.buyCarsSceneNumber);

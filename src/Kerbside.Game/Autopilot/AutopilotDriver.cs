@@ -50,6 +50,8 @@ public sealed class AutopilotDriver
     private int menuFrames;
     private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    private readonly TaxiJob job = new();
+    private bool honked;
     private readonly RuleDriver rules = new();
     private int overFrames;
     private int resultsFrames;
@@ -67,6 +69,15 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         var gm = GameManager.instance;
+        if (App.MainStatic.instance?.commentPanel is { IsShown: true })
+        {
+            // Asked to rate the game: "later", after a look.
+            if (++menuFrames < MenuDelayFrames) return;
+            menuFrames = 0;
+            Click("comment_later");
+            return;
+        }
+
         if (gm is null)
         {
             DriveMenus();
@@ -191,10 +202,66 @@ public sealed class AutopilotDriver
         float stoppingGap = speed * speed / 12f + 3;
         bool mustBrake = !cutClose && !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
         rules.Decide(gm, front, speed);
-        bool brake = mustBrake || rules.Brake;
+        bool stopping = WorkTheFare(gm, taxi, lane, changing, threatened);
+        bool brake = mustBrake || rules.Brake || stopping;
         Hold(Key.Left, brake);
-        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && here.GapAhead > LookAhead * 0.6f;
+
+        // With a fare aboard the driver keeps to cruising speed, ready for the stop to come into view.
+        bool carrying = gm.onBoardPassengers is { numberOfPassengers: > 0 };
+        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && !job.HasTarget && !carrying && here.GapAhead > LookAhead * 0.6f;
         Hold(Key.Right, !brake && gas);
+    }
+
+    /// <summary>
+    /// Heads for the next stop (a passenger's destination, else a waiting group with room for it): into its
+    /// lane when that lane is clear, and brakes so the taxi comes to rest there. True while braking for it.
+    /// </summary>
+    private bool WorkTheFare(GameManager gm, PlayerMoveForward taxi, int lane, bool changing, bool threatened)
+    {
+        float x = gm.player.Transform.X;
+        float speed = taxi.speed;
+        job.Plan(gm, x, screenRight);
+        if (honked)
+        {
+            honked = false;
+            Hold(Key.H, false);
+        }
+
+        if (!job.HasTarget) return false;
+        float remaining = job.TargetX - x;
+        if (lane != job.TargetLane)
+        {
+            int next = job.TargetLane > lane ? lane + 1 : lane - 1;
+            bool clear = !lanes[next].SideBlocked && lanes[next].GapAhead > MathF.Min(remaining + 4, LookAhead * 0.5f);
+            if (!changing && !threatened && clear && job.WantsLane(x, speed) && speed > gm.playerMoveLines.changeLineMinimumMovingSpeed)
+            {
+                if (next > lane) gm.SwipeUp();
+                else gm.SwipeDown();
+            }
+
+            // A group is reached from the lane below it too: stopping there still picks it up.
+            if (!job.Serves(lane)) return false;
+        }
+
+        // Driven past, or something hard stands before it in this lane: slowing down there would end behind it.
+        bool blocked = !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
+        if ((remaining < -job.Tolerance && speed > 0) || blocked)
+        {
+            job.GiveUp();
+            return false;
+        }
+
+        job.TickRest(speed);
+        if (!job.HasTarget) return false;
+
+        // Nearly at rest beside a group: a honk calls it over.
+        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger)
+        {
+            Hold(Key.H, true);
+            honked = true;
+        }
+
+        return job.WantsBrake(taxi, x);
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>
@@ -259,6 +326,7 @@ public sealed class AutopilotDriver
 
     private void Release()
     {
+        Hold(Key.H, false);
         Hold(Key.Space, false);
         Hold(Key.Right, false);
         Hold(Key.Left, false);

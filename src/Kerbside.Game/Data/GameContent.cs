@@ -63,6 +63,9 @@ public sealed class GameContent
     /// <summary>Quest templates, per-kind texts and names, and the quest panels' timings.</summary>
     public QuestData Quests { get; private init; } = null!;
 
+    /// <summary>What the sound manager plays: clips, line kinds, effect sets, queue and fade timings.</summary>
+    public SoundTuning Sound { get; private init; } = null!;
+
     /// <summary>The nickname ladder.</summary>
     public NicknameData Nicknames { get; private init; } = null!;
 
@@ -109,8 +112,11 @@ public sealed class GameContent
         const string nicknamesFile = "nicknames.json";
         var nicknames = folder.Load<NicknameData>(nicknamesFile);
         nicknames.Validate(nicknamesFile);
+        var sound = folder.Load<SoundTuning>(SoundTuning.FileName);
+        sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
+            Sound = sound,
             Pictures = pictures,
             Build = build ?? new(),
             Passengers = passengers,

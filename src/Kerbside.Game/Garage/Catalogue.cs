@@ -10,7 +10,20 @@ public sealed class Catalogue
 {
     public const string FileName = "catalogue.json";
 
+    /// <summary>The app market this build is made for (a <see cref="_Stores"/> name).</summary>
+    public string store { get; set; } = nameof(_Stores.Steam);
+
     public Car[] cars { get; set; } = Array.Empty<Car>();
+
+    public Driver[] drivers { get; set; } = Array.Empty<Driver>();
+
+    public Cassette[] cassettes { get; set; } = Array.Empty<Cassette>();
+
+    public HornItem[] horns { get; set; } = Array.Empty<HornItem>();
+
+    public Tyre[] tyres { get; set; } = Array.Empty<Tyre>();
+
+    public string generalOfferDescription { get; set; } = "";
 
     public Passenger[] passengers { get; set; } = Array.Empty<Passenger>();
 
@@ -20,6 +33,22 @@ public sealed class Catalogue
     public float RepairPriceZaribLevel1 { get; set; }
 
     public float RepairPriceZaribLevel2 { get; set; }
+
+    /// <summary>The horns' saved names, by index.</summary>
+    public string[] HornNames()
+    {
+        var names = new string[horns.Length];
+        for (int i = 0; i < horns.Length; i++) names[i] = horns[i].name;
+        return names;
+    }
+
+    /// <summary>The horns' sound names, by index.</summary>
+    public string[] HornSounds()
+    {
+        var sounds = new string[horns.Length];
+        for (int i = 0; i < horns.Length; i++) sounds[i] = horns[i].sound;
+        return sounds;
+    }
 
     /// <summary>Checks the catalogue; <paramref name="maxSeats"/> is the number of portrait slots of the cabin.</summary>
     public void Validate(string file, int maxSeats)

@@ -38,9 +38,25 @@ public sealed class Passenger
     /// <summary>The parsed <see cref="gender"/> (filled by validation).</summary>
     public PeopleGender Gender { get; internal set; } = PeopleGender.Male;
 
+    private string? gettingOnLine, gettingOffLine, jumpLine, getOffRequestLine, nearMissLine, notGettingOnLine;
+
+    /// <summary>The kind's sound lines, named once so no frame builds a string.</summary>
+    public string GettingOnLine => gettingOnLine ??= passName + "GettingOn";
+
+    public string GettingOffLine => gettingOffLine ??= passName + "GettingOff";
+
+    public string JumpLine => jumpLine ??= passName + "Jump";
+
+    public string GetOffRequestLine => getOffRequestLine ??= passName + "GetOffRequest";
+
+    public string NearMissLine => nearMissLine ??= passName + "NearMiss";
+
+    public string NotGettingOnLine => notGettingOnLine ??= passName + "NotGettingOn";
+
     internal void Validate(string file, string field)
     {
         if (string.IsNullOrWhiteSpace(passName)) throw new DataException(file, field + ".passName", "is missing");
+        NameLines();
         Condition = Parse<PassengerCondition>(file, field + ".condition", condition);
         Type = Parse<PeopleType>(file, field + ".type", type);
         Gender = Parse<PeopleGender>(file, field + ".gender", gender);
@@ -49,6 +65,17 @@ public sealed class Passenger
         // 0 seats is allowed: such a kind is always turned away with the car-full notice.
         if (numberOfPassengers < 0) throw new DataException(file, field + ".numberOfPassengers", "must not be negative");
         for (int i = 0; i < passBlocks.Length; i++) passBlocks[i].Validate(file, $"{field}.passBlocks[{i}]");
+    }
+
+    // Named once at load, so no frame of a run builds a line's name.
+    private void NameLines()
+    {
+        gettingOnLine = passName + "GettingOn";
+        gettingOffLine = passName + "GettingOff";
+        jumpLine = passName + "Jump";
+        getOffRequestLine = passName + "GetOffRequest";
+        nearMissLine = passName + "NearMiss";
+        notGettingOnLine = passName + "NotGettingOn";
     }
 
     private static T Parse<T>(string file, string field, string text) where T : struct, Enum

@@ -10,9 +10,15 @@ namespace Kerbside.Game.Garage;
 /// </summary>
 public sealed class StoreDB : Component
 {
+    public _Stores store = _Stores.Steam;
     public Car[] cars = Array.Empty<Car>();
     public Passenger[] passengers = Array.Empty<Passenger>();
     public Passenger[] footballPassengers = Array.Empty<Passenger>();
+    public Driver[] drivers = Array.Empty<Driver>();
+    public Cassette[] cassettes = Array.Empty<Cassette>();
+    public HornItem[] horns = Array.Empty<HornItem>();
+    public Tyre[] tyres = Array.Empty<Tyre>();
+    public string generalOfferDescription = "";
     public float RepairPriceZaribLevel1;
     public float RepairPriceZaribLevel2;
 
@@ -34,6 +40,12 @@ public sealed class StoreDB : Component
         cars = catalogue.cars;
         passengers = catalogue.passengers;
         footballPassengers = catalogue.footballPassengers;
+        drivers = catalogue.drivers;
+        cassettes = catalogue.cassettes;
+        horns = catalogue.horns;
+        tyres = catalogue.tyres;
+        generalOfferDescription = catalogue.generalOfferDescription;
+        store = Enum.TryParse<_Stores>(catalogue.store, out var market) ? market : _Stores.Steam;
         RepairPriceZaribLevel1 = catalogue.RepairPriceZaribLevel1;
         RepairPriceZaribLevel2 = catalogue.RepairPriceZaribLevel2;
     }

@@ -68,6 +68,11 @@ public sealed class GameManager : Component
     public ScoreManager? scoreManager;
     public LifeManager? lifeManager;
     public PlayerCollision? playerCollision;
+    public WheelTrackManager? wheelTrackManager;
+    public PassengerArrow? arrow;
+    public Passengers.PassengerGenerator? passengerGenerator;
+    public Passengers.OnBoardPassengers? onBoardPassengers;
+    public Passengers.DropOffGenerator? dropOffGenerator;
     public PoliceFines? policeFines;
     public Police? police;
 
@@ -246,7 +251,9 @@ public sealed class GameManager : Component
         playerMoveForward.ResetCarPosition();
         distanceCovered = MathF.Floor(playerTransform.X);
         ResetBackground();
+        arrow?.DisableArrow();
         ClearStreet();
+        onBoardPassengers?.RemoveAllPassengers();
         RestartStreetGenerators();
         lifeManager?.Reset();
         ResetLanes();
@@ -311,6 +318,7 @@ public sealed class GameManager : Component
     /// <summary>Takes every street object off the street, in the restart's order.</summary>
     private void ClearStreet()
     {
+        passengerGenerator?.DeactivateAllPassengers();
         obstacleManager?.DeactivateAllObstacles();
         carsManager?.DeactivateAllCars();
         coinManager?.DeactivateAllCoins();
@@ -321,11 +329,14 @@ public sealed class GameManager : Component
     /// <summary>Gives every street generator its first distance and draw of the new run, in the restart's order.</summary>
     private void RestartStreetGenerators()
     {
+        passengerGenerator?.ResetNextMetreAndLane();
         obstacleManager?.ResetNextMeterObstacle();
         coinManager?.ResetNextCoin();
         carsManager?.ResetNextMetre();
         peopleManager?.ResetNextMeter();
+        dropOffGenerator?.ResetDropOffs();
         for (int i = 0; i < pavementManagers.Length; i++) pavementManagers[i].ResetNextMetre();
+        wheelTrackManager?.Reset();
     }
 
     private static string SceneNameOf(GameMode mode) => mode switch
@@ -357,7 +368,17 @@ public sealed class GameManager : Component
         else gameOverPanel?.Activate();
     }
 
-    private void ItIsBlack() => AfterBlack();
+    /// <summary>The cover is on: the rate-us prompt comes first when it is due and this version is not rated yet.</summary>
+    private void ItIsBlack()
+    {
+        if (MainStatic.instance is { commentPanel: not null } app && !app.IsRated && app.HasReachedCommentTime())
+        {
+            app.OpenCommentPanel(AfterBlack);
+            return;
+        }
+
+        AfterBlack();
+    }
 
     private void AfterBlack()
     {

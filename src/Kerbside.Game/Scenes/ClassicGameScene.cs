@@ -63,6 +63,7 @@ public static class ClassicGameScene
         StreetComposition.Build(world, content.Street, gm, tuning.background.roadMargin);
         StreetLifeComposition.Build(world, content.StreetLife, gm);
         RunComposition.Build(world, content, gm);
+        PassengerComposition.Build(world, content, gm);
 
         var panels = world.CreateObject("Panels");
         var gameOver = world.CreateObject("GameOverPanel", panels.Transform);

@@ -60,7 +60,7 @@ internal static class HudAnimations
     /// A pop-up, invisible until "Enter": it bounces up to full size, rises a little and fades. Its pictures and
     /// texts do not take touches, so the street under it can still be swiped.
     /// </summary>
-    public static Animator PopUp(UiRect rect, UiGraphic[] graphics, float seconds)
+    public static Animator PopUp(UiRect rect, UiGraphic[] graphics, float seconds, string trigger = HUDManager.EnterTrigger, float rise = 40)
     {
         var animator = Animated(rect);
         var baseAlpha = new float[graphics.Length];
@@ -78,18 +78,18 @@ internal static class HudAnimations
             for (int i = 0; i < graphics.Length; i++) graphics[i].Color = graphics[i].Color.WithAlpha(baseAlpha[i] * value);
         });
 
-        animator.AddParameter(HUDManager.EnterTrigger, AnimatorParameterType.Trigger);
+        animator.AddParameter(trigger, AnimatorParameterType.Trigger);
         var idle = new AnimationClip(IdleState, 0).Add(Custom(Alpha).Key(0, 0));
         float fadeFrom = seconds * 0.65f;
         var enter = new AnimationClip(EnterState, seconds)
             .Add(Custom(Alpha).Key(0, 1).Key(fadeFrom, 1).Key(seconds, 0))
             .Add(new AnimationTrack(AnimatedProperty.ScaleX).Key(0, 0.4f).Key(0.12f, 1.15f).Key(0.22f, 1f))
             .Add(new AnimationTrack(AnimatedProperty.ScaleY).Key(0, 0.4f).Key(0.12f, 1.15f).Key(0.22f, 1f))
-            .Add(new AnimationTrack(AnimatedProperty.Custom, TrackMode.Offset) { CustomProperty = Y }.Key(0, 0).Key(seconds, 40));
+            .Add(new AnimationTrack(AnimatedProperty.Custom, TrackMode.Offset) { CustomProperty = Y }.Key(0, 0).Key(seconds, rise));
         animator.AddState(IdleState, idle);
         animator.AddState(EnterState, enter);
         animator.DefaultState = IdleState;
-        animator.AddAnyStateTransition(EnterState).WhenTrigger(HUDManager.EnterTrigger).AllowSelf();
+        animator.AddAnyStateTransition(EnterState).WhenTrigger(trigger).AllowSelf();
         animator.AddTransition(EnterState, IdleState).AfterExitTime();
         return animator;
     }

@@ -43,7 +43,9 @@ public static class LoadingScene
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
-        world.CreateObject("SoundManager").AddComponent<SoundManager>();
+        var sound = world.CreateObject("SoundManager").AddComponent<SoundManager>();
+        sound.Fill(content.Sound);
+        sound.FillHorns(content.Catalogue.HornNames(), content.Catalogue.HornSounds());
     }
 
     private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips)

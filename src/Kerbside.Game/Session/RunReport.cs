@@ -27,6 +27,7 @@ public static class RunReport
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
             if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
+            if (gm?.onBoardPassengers is { } cabin) PassengerReport.Write(w, cabin);
             if (gm?.policeFines is { } fines) StreetRulesReport.Write(w, fines.counts);
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             WriteShell(w, world);

@@ -63,19 +63,22 @@ public abstract class EnvironmentObject : Component
 
     protected GameManager? Game => game ??= GameManager.instance;
 
-    /// <summary>Puts the object on the street at the given x in the lane (refused in lane 3 while the police car is there).</summary>
-    public void Activate(float positionX, int lane)
+    /// <summary>
+    /// Puts the object on the street at the given x in the lane; false when it was refused (in lane 3 while
+    /// the police car is there), so the caller can keep the object in its pool.
+    /// </summary>
+    public bool Activate(float positionX, int lane)
     {
         var gm = Game;
         if (gm is null || (uint)lane >= GameManager.LaneCount)
         {
             World.Log.Once("street-activate", $"{Name}: cannot be placed in lane {lane} without a run controller and its lanes");
-            return;
+            return false;
         }
 
         Lane = lane;
         var obstacles = gm.obstacleManager;
-        if (lane == 3 && obstacles is not null && obstacles.PoliceIsOnStreet) return;
+        if (lane == 3 && obstacles is not null && obstacles.PoliceIsOnStreet) return false;
         Activating();
         if (defaultScale.X == 0) defaultScale = Transform.LocalScale;
         float scale = gm.laneScales[lane];
@@ -89,6 +92,7 @@ public abstract class EnvironmentObject : Component
         }
         GameObject.SetActive(true);
         if (this is Obstacle counted) obstacles?.CountActivation(counted.type);
+        return true;
     }
 
     /// <summary>Takes the object off the street; the street situation goes back to normal. Nothing happens when it is not on the street.</summary>

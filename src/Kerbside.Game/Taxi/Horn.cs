@@ -16,7 +16,10 @@ public sealed class Horn : Component
     public bool isHonking;
     public float hornCarDistance = 10f;
     public float hornCarRushChance = 0.6f;
-    public float hornPassengerDistance = 4f;
+    public float hornPassengerDistance = 5f;
+
+    /// <summary>A honk calls a waiting passenger only while the taxi is this slow, metres a second.</summary>
+    public const float PassengerCallSpeed = 1f;
     public string activeHorn = App.SaveKeys.ActiveHorn.StringDefault;
     public bool newHonk;
     public float minHornTime = 0.35f;
@@ -32,6 +35,7 @@ public sealed class Horn : Component
         SoundManager.instance?.PlayHornSound(activeHorn, true);
         carProperties.DecreaseProperty(PlayerProperty.Sham, carProperties.shamHornReduceAmount);
         RushFirstCarAhead();
+        CallWaitingPassenger();
         QuestManager.Instance?.Horn(gameManager.noHonking, false);
     }
 
@@ -73,6 +77,24 @@ public sealed class Horn : Component
         for (int i = 0; i < active.Count; i++)
         {
             if (active[i] is NoHonkingSign sign) sign.CountHonk();
+        }
+    }
+
+    // Nearly at rest, a honk calls the first waiting group in the taxi's lane or the one above it within reach.
+    private void CallWaitingPassenger()
+    {
+        if (gameManager.playerMoveForward.speed > PassengerCallSpeed) return;
+        if (gameManager.passengerGenerator is not { } generator || gameManager.onBoardPassengers is not { } cabin) return;
+        int lane = gameManager.GetPlayerLane();
+        float front = gameManager.playerCollision?.FrontX ?? gameManager.player.Transform.X;
+        var waiting = generator.activePassengers;
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            var block = waiting[i];
+            if (!block.IsWaiting || (block.Lane != lane && block.Lane != lane + 1)) continue;
+            if (MathF.Abs(front - block.FrontX) >= hornPassengerDistance) continue;
+            cabin.TryToPickupPassengers(block);
+            return;
         }
     }
 

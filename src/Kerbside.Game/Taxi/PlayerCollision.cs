@@ -2,6 +2,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Physics;
 using Kerbside.Game.App;
 using Kerbside.Game.Audio;
+using Kerbside.Game.Passengers;
 using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
@@ -152,14 +153,45 @@ public sealed class PlayerCollision : Component
         if (go.Tag == Obstacle.ObstacleTag && go.GetComponent<Obstacle>() is { } obstacle) ObstacleTouched(obstacle);
         else if (go.Tag == People.PeopleTag) PersonTouched(go);
         else if (go.Tag == Thief.ThiefTag) go.GetComponent<Thief>()?.Fall();
+        else if (go.Tag == DropOffPoint.PassByTag) PassedDropOff(go);
+        else if (go.Tag == DropOffPoint.DropOffTag && go.GetComponent<DropOffPoint>() is { } stop) gameManager.arrow?.EnteredDropOff(stop);
+    }
 
-        // Passengers and destinations are handled here once the street has them.
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (!gameManager.isAlive) return;
+        if (other.GameObject.Tag == DropOffPoint.DropOffTag) gameManager.arrow?.DisableArrow();
+    }
+
+    // The pass-by zone is a child of its destination.
+    private void PassedDropOff(GameObject zone)
+    {
+        if (zone.Transform.Parent?.GameObject.GetComponent<DropOffPoint>() is { } destination)
+        {
+            gameManager.onBoardPassengers?.DropOffPassenger(destination, DropOffState.JumpOff);
+        }
+    }
+
+    // A standing taxi picks up the waiting group it touches and lets off the passenger whose stop it is in.
+    private void TouchedAtRest(GameObject go)
+    {
+        var cabin = gameManager.onBoardPassengers;
+        if (cabin is null) return;
+        if (go.Tag == PassengerBlockProperties.PassengerTag)
+        {
+            if (go.GetComponent<PassengerBlockProperties>() is { IsWaiting: true } block) cabin.TryToPickupPassengers(block);
+        }
+        else if (go.Tag == DropOffPoint.DropOffTag && go.GetComponent<DropOffPoint>() is { } stop)
+        {
+            cabin.DropOffPassenger(stop, DropOffState.GetOff);
+        }
     }
 
     protected override void OnTriggerStay(Collider2D other)
     {
         if (!gameManager.isAlive) return;
         var go = other.GameObject;
+        if (playerMoveForward.speed == 0) TouchedAtRest(go);
         if (go.Tag == Coin.CoinTag)
         {
             if (gameManager.coinManager is { } coins && coins.CanPickupCoin()) go.GetComponent<Coin>()?.Interact();
@@ -285,8 +317,16 @@ public sealed class PlayerCollision : Component
             string line = gm.gameMode == GameMode.Football ? "FootballNearMiss" : layi ? "Layi" : "NearMiss";
             sound?.PlayDriverSound(line);
         }
+        else
+        {
+            PassengerLine(sound);
+        }
 
-        // Otherwise a passenger riding to a booked destination would speak; destinations come later.
+        if (gm.onBoardPassengers is { } cabin)
+        {
+            if (cabin.youngPassenger > 0) World.Log.Info("Happy Passenger");
+            if (cabin.oldPassenger > 0) World.Log.Info("Frightened Passenger");
+        }
 
         if (layi) World.Log.Info("Layi");
 
@@ -303,6 +343,15 @@ public sealed class PlayerCollision : Component
         app?.moneySystem.AddCoins(nearMissReward, CoinEarnedMethod.InGame);
         if (layi) app?.statsManager.AddLayis(1);
         else app?.statsManager.AddNearMisses(1);
+    }
+
+    // The passenger of the first booked destination speaks up; a nervous one counts as frightened.
+    private void PassengerLine(SoundManager? sound)
+    {
+        var pending = gameManager.dropOffGenerator?.nextDropOffPoints;
+        if (pending is not { Count: > 0 } || pending[0].passenger is not { } kind) return;
+        sound?.PlayPassengerSound(kind.NearMissLine, true);
+        if (kind.willGetScared) QuestManager.Instance?.FreakPassengersOut();
     }
 
     private readonly record struct PendingReward(double Due, ObstacleType Type, bool Layi);

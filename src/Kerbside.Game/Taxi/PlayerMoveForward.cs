@@ -82,6 +82,12 @@ public sealed class PlayerMoveForward : Component
     public float lastLentTime;
     public Vector3 newPosition;
 
+    /// <summary>Taxi x where tyre tracks were last laid, and the two tracks' offsets from each wheel.</summary>
+    public float lastWheelTrackX;
+    public Vector2 downTrackOffset = new(0, -0.36f);
+    public Vector2 upTrackOffset = new(0, -0.26f);
+    public WheelTrackManager? wheelTrackManager;
+
     /// <summary>Start attempts made since the run began.</summary>
     public int startAttempts;
 
@@ -273,6 +279,7 @@ public sealed class PlayerMoveForward : Component
     {
         if (bodySprite is not null) bodySprite.Picture = normalPicture;
         Transform.Position = carStartingPosition;
+        lastWheelTrackX = carStartingPosition.X;
         if (cameraTransform is not null) cameraTransform.Position = cameraStartingPosition;
         speed = normalSpeed;
         Braking = false;
@@ -373,6 +380,7 @@ public sealed class PlayerMoveForward : Component
         colliding = false;
         carStartingPosition = Transform.Position;
         cameraStartingPosition = cameraTransform?.Position ?? Vector3.Zero;
+        lastWheelTrackX = carStartingPosition.X;
         StartCar();
     }
 
@@ -612,6 +620,25 @@ public sealed class PlayerMoveForward : Component
         TurnWheel(carProp.tyresR, newPosition.X);
         TurnWheel(carProp.tyresL, newPosition.X);
         ReportDistance(newPosition.X);
+        if (braking && !carOff) LayTracks();
+    }
+
+    // Braking marks the road under each wheel every few metres.
+    private void LayTracks()
+    {
+        var tracks = wheelTrackManager;
+        if (tracks is null || !(Transform.X - lastWheelTrackX > tracks.wheelTrackDistance)) return;
+        lastWheelTrackX = Transform.X;
+        LayAt(tracks, carProp.tyresR);
+        LayAt(tracks, carProp.tyresL);
+    }
+
+    private void LayAt(WheelTrackManager tracks, SpriteRenderer? wheel)
+    {
+        if (wheel is null) return;
+        var p = wheel.Transform.Position;
+        tracks.Activate(new Vector3(p.X + downTrackOffset.X, p.Y + downTrackOffset.Y, p.Z));
+        tracks.Activate(new Vector3(p.X + upTrackOffset.X, p.Y + upTrackOffset.Y, p.Z));
     }
 
     // The quests count distance in score points; passengers aboard come from the cabin once it exists.

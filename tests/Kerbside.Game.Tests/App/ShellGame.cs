@@ -48,8 +48,9 @@ internal sealed class ShellGame
     {
         var button = UiSystem.For(World).FindButton(name);
         Assert.True(button is not null, $"no shown button '{name}'");
-        Assert.True(button!.SimulateClick(), $"'{name}' cannot be pressed");
-        Host.RunFrames(2);
+        // Through the real input: a finger down on the button and up again, as a player's.
+        Host.Click(button!);
+        Host.RunFrames(1);
     }
 
     public void Tap(Key key)

@@ -65,7 +65,18 @@ internal sealed class ContactRig
     /// </summary>
     public StreetCar PlaceCar(int lane, float x, bool braking)
     {
-        var car = Gm.carsManager!.Cars[0];
+        // An ordinary 4 m car, whatever the pool's random order, so the gaps the tests give are the gaps they get.
+        var cars = Gm.carsManager!.Cars;
+        var car = cars[0];
+        foreach (var c in cars)
+        {
+            if (MathF.Abs(c.rightX - 2f) < 0.01f && c.type == ObstacleType.Car)
+            {
+                car = c;
+                break;
+            }
+        }
+
         car.Activate(x, lane);
         car.Transform.X = x;
         car.Enabled = false;

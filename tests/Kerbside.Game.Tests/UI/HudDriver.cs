@@ -49,8 +49,8 @@ internal static class HudDriver
     /// <summary>Presses through the quest results screen when a run paid quests; true once none is showing.</summary>
     public static bool PastQuestResults(TestGame game) => !Kerbside.Game.Quests.QuestResultsPresser.Step(game.World);
 
-    /// <summary>Ends the run, waits for the end panel (past any quest results) and restarts through its button.</summary>
-    public static void EndRunAndRestart(TestGame game)
+    /// <summary>Ends the run, waits for the end panel (past any quest results) and presses its restart.</summary>
+    public static void EndRunAndRestartBegun(TestGame game)
     {
         var gm = game.Gm;
         gm.GameOver(GameOverReason.CrashCar);
@@ -59,6 +59,12 @@ internal static class HudDriver
             1200,
             "the game-over panel's restart can be pressed");
         Click(game, "restart");
+    }
+
+    /// <summary>Ends the run, waits for the end panel (past any quest results) and restarts through its button.</summary>
+    public static void EndRunAndRestart(TestGame game)
+    {
+        EndRunAndRestartBegun(game);
         var loading = MainStatic.instance!.loading;
         game.Host.RunUntil(() => !loading.IsOn, 600, "the loading cover is gone");
     }

@@ -6,8 +6,8 @@ namespace Kerbside.Game.Run.Background;
 /// </summary>
 public interface ICrossroadsSwitch
 {
-    /// <summary>Puts the object on the street at the given x in the given lane.</summary>
-    void Activate(float positionX, int lane);
+    /// <summary>Puts the object on the street at the given x in the given lane; false when the street refused it.</summary>
+    bool Activate(float positionX, int lane);
 
     /// <summary>Takes the object off the street; nothing happens when it is already off.</summary>
     void Deactivate();

@@ -9,10 +9,11 @@ internal sealed class FakeCrossroads : ICrossroadsSwitch
 
     public int Activations { get; private set; }
 
-    public void Activate(float positionX, int lane)
+    public bool Activate(float positionX, int lane)
     {
         IsOn = true;
         Activations++;
+        return true;
     }
 
     public void Deactivate() => IsOn = false;

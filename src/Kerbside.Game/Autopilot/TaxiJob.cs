@@ -1,0 +1,168 @@
+using Kerbside.Game.Passengers;
+using Kerbside.Game.Run;
+using Kerbside.Game.Taxi;
+
+namespace Kerbside.Game.Autopilot;
+
+/// <summary>
+/// The taxi driver's trade for the autopilot: pick the next place to stop (a passenger's stop on the street,
+/// else a waiting group there is room for), the lane to be in for it, and whether to brake now so the taxi
+/// comes to rest there. It draws no random numbers.
+/// </summary>
+internal sealed class TaxiJob
+{
+    /// <summary>How far from the stop's centre the driver is content to stand (inside the green band).</summary>
+    private const float StopTolerance = 0.7f;
+
+    /// <summary>How far from a waiting group the driver is content to stand (the patch and the taxi overlap).</summary>
+    private const float PickupTolerance = 2.2f;
+
+    /// <summary>How far behind a waiting group's middle the taxi aims to stop.</summary>
+    private const float PickupShortfall = 1.2f;
+
+    /// <summary>Metres before the target at which the driver wants to be in its lane.</summary>
+    private const float LaneLead = 12f;
+
+    /// <summary>Frames the driver waits at rest at a target before deciding it will not work out.</summary>
+    private const int PatienceFrames = 180;
+
+    private PassengerBlockProperties? skipped;
+    private PassengerBlockProperties? chosenBlock;
+    private DropOffPoint? chosenStop;
+    private DropOffPoint? skippedStop;
+    private int restFrames;
+
+    /// <summary>Where to stop this frame, if anywhere.</summary>
+    public bool HasTarget { get; private set; }
+
+    public float TargetX { get; private set; }
+
+    public int TargetLane { get; private set; }
+
+    public bool IsDestination { get; private set; }
+
+    /// <summary>The lane a waiting group stands in (it is reached from there or from the lane below).</summary>
+    public int BlockLane { get; private set; }
+
+    /// <summary>Whether stopping in this lane serves the target.</summary>
+    public bool Serves(int lane) => IsDestination ? lane == TargetLane : lane == BlockLane || lane == BlockLane - 1;
+
+    public float Tolerance => IsDestination ? StopTolerance : PickupTolerance;
+
+    /// <summary>Chooses the target from what is on the street and in view.</summary>
+    public void Plan(GameManager gm, float taxiX, float screenRight)
+    {
+        HasTarget = false;
+        if (gm.gameState == GameState.NoStopping || gm.isGettingPassenger) return;
+        var cabin = gm.onBoardPassengers;
+        var drops = gm.dropOffGenerator;
+        if (cabin is null || drops is null) return;
+
+        // A passenger's stop first: the fare is waiting.
+        var placed = drops.activeDropOffs;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var stop = placed[i];
+            if (stop == skippedStop || stop.X < taxiX - StopTolerance || stop.X > screenRight) continue;
+            Set(stop.X, stop.lane, destination: true);
+            chosenStop = stop;
+            chosenBlock = null;
+            return;
+        }
+
+        if (gm.passengerGenerator is not { } generator) return;
+        int lane = gm.GetPlayerLane();
+        var waiting = generator.activePassengers;
+        float best = float.PositiveInfinity;
+        PassengerBlockProperties? chosen = null;
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            var block = waiting[i];
+            if (!block.IsWaiting || block.hasCheckedToPickup || block == skipped) continue;
+            if (block.entry.numberOfPassengers > cabin.availableSeats || block.entry.numberOfPassengers == 0) continue;
+            if (block.Transform.X - PickupShortfall < taxiX - PickupTolerance || block.RearX > screenRight) continue;
+            if (block.Transform.X < best)
+            {
+                best = block.Transform.X;
+                chosen = block;
+            }
+        }
+
+        if (chosen is null) return;
+
+        // The group is reached from its own lane or the one below it; take whichever is nearer.
+        int target = chosen.Lane;
+        if (lane < target && target > 0) target--;
+        // Stand a little short of the group: the next thing in its lane may be placed just past its patch.
+        Set(chosen.Transform.X - PickupShortfall, target, destination: false);
+        BlockLane = chosen.Lane;
+        chosenBlock = chosen;
+        chosenStop = null;
+    }
+
+    /// <summary>The target was driven past: leave that group to the next taxi.</summary>
+    public void GiveUp()
+    {
+        if (IsDestination) skippedStop = chosenStop;
+        else skipped = chosenBlock;
+        HasTarget = false;
+        restFrames = 0;
+    }
+
+    /// <summary>Counts frames standing still at the target; after a while the driver gives up on it.</summary>
+    public void TickRest(float speed)
+    {
+        if (!HasTarget || speed > 0)
+        {
+            restFrames = 0;
+            return;
+        }
+
+        if (++restFrames > PatienceFrames) GiveUp();
+    }
+
+    /// <summary>Whether the taxi should be moving into the target's lane by now.</summary>
+    public bool WantsLane(float taxiX, float speed) => HasTarget && TargetX - taxiX < LaneLead + speed * 2.5f;
+
+    /// <summary>
+    /// Whether to hold the brake this frame: start when the taxi would come to rest at the target, keep on
+    /// unless it would stop short, and stay on once standing at it.
+    /// </summary>
+    public bool WantsBrake(PlayerMoveForward taxi, float taxiX)
+    {
+        if (!HasTarget) return false;
+        float remaining = TargetX - taxiX;
+        if (taxi.speed == 0) return MathF.Abs(remaining) <= Tolerance;
+        if (remaining < -Tolerance) return false;
+        float stopping = taxi.Braking ? StoppingDistance(taxi, taxi.speedStartedBraking, taxi.brakeAmount) : StoppingDistance(taxi, taxi.speed, 0);
+
+        // Braking now would stop short: roll on (and brake again later from the lower speed).
+        if (taxi.Braking) return stopping >= remaining - Tolerance * 0.8f;
+        return stopping >= remaining - 0.15f;
+    }
+
+    /// <summary>Metres the taxi covers from now to rest with the brake held, frame by frame as the taxi moves.</summary>
+    public static float StoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount)
+    {
+        const float dt = 1f / 60f;
+        float rate = taxi.lentEffect.Evaluate(taxi.carProp[PlayerProperty.Brakes] / 100f) * taxi.transitionSpeed * dt;
+        if (!(rate > 0)) return float.PositiveInfinity;
+        float distance = 0;
+        for (int i = 0; i < 2000 && amount < 1; i++)
+        {
+            amount += rate;
+            float speed = startSpeed - taxi.brakeCurve.Evaluate(MathF.Min(amount, 1)) * startSpeed;
+            distance += MathF.Max(speed, 0) * dt;
+        }
+
+        return distance;
+    }
+
+    private void Set(float x, int lane, bool destination)
+    {
+        HasTarget = true;
+        TargetX = x;
+        TargetLane = Math.Clamp(lane, 0, GameManager.LaneCount - 1);
+        IsDestination = destination;
+    }
+}
