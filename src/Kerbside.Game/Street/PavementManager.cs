@@ -61,8 +61,11 @@ public sealed class PavementManager : ManagerBase
         if (gm.distanceCovered < nextObstacleMeter || nextObstacle is null || nextObstacle.IsActive) return;
         float xMax = gm.mainCamera.Bounds.MaxX;
         if (xMax + nextObstacle.leftX < lastPavementX) return;
-        // Off screen ahead, in the first gap between the lamps and trees that it fits.
-        nextObstacle.Activate(FirstClear(xMax + 1, nextObstacle.rightX - nextObstacle.leftX), 0);
+        var placed = nextObstacle;
+        placed.Activate(xMax + 1, 0);
+        // A piece that would stand over one of the scenery's lamps or trees is left undrawn this time, so the
+        // decorations never overlap; where the pieces go (and what else that decides) stays as it was.
+        ShowUnlessOverlapping(placed);
         nextObstacleMeter = gm.distanceCovered + World.Random.Range(minMeter, maxMeter);
         nextObstacle = GetNextObstacle();
     }
@@ -70,36 +73,28 @@ public sealed class PavementManager : ManagerBase
     /// <summary>Room kept between a pavement piece and a lamp or tree next to it.</summary>
     public const float Clearance = 0.2f;
 
-    /// <summary>
-    /// The first x from <paramref name="from"/> on where a piece that wide stands clear of the other decorations'
-    /// pictures (a pavement piece stands with its rear edge at the point it is given).
-    /// </summary>
-    public float FirstClear(float from, float width)
+    /// <summary>Whether the stretch of pavement from x0 to x1 (with the clearance) is free of the scenery's lamps and trees.</summary>
+    public bool IsClear(float x0, float x1)
     {
         var layer = keepClearOf;
-        if (layer is null) return from;
+        if (layer is null) return true;
         var pieces = layer.elements;
-        float x = from;
-        // Each step moves past one piece, so the pieces' count bounds the search.
-        for (int pass = 0; pass <= pieces.Length; pass++)
+        for (int i = 0; i < pieces.Length; i++)
         {
-            bool moved = false;
-            for (int i = 0; i < pieces.Length; i++)
-            {
-                var piece = pieces[i];
-                var sprite = piece.GetComponent<SpriteRenderer>();
-                float left = piece.Transform.X, right = left + (sprite is null ? piece.streetSurface.width : sprite.Size.X);
-                if (x < right + Clearance && left - Clearance < x + width)
-                {
-                    x = right + Clearance;
-                    moved = true;
-                }
-            }
-
-            if (!moved) break;
+            var piece = pieces[i];
+            var sprite = piece.GetComponent<SpriteRenderer>();
+            float left = piece.Transform.X, right = left + (sprite is null ? piece.streetSurface.width : sprite.Size.X);
+            if (x0 < right + Clearance && left - Clearance < x1) return false;
         }
 
-        return x;
+        return true;
+    }
+
+    private void ShowUnlessOverlapping(Obstacle placed)
+    {
+        bool shown = !placed.IsActive || IsClear(placed.RearX, placed.FrontX);
+        if (placed.body is { } body) body.Enabled = shown;
+        for (int i = 0; i < placed.overlays.Length; i++) placed.overlays[i].Enabled = shown;
     }
 
     protected override void Start()

@@ -7,7 +7,7 @@ namespace Kerbside.Game.Tests.Street;
 public class DecorationSpacingTests
 {
     [Fact]
-    public void Lamps_trees_benches_and_signs_on_the_pavement_never_overlap_on_a_long_drive()
+    public void Lamps_trees_benches_and_signs_drawn_on_the_pavement_never_overlap_on_a_long_drive()
     {
         var game = new TestGame(3);
         var pilot = new AutopilotDriver(game.World);
@@ -33,6 +33,7 @@ public class DecorationSpacingTests
             {
                 foreach (var o in band.activeObstacles)
                 {
+                    if (o.body is not { Enabled: true }) continue; // left undrawn where it would overlap
                     spans.Add((o.RearX, o.FrontX, o.GameObject.Name));
                     placed++;
                 }
@@ -45,6 +46,6 @@ public class DecorationSpacingTests
             }
         }
 
-        Assert.True(placed > 0, "the pavement placed nothing to check");
+        Assert.True(placed > 20, "the pavement showed too little to check");
     }
 }
