@@ -17,10 +17,16 @@ internal sealed class TestSession : IDisposable
     /// <param name="script">Input script lines to replay, if any.</param>
     /// <param name="args">More command-line options.</param>
     public TestSession(string saveFolder, IEnumerable<string>? script = null, params string[] args)
+        : this(Content, saveFolder, script, args)
+    {
+    }
+
+    /// <param name="content">The data the session plays with (a changed copy of data/, say).</param>
+    public TestSession(GameContent content, string saveFolder, IEnumerable<string>? script = null, params string[] args)
     {
         Options = CommandLine.Parse(["--headless", "--scene", "GameScene", "--frames", "1", "--seed", "1", "--data-dir", saveFolder, .. args]);
         var replay = script is null ? null : InputScript.Parse(script);
-        Session = new GameSession(new SessionStart(Options, new EngineLog(Log.Add), Content, replay), clock);
+        Session = new GameSession(new SessionStart(Options, new EngineLog(Log.Add), content, replay), clock);
     }
 
     public static GameContent Content => SharedContent.Value;

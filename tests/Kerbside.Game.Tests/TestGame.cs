@@ -13,10 +13,13 @@ internal sealed class TestGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => GameContent.Load(DataFolder.Locate()));
 
-    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName)
+    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName, Kerbside.Engine.Storage.IKeyValueStore? store = null)
     {
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
+
+        // A store handed on from an earlier game stands for the next launch of the same install.
+        if (store is not null) World.Store = store;
         KerbsideBoot.Prepare(World, SharedContent.Value);
         Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(SharedContent.Value.Folder.Resolve("sounds"), recursive: true);
         World.LoadScene(scene);

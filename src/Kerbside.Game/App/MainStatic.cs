@@ -155,6 +155,7 @@ public sealed class MainStatic : Component
                 sound?.PlayMenuMusic();
                 break;
             case SceneManager.carMarketSceneNumber:
+                if (sound is not null && sound.currentMusic != Audio.CurrentMusic.MenuMusic) sound.PlayMenuMusic();
                 SceneManager.LoadMarketScene(SceneManager.buyCarsSceneNumber);
                 break;
         }

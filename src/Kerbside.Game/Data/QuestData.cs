@@ -30,8 +30,10 @@ public sealed class QuestData
     /// <summary>The parsed kind of each template, filled by <see cref="Validate"/>.</summary>
     public QuestType[] TemplateKinds { get; private set; } = Array.Empty<QuestType>();
 
-    public void Validate(string file)
+    /// <param name="isReported">Which kinds something in the game advances; the build's own list by default.</param>
+    public void Validate(string file, Func<QuestType, bool>? isReported = null)
     {
+        isReported ??= QuestReporters.IsReported;
         if (repeatQuestsTimes < 1) throw new DataException(file, "repeatQuestsTimes", "must be at least 1");
         Positive(file, "paramsMultiply", paramsMultiply);
         Positive(file, "paramsMaxMultiply", paramsMaxMultiply);
@@ -87,7 +89,7 @@ public sealed class QuestData
             if (t.param.Length < needed) throw new DataException(file, at + ".param", $"{type} needs {needed} values");
             bool kindOff = kinds[type.ToString()].notAvailable;
             if (t.isNotAvailable || kindOff) continue;
-            if (!QuestReporters.IsReported(type))
+            if (!isReported(type))
             {
                 throw new DataException(file, at + ".kind", $"nothing in the game advances {type} yet; mark the template isNotAvailable");
             }

@@ -22,6 +22,8 @@ public sealed class PlatformServices
 
     public IDisplayControl? Display { get; set; }
 
+    public IPermissions Permissions { get; set; } = new DesktopPermissions();
+
     public string Version { get; set; } = "1.0";
 
     /// <summary>Set by the exit button; the host ends the program after the frame.</summary>

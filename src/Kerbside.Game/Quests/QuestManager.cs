@@ -372,6 +372,33 @@ public sealed class QuestManager : Component
 
     protected override void OnDestroy() => SceneSingleton<QuestManager>.Clear(this);
 
+    protected override void OnEnable() => World.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => World.SceneLoaded -= OnSceneLoaded;
+
+    /// <summary>
+    /// Every game scene says whether its runs count (not in police mode, not in the tutorial); any other scene
+    /// (the garage, the menus) counts again, so one police run or tutorial does not stop counting for good.
+    /// </summary>
+    public void OnSceneLoaded(Kerbside.Engine.Scenes.Scene scene)
+    {
+        switch (scene.Index)
+        {
+            case SceneManager.loadingSceneNumber:
+                return;
+            case SceneManager.gameScenePoliceNumber:
+                doNotCount = true;
+                return;
+            case SceneManager.gameSceneNumber:
+            case SceneManager.gameSceneFootballNumber:
+                doNotCount = MainStatic.instance is { isTutorial: true } || SaveKeys.IsTutorial.GetInt(World.Store) == 1;
+                return;
+            default:
+                doNotCount = false;
+                return;
+        }
+    }
+
     /// <summary>Builds the generated list and restores the slots; runs once, at creation.</summary>
     public void Build()
     {

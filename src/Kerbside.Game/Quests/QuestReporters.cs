@@ -32,6 +32,15 @@ public static class QuestReporters
 
             // The wallet's in-game earnings.
             QuestType.MakeMoney, QuestType.MakeMoneyOneGame,
+
+            // Street rules: lights, crossings, bumps, signs, fines and the police chase.
+            QuestType.PassRedLight, QuestType.PassRedLightOneGame, QuestType.PassGreenLight, QuestType.PassGreenLightOneGame,
+            QuestType.CrashBeforeRedLight, QuestType.BrakeBehindArea, QuestType.BrakeBehindAreaOneGame, QuestType.FastPassAreas,
+            QuestType.HornNearDontHorn, QuestType.HornNearDontHornOneGame, QuestType.DontHornNearDontHornSign,
+            QuestType.GetTicket, QuestType.GetTicketOneGame, QuestType.FleePolice, QuestType.GetArrested,
+
+            // Rescue vehicles let through.
+            QuestType.AvoidAmbulance, QuestType.AvoidFireTruck,
         };
         foreach (var t in reported) r[(int)t] = true;
         return r;

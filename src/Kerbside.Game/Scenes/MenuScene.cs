@@ -73,6 +73,7 @@ public static class MenuScene
         ui.credits = credits;
         ui.settingsPanel.credits = credits;
         ui.phone = BuildPhone(world, canvas);
+        ui.questsPanel = QuestListComposition.Build(world, canvas);
         Focus(main.GameObject, start, null);
         world.EndBuild();
     }

@@ -75,7 +75,7 @@ public static class QuestPanelsComposition
 
     private static string CurrentNickname() => NickNameSettings.Instance?.CurrentNicknameTitle ?? string.Empty;
 
-    private static QuestSlot BuildSlot(World world, Transform parent, int index, Vector2 at, float moveTime)
+    internal static QuestSlot BuildSlot(World world, Transform parent, int index, Vector2 at, float moveTime)
     {
         var rect = Pinned(world, "QuestSlot" + index, parent, Centre, at, new Vector2(920, 108));
         Image(rect, HudComposition.LightPanelPicture, takesTouches: false);

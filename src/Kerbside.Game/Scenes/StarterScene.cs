@@ -15,6 +15,8 @@ public static class StarterScene
         var canvas = Canvas(world, "StarterCanvas", 0);
         Backdrop(world, canvas, "mode_bg");
         Words(world, "GameName", canvas, Centre, new Vector2(0, 80), new Vector2(900, 140), "تاکسی کنار خیابان", 96, TaxiYellow);
-        world.CreateObject("InitialSceneManager").AddComponent<InitialSceneManager>().waitSeconds = content.Menus.starterWait;
+        var starter = world.CreateObject("InitialSceneManager");
+        starter.AddComponent<InitialSceneManager>().waitSeconds = content.Menus.starterWait;
+        starter.AddComponent<PermissionChecker>();
     }
 }

@@ -53,7 +53,14 @@ public sealed class UIManager : Component
     /// <summary>The tutorial replay: the tutorial itself is not in this build, so a dialog says it is coming.</summary>
     public void TutorialButtonOnClick() => ComingSoon.Show(ComingSoon.Tutorial);
 
-    public void QuestsButtonOnClick() => ComingSoon.Show(ComingSoon.Quests);
+    /// <summary>The list of the active quests, when this menu has one.</summary>
+    public Quests.QuestListPanel? questsPanel;
+
+    public void QuestsButtonOnClick()
+    {
+        if (questsPanel is not null) questsPanel.Show();
+        else ComingSoon.Show(ComingSoon.Quests);
+    }
 
     /// <summary>The wheel-change minigame.</summary>
     public void FlatTyreButtonOnClick() => SceneManager.LoadScene(SceneManager.FlatTyreSceneName);

@@ -29,7 +29,7 @@ public class QuestDataTests
 
     public static TheoryData<string, Action<QuestData>> Faults => new()
     {
-        { "templates[0].kind", d => d.templates[0] = new QuestTemplateData { kind = "PassRedLight", param = new[] { 2 } } },
+        { "templates[0].kind", d => d.templates[0] = new QuestTemplateData { kind = "ServiceYourCar", param = new[] { 2 } } },
         { "templates", d => d.templates = d.templates.Take(3).ToArray() },
         { "kinds.ScareBeggerAway.notAvailable", d => d.kinds["ScareBeggerAway"].notAvailable = false },
         { "templates[1].param", d => d.templates[1] = new QuestTemplateData { kind = "CrashBetween", param = new[] { 1, 300 } } },
@@ -44,7 +44,8 @@ public class QuestDataTests
     {
         var data = Shipped();
         damage(data);
-        var e = Assert.Throws<DataException>(() => data.Validate("quests.json"));
+        // As if nothing in the game repaired cars.
+        var e = Assert.Throws<DataException>(() => data.Validate("quests.json", t => t != QuestType.ServiceYourCar && QuestReporters.IsReported(t)));
         Assert.Equal(field, e.Field);
     }
 
