@@ -289,7 +289,7 @@ public static class HudComposition
         }
 
         var seeThrough = root.GameObject.AddComponent<SeeThroughControls>();
-        seeThrough.cam = gm.mainCamera;
+        seeThrough.gameManager = gm;
         seeThrough.seeThroughAlpha = tuning.controlsSeeThroughAlpha;
         seeThrough.images = new[] { gas.GetComponent<UiImage>()!, brake.GetComponent<UiImage>()!, horn.GetComponent<UiImage>()! };
 

@@ -15,26 +15,37 @@ public class SeeThroughControlsTests
         d.Cruise();
         var hud = d.Gm.hudManager!;
         var gas = hud.gasButton!.GetComponent<UiImage>()!;
-        var brake = hud.brakeButton!.GetComponent<UiImage>()!;
+        var horn = hud.hornButton!.GetComponent<UiImage>()!;
         var camera = d.Gm.mainCamera;
         Assert.Equal(1f, gas.Color.Alpha);
 
-        // A car parked on the road right under the gas pedal's centre.
+        // A parked car put on the street, then kept right under the gas pedal's centre.
         var centre = gas.UiRect!.Rect.Center;
-        var at = camera.ViewportToWorldPoint(new Vector2(centre.X / UiCanvas.ReferenceWidth, centre.Y / UiCanvas.ReferenceHeight));
-        var car = d.Game.World.CreateObject("StandIn");
-        car.Tag = Obstacle.ObstacleTag;
-        car.Transform.SetParent(camera.Transform);
-        car.Transform.Position = new Vector3(at.X, at.Y, 0);
-        var body = car.AddComponent<SpriteRenderer>();
-        body.Picture = "car_red";
-        body.Size = new Vector2(0.6f, 0.6f);
-        d.Seconds(0.5);
-        Assert.Equal(TestGame.Content.Hud.controlsSeeThroughAlpha, gas.Color.Alpha, 2);
-        Assert.Equal(1f, brake.Color.Alpha); // only what is over the car fades
+        var car = FirstParkedCar(d);
+        car.Activate(camera.Bounds.MaxX + 1, 0);
+        car.body!.Size = new Vector2(0.4f, 0.4f); // small enough to sit under the one pedal
+        for (int i = 0; i < 30; i++)
+        {
+            var at = camera.ViewportToWorldPoint(new Vector2(centre.X / UiCanvas.ReferenceWidth, centre.Y / UiCanvas.ReferenceHeight));
+            car.Transform.Position = new Vector3(at.X, at.Y - 0.5f, car.Transform.Position.Z);
+            d.Frames(1);
+        }
 
-        car.SetActive(false);
+        Assert.Equal(TestGame.Content.Hud.controlsSeeThroughAlpha, gas.Color.Alpha, 2);
+        Assert.Equal(1f, horn.Color.Alpha); // the horn above the car stays as it is
+
+        car.Deactivate();
         d.Seconds(0.5);
         Assert.Equal(1f, gas.Color.Alpha);
+    }
+
+    private static Obstacle FirstParkedCar(DrivingGame d)
+    {
+        foreach (var o in d.Gm.obstacleManager!.obstacles)
+        {
+            if (o.type == ObstacleType.ParkedCar && !o.IsActive) return o;
+        }
+
+        throw new InvalidOperationException("no parked car in the pool");
     }
 }
