@@ -21,6 +21,7 @@ public sealed class CommandLine
           --replay FILE      feed a recorded input script
           --record FILE      write this session's input as such a script
           --report FILE      write a JSON summary at exit
+          --audio-dump FILE  write what this launch plays (music, engine, lines, effects) as a WAV file
           --scene NAME       open a scene by name (default: StarterScene, the real start through the
                              menus; GameScene goes straight to the street)
           --autopilot        let the computer drive (a demo; repeatable with --seed)
@@ -40,6 +41,7 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
     public string? Record { get; private set; }
     public string? Report { get; private set; }
+    public string? AudioDump { get; private set; }
     public string Scene { get; private set; } = Kerbside.Game.App.SceneManager.StarterSceneName;
     public bool Help { get; private set; }
     public bool Autopilot { get; private set; }
@@ -83,6 +85,7 @@ public sealed class CommandLine
                 case "--replay": o.Replay = Value(); break;
                 case "--record": o.Record = Value(); break;
                 case "--report": o.Report = Value(); break;
+                case "--audio-dump": o.AudioDump = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--autopilot": o.Autopilot = true; break;
                 case "--debug": o.Debug = true; break;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Engine.Audio;
@@ -21,6 +22,10 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? replay;
     private readonly AutopilotDriver? autopilot;
     private readonly InputRecorder? recorder;
+    private readonly RecordingAudioBackend? audioRecording;
+    private readonly List<PosixSignalRegistration> signals = new();
+    private readonly Kerbside.Engine.Diagnostics.EngineLog log;
+    private volatile bool signalled;
 
     public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null)
     {
@@ -31,10 +36,17 @@ public sealed class GameSession : IDisposable
         if (options.Autopilot && options.DataDir is null) store = new MemoryKeyValueStore();
         else store = fileStore = new FileKeyValueStore(options.DataDir, start.Log.Info);
         World = new World(clock, Seed, start.Log, store);
-        if (audio is not null) AudioSystem.Attach(World, audio(World));
+        if (options.AudioDump is not null)
+        {
+            // The capture sits between the world and whatever plays (a sound card, or nothing headless).
+            audioRecording = new RecordingAudioBackend(audio?.Invoke(World) ?? new HeadlessAudioBackend(clock), clock);
+            AudioSystem.Attach(World, audioRecording);
+        }
+        else if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
         KerbsideBoot.Prepare(World, Content);
         PlatformServices.For(World).Version = Content.Build.Version;
+        PlatformServices.For(World).CacheFolder = UserCacheFolder();
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
@@ -43,16 +55,25 @@ public sealed class GameSession : IDisposable
         if (options.Autopilot) autopilot = new AutopilotDriver(World);
         if (options.Record is not null) recorder = new InputRecorder(World.Input);
         World.LoadScene(options.Scene);
+        log = start.Log;
     }
 
     public World World { get; }
+
+    /// <summary>The user's cache folder for the game: <c>$XDG_CACHE_HOME/kerbside</c>, else <c>~/.cache/kerbside</c>.</summary>
+    public static string UserCacheFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "kerbside");
+    }
 
     public GameContent Content { get; }
 
     public ulong Seed { get; }
 
     /// <summary>The exit button was pressed; the runner ends after this frame.</summary>
-    public bool QuitRequested => PlatformServices.For(World).QuitRequested;
+    public bool QuitRequested => signalled || PlatformServices.For(World).QuitRequested;
 
     /// <summary>The save behind <see cref="World"/>: the player's file, or memory for a demo without --data-dir.</summary>
     public IKeyValueStore Store => store;
@@ -95,6 +116,12 @@ public sealed class GameSession : IDisposable
             failure = TryWrite("the recording", recordPath, () => recorder.Save(recordPath, Frame, $"recorded by kerbside: seed {Seed}, {Frame} frames, scene {options.Scene}"));
         }
 
+        if (audioRecording is not null && options.AudioDump is { } dumpPath)
+        {
+            string? dumpFailure = TryWrite("the audio dump", dumpPath, () => WriteAudioDump(dumpPath));
+            failure = failure is null ? dumpFailure : dumpFailure is null ? failure : failure + "; " + dumpFailure;
+        }
+
         if (options.Report is { } reportPath)
         {
             string? reportFailure = TryWrite("the report", reportPath, () => File.WriteAllText(reportPath, BuildReport(extraReport)));
@@ -111,7 +138,45 @@ public sealed class GameSession : IDisposable
             extra?.Invoke(w);
         });
 
-    public void Dispose() => fileStore?.Dispose();
+    private void WriteAudioDump(string path)
+    {
+        var unreadable = new List<string>();
+        var mix = AudioMixdown.Mix(audioRecording!, audioRecording!.Now, unreadable);
+        mix.Write(path);
+        foreach (string name in unreadable) World.Log.Warn($"audio dump: sound '{name}' could not be read back; it is missing from {path}");
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in signals) registration.Dispose();
+        signals.Clear();
+        fileStore?.Dispose();
+    }
+
+    /// <summary>
+    /// From now on a terminal's Ctrl-C, a kill or a closed terminal (SIGINT, SIGTERM, SIGHUP) ends the game as
+    /// its exit button does: after the frame, with the save flushed and the report written. A second signal
+    /// ends it at once. The runners call this; sessions inside tests leave the process's signals alone.
+    /// </summary>
+    public void QuitOnSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (signalled) return;
+                    signalled = true;
+                    context.Cancel = true;
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                log.Info($"cannot listen for {signal}: {e.Message}");
+            }
+        }
+    }
 
     private static string? TryWrite(string what, string path, Action write)
     {

@@ -10,6 +10,7 @@ public static class HeadlessRunner
     {
         var clock = new ManualClock();
         using var session = new GameSession(start, clock);
+        session.QuitOnSignals();
         long frames = start.Options.Frames!.Value;
         var perf = new PerfMeter("headless", frames, window: false);
         double msPerTick = 1000.0 / Stopwatch.Frequency;

@@ -25,6 +25,7 @@ public static class WindowRunner
 
         // The session (and a bad --scene) comes before the window, so nothing flashes up for a run that cannot go.
         using var session = new GameSession(start, clock, _ => RaylibAudioBackend.Open(clock, log));
+        session.QuitOnSignals();
         bool msaa = options.Msaa || SaveKeys.Multisampling.GetInt(session.Store) == 1;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;

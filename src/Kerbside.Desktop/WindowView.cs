@@ -43,7 +43,7 @@ public sealed class WindowView
         painter.PaintAll();
         log.Info($"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
         this.painter = painter;
-        textures = painter;
+        textures = new FileTextureSource(painter, session.World, log);
         sprites = new SpriteDrawer(textures);
         ui = new UiDrawer(textures, regularFont, font);
         Measure();

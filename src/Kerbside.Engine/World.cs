@@ -47,6 +47,7 @@ public sealed class World
     private readonly CallbackList lateUpdates = new();
     private readonly CallbackList animators = new();
     private readonly Dictionary<Type, Component> singles = new();
+    private readonly Dictionary<Type, object> services = new();
     private readonly CallbackList pauseListeners = new();
     private readonly SceneLoader scenes;
     private int buildDepth;
@@ -218,6 +219,18 @@ public sealed class World
 
         audio = system;
         return system;
+    }
+
+    /// <summary>
+    /// The world's one service of that kind (a game-wide helper that is not a component), made by
+    /// <paramref name="create"/> the first time it is asked for and kept as long as the world.
+    /// </summary>
+    public T Service<T>(Func<World, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
     }
 
     /// <summary>

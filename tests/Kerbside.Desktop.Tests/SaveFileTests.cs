@@ -117,7 +117,11 @@ public sealed class SaveFileTests : IDisposable
         game.Session.World.Store.SetInt(Coins, 990);
         game.Dispose();
 
-        Assert.Contains("cannot save", Assert.Single(game.LinesAbout(StorePrefix)));
+        // The failure is said when it happens, and once more at quit: what was lost.
+        var lines = game.LinesAbout(StorePrefix);
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("cannot save", lines[0]);
+        Assert.Contains("progress since the last good save is not saved", lines[1]);
         UnblockWrites();
         Assert.Equal(before, File.ReadAllBytes(SaveFile));
     }

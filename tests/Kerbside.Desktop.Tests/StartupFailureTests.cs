@@ -20,7 +20,7 @@ public sealed partial class StartupFailureTests : IDisposable
         { "tips.json", "{ \"tips\": [ { \"text\": ", ["tips.json: $"] },
         { "tips.json", "{ \"tips\": null }", ["tips.json: $.tips:", "null"] },
         { "tips.json", "{ \"tips\": [ { \"text\": 5 } ] }", ["tips.json: $.tips[0].text:"] },
-        { "tips.json", "{ \"tips\": [ { \"text\": \"x\", \"minimumTime\": -1 } ] }", ["tips.json: tips[0].minimumTime: must not be negative"] },
+        { "tips.json", "{ \"tips\": [ { \"text\": \"x\", \"minimumTime\": -1 } ] }", ["tips.json: tips[0].minimumTime: must be between 0 and 30 seconds"] },
         { "pictures.json", "[]", ["pictures.json", "'(root)'"] },
         { "scenes/classic.json", "laneScales: [1, 1, 1]", ["scenes/classic.json: laneScales: needs 4 entries"] },
     };

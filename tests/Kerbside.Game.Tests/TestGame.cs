@@ -13,7 +13,11 @@ internal sealed class TestGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => GameContent.Load(DataFolder.Locate()));
 
-    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName, Kerbside.Engine.Storage.IKeyValueStore? store = null)
+    /// <param name="rated">
+    /// A player who has already rated this version, so a restart goes straight to the next run instead of
+    /// asking for a rating first; tests of the prompt pass false.
+    /// </param>
+    public TestGame(ulong seed = 1, string scene = SceneManager.GameSceneName, Kerbside.Engine.Storage.IKeyValueStore? store = null, bool rated = true)
     {
         Log = new List<string>();
         Host = new HeadlessHost(seed, new EngineLog(Log.Add));
@@ -27,7 +31,7 @@ internal sealed class TestGame
         Host.RunUntil(() => KerbsideBoot.IsGameUncovered, 600);
 
         // The rate-us prompt would come at the first restart; tests of the run restart straight away.
-        if (MainStatic.instance is { } app) app.IsRated = true;
+        if (rated && MainStatic.instance is { } app) app.IsRated = true;
     }
 
     public HeadlessHost Host { get; }

@@ -17,6 +17,7 @@ internal sealed class ArtBook
         UiArt.AddTo(this);
         FlatTyreArt.AddTo(this);
         MenuArt.AddTo(this);
+        PromoArt.AddTo(this);
     }
 
     public IEnumerable<string> Names => painters.Keys;

@@ -22,6 +22,9 @@ public sealed class AudioSystem : IDisposable
         backend.MasterVolume = masterVolume;
     }
 
+    /// <summary>The largest sound file loaded, in bytes.</summary>
+    public const long MaxSoundBytes = 64L * 1024 * 1024;
+
     public IAudioBackend Backend { get; }
 
     public bool IsDisposed { get; private set; }
@@ -149,6 +152,14 @@ public sealed class AudioSystem : IDisposable
     private AudioClip? Load(string file, string name)
     {
         if (clips.TryGetValue(name, out var existing) && existing.Path is not null && SamePath(existing.Path, file)) return existing;
+
+        // A FIFO or device named like a sound would block the loader or never end.
+        if (!Storage.RegularFile.IsRegular(file) || new FileInfo(file).Length > MaxSoundBytes)
+        {
+            log.Once("audio-file:" + file, $"sound file '{file}' is not a regular file of at most {MaxSoundBytes} bytes; it is skipped");
+            return null;
+        }
+
         AudioClip? clip;
         try
         {

@@ -41,6 +41,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     // damaged file never replaces a good backup. Touched only under fileLock once writes begin.
     private bool fileIsTrusted;
 
+    // An upper bound of the payload's size, kept so a change that would make a save the reader refuses is refused now.
+    private long payloadBound;
+    private bool lastWriteFailed;
+    private bool unsavedReported;
+
     /// <summary>Opens the store in <paramref name="folder"/> (default <see cref="DefaultFolder()"/>), creating the folder if needed.</summary>
     /// <param name="folder">Where the save lives; <c>--data-dir</c> passes its value here.</param>
     /// <param name="log">Receives one line per problem; defaults to standard error.</param>
@@ -62,6 +67,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
 
         table = new KeyValueTable(Load());
+        foreach (var (key, value) in table.Entries) payloadBound += KeyValueFileFormat.EntryBound(key, value);
     }
 
     /// <summary>The folder holding the save.</summary>
@@ -105,22 +111,34 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
 
     /// <inheritdoc/>
-    public void SetInt(string key, int value) => Changed(table.Set(key, StoredValue.FromInt(value)));
+    public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
 
     /// <inheritdoc/>
-    public void SetFloat(string key, float value) => Changed(table.Set(key, StoredValue.FromFloat(value)));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
 
     /// <inheritdoc/>
-    public void SetString(string key, string value) => Changed(table.Set(key, StoredValue.FromString(value ?? string.Empty)));
+    public void SetString(string key, string value) => Set(key, StoredValue.FromString(value ?? string.Empty));
+
+    /// <summary>Whether the last save failed, so changes since the last good one are not on disk.</summary>
+    public bool LastSaveFailed => lastWriteFailed;
 
     /// <inheritdoc/>
     public bool HasKey(string key) => table.HasKey(key);
 
     /// <inheritdoc/>
-    public void DeleteKey(string key) => Changed(table.Delete(key));
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (table.TryGet(key, out var old)) payloadBound -= KeyValueFileFormat.EntryBound(key, old);
+        Changed(table.Delete(key));
+    }
 
     /// <inheritdoc/>
-    public void DeleteAll() => Changed(table.Clear());
+    public void DeleteAll()
+    {
+        payloadBound = 0;
+        Changed(table.Clear());
+    }
 
     /// <summary>Called every frame with real time since start; saves on a worker once changes are about a second old.</summary>
     /// <remarks>Allocates nothing unless it starts a save.</remarks>
@@ -176,7 +194,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         FinishWrite(Write(snapshot));
     }
 
-    /// <summary>Saves what is unsaved; called on quit.</summary>
+    /// <summary>Saves what is unsaved; called on quit. When that save fails too, says once that the progress since the last good save is lost.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -186,6 +204,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
         Flush();
         disposed = true;
+        if (lastWriteFailed && !unsavedReported)
+        {
+            unsavedReported = true;
+            log(LogPrefix + "the game could not be saved to " + FilePath + "; progress since the last good save is not saved");
+        }
     }
 
     /// <summary>Blocks until a save started by <see cref="Tick"/> has finished, without starting one.</summary>
@@ -206,6 +229,24 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         var snapshot = table.Snapshot();
         MarkClean();
         pendingWrite = Task.Run(() => Write(snapshot));
+    }
+
+    /// <summary>Stores the value unless the save would then be larger than a load accepts: that change is refused with one line.</summary>
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        long old = table.TryGet(key, out var existing) ? KeyValueFileFormat.EntryBound(key, existing) : 0;
+        long added = KeyValueFileFormat.EntryBound(key, value);
+        if (payloadBound - old + added > KeyValueFileFormat.MaxPayloadBytes)
+        {
+            string shown = key.Length > 60 ? key[..60] + "…" : key;
+            log(LogPrefix + "refused to store '" + shown + "': with it the save would pass the "
+                + KeyValueFileFormat.MaxFileBytes + " bytes a save may have; the old value is kept");
+            return;
+        }
+
+        payloadBound += added - old;
+        Changed(table.Set(key, value));
     }
 
     private void Changed(bool changed)
@@ -229,8 +270,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (failure is null)
         {
             writeFailureReported = false;
+            lastWriteFailed = false;
             return;
         }
+
+        lastWriteFailed = true;
 
         // The snapshot did not reach the disk, so the table is unsaved again; the retry comes a second after the next tick.
         dirty = true;
@@ -306,7 +350,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return values;
             }
 
-            log(LogPrefix + FilePath + " is damaged (" + problem + "); loading the backup " + BackupPath);
+            log(LogPrefix + FilePath + " is damaged (" + problem + "); "
+                + (File.Exists(BackupPath) ? "loading the backup " + BackupPath : "there is no backup, so the game starts from an empty store"));
+            if (!File.Exists(BackupPath))
+            {
+                dirty = true;
+                return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            }
         }
         else if (File.Exists(BackupPath))
         {
@@ -339,6 +389,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         try
         {
+            // A FIFO or a device in the save's place would block or never end: it is not a save.
+            if (!RegularFile.IsRegular(path))
+            {
+                values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+                problem = "it is not a regular file";
+                return false;
+            }
+
             var length = new FileInfo(path).Length;
             if (length > KeyValueFileFormat.MaxFileBytes)
             {
@@ -347,7 +405,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return false;
             }
 
-            return KeyValueFileFormat.TryParse(File.ReadAllBytes(path), out values, out problem);
+            return KeyValueFileFormat.TryParse(RegularFile.ReadAllBytes(path, KeyValueFileFormat.MaxFileBytes), out values, out problem);
         }
         catch (Exception e)
         {

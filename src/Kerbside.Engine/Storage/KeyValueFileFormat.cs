@@ -20,6 +20,24 @@ internal static class KeyValueFileFormat
     // A save is a few kilobytes; anything far larger is not ours and is not read into memory.
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
+    /// <summary>
+    /// The most bytes one entry can take in the payload: its type letter, two tabs, the line end, and the key
+    /// and value escaped (six bytes a character at worst, for \uXXXX).
+    /// </summary>
+    public static long EntryBound(string key, in StoredValue value)
+    {
+        long valueChars = value.Kind switch
+        {
+            StoredValueKind.Int => 11,
+            StoredValueKind.Float => 16,
+            _ => value.String!.Length,
+        };
+        return 4 + 6L * (key.Length + valueChars);
+    }
+
+    /// <summary>The most bytes a payload may have, leaving room for the header within <see cref="MaxFileBytes"/>.</summary>
+    public const long MaxPayloadBytes = MaxFileBytes - 256;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static byte[] Serialize(KeyValuePair<string, StoredValue>[] entries)

@@ -48,6 +48,11 @@ internal sealed class KeyValueTable
         return true;
     }
 
+    public bool TryGet(string key, out StoredValue value) => values.TryGetValue(key, out value);
+
+    /// <summary>Every entry, for adding up sizes.</summary>
+    public IEnumerable<KeyValuePair<string, StoredValue>> Entries => values;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -125,6 +125,7 @@ public sealed class MainStatic : Component
         dialogue?.GameObject.SetActive(false);
         commentPanel?.GameObject.SetActive(false);
         setNamePanel?.GameObject.SetActive(false);
+        GetComponent<Quests.QuestCompleteWindow>()?.Deactivate();
         SceneManager.LoadDefaultScene();
     }
 

@@ -38,8 +38,8 @@ public sealed class MoneySystem : Component
     /// <summary>The balance, read from and written to the store each time (no cached copy).</summary>
     public int CurrentCoins
     {
-        get => SaveKeys.Coins.GetInt(World.Store) - 1;
-        set => SaveKeys.Coins.SetInt(World.Store, value == int.MaxValue ? value : value + 1);
+        get => StoredPlusOne.Read(SaveKeys.Coins.GetInt(World.Store));
+        set => SaveKeys.Coins.SetInt(World.Store, StoredPlusOne.Write(value));
     }
 
     /// <summary>Whether the floating change label is showing.</summary>

@@ -25,7 +25,7 @@ public sealed class StatsManager : Component
     /// <summary>Stored as score + 1, so a fresh store reads -1; a score above a million is stored as 0.</summary>
     public int HighScore
     {
-        get => SaveKeys.HighScore.GetInt(Store) - 1;
+        get => StoredPlusOne.Read(SaveKeys.HighScore.GetInt(Store));
         set => SaveKeys.HighScore.SetInt(Store, value <= HighScoreCeiling ? value + 1 : 1);
     }
 
@@ -72,7 +72,8 @@ public sealed class StatsManager : Component
 
     private void Add(ref int counter, int n, SaveKey key)
     {
-        counter += n;
+        // A counter at the top stays there rather than wrapping round to a negative.
+        counter = (int)Math.Clamp((long)counter + n, int.MinValue, int.MaxValue);
         key.SetInt(Store, counter);
     }
 }

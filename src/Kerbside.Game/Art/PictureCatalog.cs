@@ -66,7 +66,7 @@ public sealed class PictureCatalog : IPictureCatalog
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = Kerbside.Engine.Storage.RegularFile.ReadAllText(path, Data.DataLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -99,8 +99,8 @@ public sealed class PictureCatalog : IPictureCatalog
 
             if (!root.TryGetProperty("pixelsPerUnit", out var ppuElement))
                 throw Bad(fileName, "pixelsPerUnit", "is missing");
-            if (ppuElement.ValueKind != JsonValueKind.Number || !ppuElement.TryGetInt32(out int ppu) || ppu <= 0)
-                throw Bad(fileName, "pixelsPerUnit", "must be a positive whole number");
+            if (ppuElement.ValueKind != JsonValueKind.Number || !ppuElement.TryGetInt32(out int ppu) || ppu <= 0 || ppu > MaxPixelsPerUnit)
+                throw Bad(fileName, "pixelsPerUnit", $"must be a positive whole number, at most {MaxPixelsPerUnit}");
 
             if (!root.TryGetProperty("pictures", out var list)) throw Bad(fileName, "pictures", "is missing");
             if (list.ValueKind != JsonValueKind.Object) throw Bad(fileName, "pictures", "must be an object of named pictures");
@@ -109,6 +109,7 @@ public sealed class PictureCatalog : IPictureCatalog
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in list.EnumerateObject())
             {
+                if (pictures.Count == MaxPictures) throw Bad(fileName, "pictures", $"lists more than {MaxPictures} pictures");
                 string name = entry.Name;
                 string field = "pictures." + name;
                 if (!IsPictureName(name)) throw Bad(fileName, field, "is not a lower_snake_case name");
@@ -138,11 +139,21 @@ public sealed class PictureCatalog : IPictureCatalog
         }
     }
 
+    /// <summary>The largest side a picture may have, in its space's units (metres, or canvas units for the UI).</summary>
+    public const float MaxSide = 4096f;
+
+    /// <summary>The most pictures the list may hold.</summary>
+    public const int MaxPictures = 2000;
+
+    /// <summary>The most pixels a metre may have.</summary>
+    public const int MaxPixelsPerUnit = 512;
+
     private static float ReadSize(JsonElement entry, string key, string fileName, string field)
     {
         if (!entry.TryGetProperty(key, out var value)) throw Bad(fileName, field + "." + key, "is missing");
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d) || !double.IsFinite(d) || d <= 0)
-            throw Bad(fileName, field + "." + key, "must be a positive number");
+        // Checked as the float it becomes: 1e39 is a fine double but an infinite float.
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d) || (float)d is not (> 0 and <= MaxSide))
+            throw Bad(fileName, field + "." + key, $"must be a positive number, at most {MaxSide}");
         return (float)d;
     }
 
@@ -174,7 +185,7 @@ public sealed class PictureCatalog : IPictureCatalog
         for (int k = 0; k < 2; k++)
         {
             var n = point[k];
-            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out double d) || !double.IsFinite(d)) throw Bad(fileName, field + "." + key, "must hold two numbers");
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out double d) || !float.IsFinite((float)d)) throw Bad(fileName, field + "." + key, "must hold two numbers");
             xy[k] = (float)d;
         }
 

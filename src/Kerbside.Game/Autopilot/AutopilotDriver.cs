@@ -68,6 +68,7 @@ public sealed class AutopilotDriver
     /// <summary>Decides the controls for the coming frame; call before the world runs it.</summary>
     public void BeforeFrame()
     {
+        if (DismissBetweenRunsScreen()) return;
         var gm = GameManager.instance;
         if (App.MainStatic.instance?.commentPanel is { IsShown: true })
         {
@@ -106,6 +107,34 @@ public sealed class AutopilotDriver
         Hold(Key.Space, false);
         if (!gm.isAlive) return;
         Drive(gm, taxi);
+    }
+
+    /// <summary>
+    /// Between runs the game may show the rate-us prompt or our other-games screen; the driver answers
+    /// "later" and "back", as a player in a hurry would. A house banner closes itself.
+    /// </summary>
+    private bool DismissBetweenRunsScreen()
+    {
+        if (Kerbside.Game.Promo.ZendrikGames.ZendrikGamesProduct.Instance?.screen is { IsShowing: true })
+        {
+            Click("othergames_back");
+            return true;
+        }
+
+        if (Kerbside.Game.App.MainStatic.instance?.commentPanel is { } comment && comment.GameObject.ActiveInHierarchy)
+        {
+            Click("comment_later");
+            return true;
+        }
+
+        // The menu's promotion banner is closed before the menu is used.
+        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy)
+        {
+            Click("promo_banner_close");
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>

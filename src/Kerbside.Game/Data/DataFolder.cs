@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kerbside.Engine.Storage;
 
 namespace Kerbside.Game.Data;
 
@@ -11,6 +12,7 @@ public sealed class DataFolder
         AllowTrailingCommas = true,
         // A null where the type says none is allowed fails here, naming the field, not later in a check.
         RespectNullableAnnotations = true,
+        Converters = { new FiniteNumberConverter() },
     };
 
     public DataFolder(string path)
@@ -22,20 +24,41 @@ public sealed class DataFolder
 
     public string Resolve(string relative) => System.IO.Path.Combine(Path, relative);
 
-    /// <summary>Loads a JSON file into T; a missing or malformed file throws with the file and field named.</summary>
+    /// <summary>
+    /// Loads a JSON file into T; a missing, oversized, malformed or out-of-bounds file (see <see cref="DataLimits"/>)
+    /// throws with the file and field named. Only a regular file is read.
+    /// </summary>
     public T Load<T>(string relative) where T : class
     {
         string full = Resolve(relative);
         if (!File.Exists(full)) throw new DataException(relative, "(file)", "is missing");
+        if (!RegularFile.IsRegular(full)) throw new DataException(relative, "(file)", "is not a regular file");
+        long length = new FileInfo(full).Length;
+        if (length > DataLimits.MaxFileBytes) throw new DataException(relative, "(file)", $"is {length} bytes; a data file may have at most {DataLimits.MaxFileBytes}");
+        T loaded;
         try
         {
-            using var stream = File.OpenRead(full);
-            return JsonSerializer.Deserialize<T>(stream, Options) ?? throw new DataException(relative, "(root)", "is empty");
+            using var stream = RegularFile.OpenRead(full, DataLimits.MaxFileBytes);
+            loaded = JsonSerializer.Deserialize<T>(stream, Options) ?? throw new DataException(relative, "(root)", "is empty");
         }
         catch (JsonException e)
         {
-            throw new DataException(relative, string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path, e.Message, e);
+            throw new DataException(relative, string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path, Short(e.Message), e);
         }
+        catch (IOException e)
+        {
+            throw new DataException(relative, "(file)", e.Message, e);
+        }
+
+        DataLimits.Check(loaded, relative);
+        return loaded;
+    }
+
+    // The serializer's message ends with its own path and position, which the exception already names.
+    private static string Short(string message)
+    {
+        int at = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
     }
 
     /// <summary>The data folder next to the executable, or found by walking up from it (tests, dotnet run).</summary>

@@ -57,6 +57,9 @@ public sealed class GameContent
     /// <summary>Market links, support contact and advert timing.</summary>
     public SettingsData Settings { get; private init; } = new();
 
+    /// <summary>The cross-promotion of our own games: settings, house cards and catalogues.</summary>
+    public PromoTuning Promo { get; private init; } = new();
+
     /// <summary>The menus' texts, formats, credits and name keyboard.</summary>
     public MenuTuning Menus { get; private init; } = new();
 
@@ -102,6 +105,7 @@ public sealed class GameContent
         const string settingsFile = "settings.json";
         var settings = folder.Load<SettingsData>(settingsFile);
         settings.Validate(settingsFile);
+        var promo = PromoTuning.Load(folder);
         const string menusFile = "menus.json";
         var menus = folder.Load<MenuTuning>(menusFile);
         menus.Validate(menusFile);
@@ -125,6 +129,7 @@ public sealed class GameContent
             Nicknames = nicknames,
             FlatTyre = flatTyre,
             Settings = settings,
+            Promo = promo,
             Menus = menus,
             StreetLife = life,
         };

@@ -23,6 +23,12 @@ public sealed class SettingsData
 
     public float showCommentInterval { get; set; } = 600f;
 
+    /// <summary>
+    /// The promotion server's https address (the catalogue paths are added to it), or empty: then the
+    /// promotion shows our own catalogue from data/promo and nothing is fetched.
+    /// </summary>
+    public string promotionServer { get; set; } = string.Empty;
+
     public void Validate(string file)
     {
         if (storeSpecificSettings is null) throw new DataException(file, "storeSpecificSettings", "is missing");
@@ -36,5 +42,10 @@ public sealed class SettingsData
         if (BannerAdShowDelay < 0) throw new DataException(file, "BannerAdShowDelay", "must not be negative");
         if (showAdvertInterval < 0) throw new DataException(file, "showAdvertInterval", "must not be negative");
         if (showCommentInterval < 0) throw new DataException(file, "showCommentInterval", "must not be negative");
+        if (promotionServer is null) throw new DataException(file, "promotionServer", "is missing");
+        if (promotionServer.Length > 0 && (!Kerbside.Game.Promo.PromoLinks.IsDownloadable(promotionServer) || promotionServer.Length > 200))
+        {
+            throw new DataException(file, "promotionServer", "must be empty or an https address");
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kerbside.Engine;
 
 namespace Kerbside.Game.Platform;
@@ -9,14 +8,12 @@ namespace Kerbside.Game.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    private static readonly ConditionalWeakTable<World, PlatformServices> Services = new();
-
     private PlatformServices(World world)
     {
         Links = new RecordingLinkOpener(link => world.Log.Warn($"refused to open the link '{Printable(link)}'"));
     }
 
-    public static PlatformServices For(World world) => Services.GetValue(world, static w => new PlatformServices(w));
+    public static PlatformServices For(World world) => world.Service(static w => new PlatformServices(w));
 
     public ILinkOpener Links { get; set; }
 
@@ -25,6 +22,9 @@ public sealed class PlatformServices
     public IPermissions Permissions { get; set; } = new DesktopPermissions();
 
     public string Version { get; set; } = "1.0";
+
+    /// <summary>The user's cache folder for this game, or null where nothing may be cached (tests, headless).</summary>
+    public string? CacheFolder { get; set; }
 
     /// <summary>Set by the exit button; the host ends the program after the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -39,6 +39,17 @@ public static class QuestReporters
             QuestType.HornNearDontHorn, QuestType.HornNearDontHornOneGame, QuestType.DontHornNearDontHornSign,
             QuestType.GetTicket, QuestType.GetTicketOneGame, QuestType.FleePolice, QuestType.GetArrested,
 
+            // Passengers: pick-ups by kind, gender and company, deliveries by colour, set-downs outside, frights,
+            // and the number aboard while driving.
+            QuestType.PickUpPassengers, QuestType.PickUpPassengersOneGame, QuestType.PickUpCertainPassengers,
+            QuestType.PickUpCertainPassengersOneGame, QuestType.PickUpMultipleSamePassengersAtSameTime,
+            QuestType.PickUpMultipleSamePassengersAtSameTimeOneGame, QuestType.PickUpPassengersByGender,
+            QuestType.PickUpPassengersByGenderOneGame, QuestType.TakePassengersToDestination,
+            QuestType.TakePassengersToDestinationOneGame, QuestType.TakeOffPassengersInCertainSection,
+            QuestType.TakeOffPassengersInCertainSectionOneGame, QuestType.TakeOffPassengersOutOfArea,
+            QuestType.TakeOffPassengersOutOfAreaOneGame, QuestType.FreakOutPassengers, QuestType.FreakOutPassengersOneGame,
+            QuestType.CoverDistanceWithSpecificNumberOfPassengers, QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame,
+
             // Rescue vehicles let through.
             QuestType.AvoidAmbulance, QuestType.AvoidFireTruck,
         };

@@ -127,12 +127,7 @@ public sealed class GameManager : Component
     /// </summary>
     public DangerIndicator? GetDangerIndicator()
     {
-        // A marker whose vehicle is on screen is hidden but still follows it, so it is not free.
-        for (int i = 0; i < dangerIndicators.Count; i++)
-        {
-            if (!dangerIndicators[i].IsTracking) return dangerIndicators[i];
-        }
-
+        // The first one not on screen, even one hidden while its vehicle is in view: the caller re-targets it.
         for (int i = 0; i < dangerIndicators.Count; i++)
         {
             if (!dangerIndicators[i].IsVisible) return dangerIndicators[i];
@@ -368,12 +363,32 @@ public sealed class GameManager : Component
         else gameOverPanel?.Activate();
     }
 
-    /// <summary>The cover is on: the rate-us prompt comes first when it is due and this version is not rated yet.</summary>
+    /// <summary>
+    /// The cover is on: at most one thing is shown before the new run, in this order: a banner advert when
+    /// one is due and ready, the rate-us prompt when due, our other-games screen when due and loaded.
+    /// </summary>
     private void ItIsBlack()
     {
-        if (MainStatic.instance is { commentPanel: not null } app && !app.IsRated && app.HasReachedCommentTime())
+        var app = MainStatic.instance;
+        float now = (float)Time.Time;
+        float bannerDelay = GeneralSettings.Instance?.BannerAdShowDelay ?? 0;
+        if (now - SceneManager.lastBannerShowTime >= bannerDelay && Promo.InterestialAdManager.Instance is { IsBannerAdAvailable: true } ads)
         {
-            app.OpenCommentPanel(AfterBlack);
+            SceneManager.lastBannerShowTime = now;
+            ads.ShowBanner((_, _) => afterBlack());
+            return;
+        }
+
+        if (app is not null && !app.IsRated && app.HasReachedCommentTime())
+        {
+            app.OpenCommentPanel(afterBlack);
+            return;
+        }
+
+        if (app is not null && Promo.ZendrikGames.ZendrikGamesProduct.IsLoaded && app.HasReachedAdTime())
+        {
+            app.lastAdvertTime = (float)World.Time.RealtimeSinceStartup;
+            Promo.ZendrikGames.ZendrikGamesProduct.ShowProduct(afterBlack);
             return;
         }
 

@@ -4,13 +4,12 @@ using Kerbside.Engine.UI;
 namespace Kerbside.Game.Run;
 
 /// <summary>
-/// The run's lives, shown as heart icons: a full heart for each life left and an empty one for each lost.
-/// Losing the last life ends the run.
+/// The run's lives, shown as heart icons: heart i shows exactly while i is below the lives left, so a lost
+/// life takes its heart away. Losing the last life ends the run.
 /// </summary>
 public sealed class LifeManager : Component
 {
     public const string FullHeartPicture = "heart_full";
-    public const string EmptyHeartPicture = "heart_empty";
 
     /// <summary>Above this many lives the extra icon shows that there are more than the row holds.</summary>
     public const int PlusThreshold = 5;
@@ -62,9 +61,9 @@ public sealed class LifeManager : Component
         for (int i = 0; i < lifeObjects.Count; i++)
         {
             var heart = lifeObjects[i];
-            bool inRow = i < maxLives;
-            heart.GameObject.SetActive(inRow);
-            if (inRow) heart.Picture = i < currentLives ? FullHeartPicture : EmptyHeartPicture;
+            bool shown = i < currentLives && i < maxLives;
+            heart.GameObject.SetActive(shown);
+            if (shown) heart.Picture = FullHeartPicture;
         }
 
         lifeObjectPlus?.SetActive(currentLives > PlusThreshold);

@@ -43,6 +43,7 @@ public static class LoadingScene
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
+        PromoComposition.Build(world, content, app);
         var sound = world.CreateObject("SoundManager").AddComponent<SoundManager>();
         sound.Fill(content.Sound);
         sound.FillHorns(content.Catalogue.HornNames(), content.Catalogue.HornSounds());

@@ -145,7 +145,7 @@ public static class MenuScene
     {
         var size = new Vector2(760, 600);
         var window = Panel<CreditsWindow>(world, "CreditsWindow", canvas, size, "سازندگان", out var box);
-        var view = Pinned(world, "View", box.Transform, Centre, new Vector2(0, -10), new Vector2(size.X - 80, size.Y - 200));
+        var view = Pinned(world, "View", box.Transform, Centre, new Vector2(0, 10), new Vector2(size.X - 80, size.Y - 250));
         view.ClipChildren = true;
         var drag = view.AddComponent<UiDragArea>();
         var roll = Pinned(world, "Roll", view.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X - 100, menus.credits.Length * 44));

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Kerbside.Engine.Input;
+using Kerbside.Engine.Storage;
 
 namespace Kerbside.Game.Session;
 
@@ -18,7 +20,28 @@ public sealed class InputScript
     /// <summary>Events in frame order (stable for events of the same frame).</summary>
     public IReadOnlyList<InputScriptEvent> Events { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>The largest script file read, in bytes (an hour of busy play records far less).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>The longest line a script may have, in characters.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The most events a script may hold.</summary>
+    public const int MaxEvents = 500_000;
+
+    /// <summary>How much of a bad line an error message quotes.</summary>
+    public const int MaxQuoted = 200;
+
+    /// <summary>
+    /// Reads a script file line by line, never holding more than a line of it at once; only a regular file of
+    /// at most <see cref="MaxFileBytes"/> is read. A bad line throws a FormatException naming the file and line.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        using var stream = RegularFile.OpenRead(path, MaxFileBytes);
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(ReadLines(reader, path), path);
+    }
 
     /// <summary>Parses the lines; a malformed line throws a FormatException naming the source and line number.</summary>
     public static InputScript Parse(IEnumerable<string> lines, string source = "script")
@@ -28,16 +51,18 @@ public sealed class InputScript
         foreach (var raw in lines)
         {
             number++;
+            if (raw.Length > MaxLineLength) throw TooLong(source, number, raw);
             int hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
+            if (events.Count == MaxEvents) throw new FormatException($"{source}:{number}: more than {MaxEvents} events");
             try
             {
                 events.Add(ParseLine(line));
             }
             catch (FormatException e)
             {
-                throw new FormatException($"{source}:{number}: {e.Message}: \"{raw.Trim()}\"", e);
+                throw new FormatException($"{source}:{number}: {Quote(e.Message)}: \"{Quote(raw.Trim())}\"", e);
             }
         }
 
@@ -45,6 +70,63 @@ public sealed class InputScript
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
         return new InputScript(ordered);
     }
+
+    /// <summary>
+    /// At most <see cref="MaxQuoted"/> characters of the text, control characters written as \uXXXX, so an error
+    /// line never floods the terminal or sends it escape codes.
+    /// </summary>
+    public static string Quote(string text)
+    {
+        var quoted = new StringBuilder(Math.Min(text.Length, MaxQuoted) + 8);
+        int shown = Math.Min(text.Length, MaxQuoted);
+        for (int i = 0; i < shown; i++)
+        {
+            char c = text[i];
+            if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029' or '\u202E' or '\u202D')
+            {
+                quoted.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                quoted.Append(c);
+            }
+        }
+
+        if (text.Length > shown) quoted.Append('…');
+        return quoted.ToString();
+    }
+
+    /// <summary>The lines of the reader; a line over <see cref="MaxLineLength"/> stops the read there, unread.</summary>
+    private static IEnumerable<string> ReadLines(TextReader reader, string source)
+    {
+        var line = new StringBuilder();
+        int number = 1;
+        var buffer = new char[8192];
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (int i = 0; i < read; i++)
+            {
+                char c = buffer[i];
+                if (c == '\n')
+                {
+                    if (line.Length > 0 && line[^1] == '\r') line.Length--;
+                    yield return line.ToString();
+                    line.Clear();
+                    number++;
+                    continue;
+                }
+
+                if (line.Length > MaxLineLength) throw TooLong(source, number, line.ToString());
+                line.Append(c);
+            }
+        }
+
+        if (line.Length > 0) yield return line.ToString();
+    }
+
+    private static FormatException TooLong(string source, int number, string start) =>
+        new($"{source}:{number}: the line is longer than {MaxLineLength} characters: \"{Quote(start)}\"");
 
     private static InputScriptEvent ParseLine(string line)
     {

@@ -32,7 +32,9 @@ public static class RunReport
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
+            PromoReport.Write(w, world);
             QuestReport.Write(w, world);
+            if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
             extra?.Invoke(w);
             w.WriteEndObject();
         }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kerbside.Engine;
 
 namespace Kerbside.Game.Session;
@@ -6,7 +5,6 @@ namespace Kerbside.Game.Session;
 /// <summary>The scenes a world has loaded, in order, for the session report.</summary>
 public sealed class SceneHistory
 {
-    private static readonly ConditionalWeakTable<World, SceneHistory> Histories = new();
     private readonly List<string> loaded = new();
 
     private SceneHistory(World world) => world.SceneLoaded += scene => loaded.Add(scene.Name);
@@ -14,5 +12,5 @@ public sealed class SceneHistory
     public IReadOnlyList<string> Loaded => loaded;
 
     /// <summary>Starts (or finds) the history of a world; call before its first scene loads.</summary>
-    public static SceneHistory For(World world) => Histories.GetValue(world, static w => new SceneHistory(w));
+    public static SceneHistory For(World world) => world.Service(static w => new SceneHistory(w));
 }

@@ -59,12 +59,15 @@ public sealed class CarProperties : Component
         propertyKey[i].SetFloat(World.Store, propertyCurrent[i]);
     }
 
+    /// <summary>A condition read from the save, kept within 0..max; a value that is not a number reads as a car in full shape.</summary>
+    internal static float Clamped(float stored, float max) => float.IsNaN(stored) ? max : Math.Clamp(stored, 0, max);
+
     /// <summary>Starts the engine loop of the car.</summary>
     public void PlayCarSound() => SoundManager.instance?.PlayCarSound(normalSound, NormalEngineVolume);
 
     protected override void Start()
     {
-        for (int i = 0; i < PropertyCount; i++) propertyCurrent[i] = propertyKey[i].GetFloatOr(World.Store, propertyMax[i]);
+        for (int i = 0; i < PropertyCount; i++) propertyCurrent[i] = Clamped(propertyKey[i].GetFloatOr(World.Store, propertyMax[i]), propertyMax[i]);
 
         // The police car is always in perfect shape.
         if (GameManager.instance is { gameMode: GameMode.Police }) Array.Copy(propertyMax, propertyCurrent, PropertyCount);

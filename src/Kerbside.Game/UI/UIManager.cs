@@ -75,7 +75,15 @@ public sealed class UIManager : Component
 
     public void StoreButtonOnClick() => CanvasStatic.instance?.OpenStorePanel();
 
-    public void OnZendrikAdClick() => ComingSoon.Show(ComingSoon.Promotions);
+    public void OnZendrikAdClick() => Promo.PromoteSystem.Instance?.ShowStore();
+
+    /// <summary>Our games are loaded: the menu shows their button and, when its rules allow, the banner.</summary>
+    private void PromotionReady()
+    {
+        if (Promo.PromoteSystem.Instance is { } promote) promote.OnReady -= PromotionReady;
+        promotionButton?.SetActive(true);
+        Promo.PromoteSystem.Instance?.ShowBanner();
+    }
 
     public void PhoneButton_Click() => phone?.Show();
 
@@ -113,12 +121,21 @@ public sealed class UIManager : Component
         if (nicknameText is not null) nicknameText.Text = Quests.NickNameSettings.Instance?.CurrentNicknameTitle ?? string.Empty;
         tutorialButton?.SetActive(SaveKeys.IsTutorial.GetInt(store) != 1);
         promotionButton?.SetActive(false);
+        if (Promo.PromoteSystem.Instance is { } promote)
+        {
+            if (promote.IsReady) PromotionReady();
+            else promote.OnReady += PromotionReady;
+        }
 
         // A player who never gave a name gives one before anything else; this panel has no way out.
         if (name.Length == 0 && MainStatic.instance is { } app) app.OpenSetNamePanel(false);
     }
 
-    protected override void OnDestroy() => SceneSingleton<UIManager>.Clear(this);
+    protected override void OnDestroy()
+    {
+        if (Promo.PromoteSystem.Instance is { } promote) promote.OnReady -= PromotionReady;
+        SceneSingleton<UIManager>.Clear(this);
+    }
 
     /// <summary>The catalogue's drivers have portraits "driver_1".. ; an index outside them shows the first.</summary>
     private string DriverPicture(int driver)

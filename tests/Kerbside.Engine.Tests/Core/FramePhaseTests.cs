@@ -63,6 +63,9 @@ public class FramePhaseTests
         Assert.NotSame(a.Ui, b.Ui);
         Assert.NotSame(a.Audio(), b.Audio());
         Assert.Same(a.Audio(), a.Audio());
+        var service = a.Service(static _ => new List<int>());
+        Assert.Same(service, a.Service(static _ => new List<int>()));
+        Assert.NotSame(service, b.Service(static _ => new List<int>()));
 
         // A registered one that is destroyed gives way to the next live one.
         var second = a.CreateObject("a2").AddComponent<Recorder>();

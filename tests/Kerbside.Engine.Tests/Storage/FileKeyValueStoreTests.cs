@@ -238,7 +238,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
         using (var store = Open())
         {
             Assert.False(store.HasKey("coins"));
-            Assert.Equal(2, log.Count); // damaged, and no backup to fall back to
+            // Damaged, and no backup to fall back to: one line that says so and promises no backup.
+            var line = Assert.Single(log);
+            Assert.Contains("no backup", line);
+            Assert.DoesNotContain("loading the backup", line);
             store.SetInt("coins", 3);
         }
 

@@ -17,4 +17,36 @@ public class StatsManagerTests
         Assert.Equal(stored, game.World.Store.GetInt(SaveKeys.HighScore.Name));
         Assert.Equal(readBack, stats.HighScore);
     }
+
+    [Theory]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MinValue + 1, int.MinValue)]
+    [InlineData(0, -1)]
+    [InlineData(int.MaxValue, int.MaxValue - 1)]
+    public void A_stored_high_score_or_balance_at_the_edge_of_the_range_reads_without_wrapping(int stored, int read)
+    {
+        var game = new TestGame();
+        var app = MainStatic.instance!;
+        game.World.Store.SetInt(SaveKeys.HighScore.Name, stored);
+        game.World.Store.SetInt(SaveKeys.Coins.Name, stored);
+        Assert.Equal(read, app.statsManager.HighScore);
+        Assert.Equal(read, app.moneySystem.CurrentCoins);
+    }
+
+    [Fact]
+    public void A_counter_at_the_top_stays_there()
+    {
+        var game = new TestGame();
+        var stats = MainStatic.instance!.statsManager;
+        stats.AddMetres(int.MaxValue);
+        stats.AddMetres(1);
+        stats.AddNearMisses(int.MaxValue - stats.nearMisses);
+        stats.AddNearMisses(5);
+        Assert.Equal(int.MaxValue, stats.metres);
+        Assert.Equal(int.MaxValue, stats.nearMisses);
+        Assert.Equal(int.MaxValue, game.World.Store.GetInt(SaveKeys.StatMetres.Name));
+        var wallet = MainStatic.instance!.moneySystem;
+        wallet.CurrentCoins = int.MaxValue;
+        Assert.Equal(int.MaxValue - 1, wallet.CurrentCoins);
+    }
 }

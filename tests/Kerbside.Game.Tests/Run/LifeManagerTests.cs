@@ -27,27 +27,27 @@ public class LifeManagerTests
         var row = new char[hearts.Count];
         for (int i = 0; i < hearts.Count; i++)
         {
-            row[i] = !hearts[i].GameObject.ActiveSelf ? '-' : hearts[i].Picture == LifeManager.FullHeartPicture ? 'F' : hearts[i].Picture == LifeManager.EmptyHeartPicture ? 'E' : '?';
+            row[i] = !hearts[i].GameObject.ActiveSelf ? '-' : hearts[i].Picture == LifeManager.FullHeartPicture ? 'F' : '?';
         }
 
         return new string(row);
     }
 
     [Fact]
-    public void The_third_fine_of_three_lives_ends_the_run_and_the_first_two_only_empty_hearts()
+    public void The_third_fine_of_three_lives_ends_the_run_and_the_first_two_only_take_hearts_away()
     {
         var (game, lives, hearts, _) = WithHearts(maxLives: 3, icons: 4);
         Assert.Equal("FFF-", Row(hearts));
 
         lives.DecreaseLife(1);
-        Assert.Equal("FFE-", Row(hearts));
+        Assert.Equal("FF--", Row(hearts));
         lives.DecreaseLife(1);
-        Assert.Equal("FEE-", Row(hearts));
+        Assert.Equal("F---", Row(hearts));
         Assert.False(game.Gm.IsRunOver);
 
         lives.DecreaseLife(1);
         Assert.Equal(0, lives.currentLives);
-        Assert.Equal("EEE-", Row(hearts));
+        Assert.Equal("----", Row(hearts));
         Assert.True(game.Gm.IsRunOver);
         Assert.Equal(GameOverReason.RunOutOfLives, game.Gm.lastGameOverReason);
         Assert.Equal(1, MainStatic.instance!.statsManager.gameovers);
@@ -79,7 +79,7 @@ public class LifeManagerTests
     {
         var (game, lives, hearts, _) = WithHearts(maxLives: 3, icons: 3);
         lives.DecreaseLife(2);
-        Assert.Equal("FEE", Row(hearts));
+        Assert.Equal("F--", Row(hearts));
 
         game.Gm.GameOver(GameOverReason.CrashObstacle);
         game.Gm.RestartButtonOnClick();

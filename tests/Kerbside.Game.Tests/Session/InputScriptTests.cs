@@ -83,4 +83,22 @@ public class InputScriptTests
 
         Assert.Equal(2, world.Input.TouchCount);
     }
+
+    [Fact]
+    public void Twenty_thousand_taps_in_one_frame_are_handled_in_moments_each_with_its_own_finger()
+    {
+        var world = new Kerbside.Engine.World(new Kerbside.Engine.Timing.ManualClock());
+        var script = InputScript.Parse(Enumerable.Range(0, 20_000).Select(i => $"0 tap {i % 1280} {i % 720}"));
+        var player = new InputScriptPlayer(script, world);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (long frame = 0; frame < 3; frame++)
+        {
+            player.BeforeFrame(frame);
+            world.RunFrame();
+        }
+
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"took {watch.Elapsed}");
+        Assert.True(player.Finished);
+        Assert.Equal(0, world.Input.TouchCount);
+    }
 }

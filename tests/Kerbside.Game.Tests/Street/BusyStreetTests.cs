@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Kerbside.Game.Tests.Street;
 
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class BusyStreetTests
 {
     private readonly ITestOutputHelper output;

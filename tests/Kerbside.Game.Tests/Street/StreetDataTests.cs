@@ -46,8 +46,10 @@ public class StreetDataTests
         public DataCopy()
         {
             var source = DataFolder.Locate().Path;
-            foreach (var file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+            // The data files, and the promotion's catalogue texts beside them.
+            foreach (var file in Directory.EnumerateFiles(source, "*.*", SearchOption.AllDirectories))
             {
+                if (!file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".txt", StringComparison.Ordinal)) continue;
                 string copy = Path.Combine(root, Path.GetRelativePath(source, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
                 File.Copy(file, copy);

@@ -59,24 +59,36 @@ public class DangerIndicatorTests
     }
 
     [Fact]
+    public void The_first_marker_not_on_screen_is_handed_out_even_one_that_follows_a_vehicle_on_screen()
+    {
+        var gm = game.Gm;
+        Assert.True(gm.dangerIndicators.Count >= 2);
+        var following = gm.GetDangerIndicator()!;
+        Assert.Same(First, following);
+        following.Activate(new FakeDangerSource { Kind = DangerElements.Ambulance, Position = new Vector3(0, 0, 0) });
+        game.Host.RunFrames(1);
+        Assert.False(following.IsVisible);
+        Assert.True(following.IsTracking);
+
+        // Not visible is free: the marker hidden behind its vehicle on screen comes before an idle one further on.
+        Assert.Same(following, gm.GetDangerIndicator());
+
+        following.Activate(new FakeDangerSource { Position = new Vector3(-20, 0, 0) });
+        game.Host.RunFrames(1);
+        Assert.True(following.IsVisible);
+        Assert.Same(gm.dangerIndicators[1], gm.GetDangerIndicator());
+    }
+
+    [Fact]
     public void A_marker_whose_police_car_is_gone_vanishes_and_is_handed_out_again_at_once()
     {
         var gm = game.Gm;
-
-        // An ambulance already on screen: its marker hides but keeps following it, so it is not free.
-        var ambulance = new FakeDangerSource { Kind = DangerElements.Ambulance, Position = new Vector3(0, 0, 0) };
-        var first = gm.GetDangerIndicator()!;
-        first.Activate(ambulance);
-        game.Host.RunFrames(1);
-        Assert.False(first.IsVisible);
-
         var police = new FakeDangerSource { Position = new Vector3(-20, 0, 0) };
         var marker = gm.GetDangerIndicator()!;
-        Assert.NotSame(first, marker);
         marker.Activate(police);
         game.Host.RunFrames(1);
         Assert.True(marker.IsVisible);
-        Assert.Same(ambulance, first.Source);
+        Assert.NotSame(marker, gm.GetDangerIndicator());
 
         police.IsActive = false;
         game.Host.RunFrames(1);

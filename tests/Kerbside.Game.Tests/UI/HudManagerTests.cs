@@ -209,8 +209,8 @@ public class HudManagerTests
         lives.DecreaseLife(1);
         for (int i = 0; i < hearts.Count; i++)
         {
-            Assert.Equal(i < lives.maxLives, hearts[i].GameObject.ActiveSelf);
-            if (i < lives.maxLives) Assert.Equal(i < lives.maxLives - 1 ? LifeManager.FullHeartPicture : LifeManager.EmptyHeartPicture, hearts[i].Picture);
+            Assert.Equal(i < lives.currentLives, hearts[i].GameObject.ActiveSelf);
+            if (i < lives.currentLives) Assert.Equal(LifeManager.FullHeartPicture, hearts[i].Picture);
         }
 
         var label = game.Gm.scoreManager!.scoreLabel!;
