@@ -6,6 +6,7 @@ using Kerbside.Desktop.Rendering;
 using Kerbside.Engine;
 using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.UI;
 using Raylib_cs;
 
 namespace Kerbside.Desktop;
@@ -26,6 +27,7 @@ public sealed class WindowView
     private readonly bool[] realKeysDown = new bool[KeyMap.All.Length];
     private readonly PadMap pad = new();
     private Camera? camera;
+    private RearViewMirror? mirror;
     private readonly bool pauseOnFocusLoss;
     private bool focused;
     private bool backgrounded;
@@ -45,7 +47,7 @@ public sealed class WindowView
         this.painter = painter;
         textures = new FileTextureSource(painter, session.World, log);
         sprites = new SpriteDrawer(textures);
-        ui = new UiDrawer(textures, regularFont, font);
+        ui = new UiDrawer(textures, regularFont, font) { liveGlass = DrawMirror };
         Measure();
     }
 
@@ -134,6 +136,13 @@ public sealed class WindowView
         painter.Unload();
         Raylib.UnloadFont(font);
         Raylib.UnloadFont(regularFont);
+    }
+
+    /// <summary>The street behind the taxi, into the mirror's glass.</summary>
+    private void DrawMirror(Rectangle glass)
+    {
+        if (mirror is null || mirror.GameObject.IsDestroyed || mirror.World != World) mirror = World.FindFirst<RearViewMirror>();
+        if (mirror is not null) sprites.DrawMirror(World, mirror, glass);
     }
 
     /// <summary>Black bars over whatever spilled outside the 16:9 canvas.</summary>

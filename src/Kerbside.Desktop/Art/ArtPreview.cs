@@ -72,7 +72,7 @@ public static class ArtPreview
     {
         if (p.Space == PictureSpace.Ui) return 4;
         string n = p.Name;
-        if (n.EndsWith("_stand") || n.EndsWith("_walk")) return 3;
+        if (n.EndsWith("_stand") || n.EndsWith("_walk") || n.EndsWith("_walk2") || n.EndsWith("_scared") || n.StartsWith("thief_")) return 3;
         if (n.StartsWith("taxi") || n.StartsWith("tyre") || n.StartsWith("wheel") || n.StartsWith("bumper") || n.StartsWith("spoiler")
             || n.StartsWith("car_") || n is "parked_car" or "suspicious_car" or "wedding_car" or "pickup" or "fruit_van" or "van"
             || n.StartsWith("police") || n.StartsWith("ambulance") || n.StartsWith("fire_engine")) return 1;

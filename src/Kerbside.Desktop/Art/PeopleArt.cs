@@ -1,9 +1,14 @@
 namespace Kerbside.Desktop.Art;
 
-/// <summary>Pedestrians and passengers in side view facing +x, each with a standing and a walking frame.</summary>
+/// <summary>
+/// Pedestrians and passengers in side view facing +x: standing, two walking frames (one per stride) and a
+/// frightened jump with the arms up; the thief also runs in two long strides and lies sprawled when tripped.
+/// </summary>
 internal static class PeopleArt
 {
     internal enum Hair { Short, Bald, Scarf, SchoolScarf, Chador, Beanie, Hat, Cap }
+
+    internal enum Pose { Stand, Walk, Walk2, Scared, Run1, Run2 }
 
     internal sealed record Person(float Height, Ink Skin, Ink Top, Ink Bottom, Hair Hair, Ink HairInk)
     {
@@ -38,16 +43,26 @@ internal static class PeopleArt
     {
         foreach (var (name, person) in People)
         {
-            book.Add(name + "_stand", c => Figure(c, person, false));
-            book.Add(name + "_walk", c => Figure(c, person, true));
+            book.Add(name + "_stand", c => Figure(c, person, Pose.Stand));
+            book.Add(name + "_walk", c => Figure(c, person, Pose.Walk));
+            book.Add(name + "_walk2", c => Figure(c, person, Pose.Walk2));
+            book.Add(name + "_scared", c => Figure(c, person, Pose.Scared));
         }
+
+        var thief = People["thief"];
+        book.Add("thief_run1", c => Figure(c, thief, Pose.Run1));
+        book.Add("thief_run2", c => Figure(c, thief, Pose.Run2));
+        book.Add("thief_fall", c => Fallen(c, thief));
     }
 
-    internal static void Figure(ArtCanvas c, Person p, bool walking)
+    internal static void Figure(ArtCanvas c, Person p, Pose pose)
     {
-        float h = p.Height, cx = c.W / 2 - (p.Cane ? 0.06f : 0) - (p.Sack ? -0.04f : 0);
+        bool walking = pose is Pose.Walk or Pose.Walk2;
+        bool running = pose is Pose.Run1 or Pose.Run2;
+        bool scared = pose == Pose.Scared;
+        float h = p.Height, cx = c.W / 2 - (p.Cane ? 0.06f : 0) - (p.Sack ? -0.04f : 0) - (running ? 0.06f : 0);
         float hr = h * (p.Child ? 0.12f : 0.1f);
-        float lean = p.Stoop ? 0.06f : 0f;
+        float lean = running ? 0.14f : p.Stoop ? 0.06f : 0f;
         float headX = cx + lean + 0.01f, headY = h - hr;
         float shoulderY = h - hr * 2 - h * 0.015f, hipY = h * (p.Child ? 0.44f : 0.47f);
         float legR = h * 0.046f, armR = h * 0.037f;
@@ -56,24 +71,44 @@ internal static class PeopleArt
         var bottom = p.Bottom;
         var far = 0.22f;
 
-        // Stride: near leg forward when walking.
+        // Stride: on the first walking frame the near leg is forward, on the second the far one.
         float stride = walking ? h * 0.11f : 0.02f;
-        float[] nearLeg = walking
-            ? [cx + 0.02f, hipY, cx + stride * 0.8f, hipY * 0.5f, cx + stride * 1.35f, footY]
-            : [cx + 0.03f, hipY, cx + 0.03f, hipY * 0.5f, cx + 0.04f, footY];
-        float[] farLeg = walking
-            ? [cx - 0.02f, hipY, cx - stride * 0.45f, hipY * 0.48f, cx - stride * 1.2f, footY + 0.03f]
-            : [cx - 0.04f, hipY, cx - 0.04f, hipY * 0.5f, cx - 0.04f, footY];
+        float[] forward = [cx + 0.02f, hipY, cx + stride * 0.8f, hipY * 0.5f, cx + stride * 1.35f, footY];
+        float[] back = [cx - 0.02f, hipY, cx - stride * 0.45f, hipY * 0.48f, cx - stride * 1.2f, footY + 0.03f];
+        float[] nearLeg = pose == Pose.Walk ? forward : pose == Pose.Walk2 ? back : [cx + 0.03f, hipY, cx + 0.03f, hipY * 0.5f, cx + 0.04f, footY];
+        float[] farLeg = pose == Pose.Walk ? back : pose == Pose.Walk2 ? forward : [cx - 0.04f, hipY, cx - 0.04f, hipY * 0.5f, cx - 0.04f, footY];
 
         float shX = cx + lean * 0.6f, shY = shoulderY - h * 0.02f;
-        float swing = walking ? h * 0.1f : 0f;
+        float swing = pose == Pose.Walk ? h * 0.1f : pose == Pose.Walk2 ? -h * 0.1f : 0f;
         float[] nearArm = walking
             ? [shX, shY, shX - swing * 0.6f, shY - h * 0.15f, shX - swing * 1.2f, hipY - h * 0.02f]
             : [shX + 0.01f, shY, shX + 0.03f, shY - h * 0.16f, shX + 0.05f, hipY - h * 0.03f];
         float[] farArm = walking
             ? [shX - 0.02f, shY, shX + swing * 0.5f, shY - h * 0.15f, shX + swing * 1.1f, hipY + h * 0.02f]
             : [shX - 0.03f, shY, shX - 0.04f, shY - h * 0.16f, shX - 0.03f, hipY - h * 0.03f];
-        if (p.Cane)
+        if (running)
+        {
+            // A long stride with the trailing foot kicked up behind, the arms bent and pumping.
+            float s = h * 0.2f;
+            float[] lead = [cx + 0.05f, hipY, cx + s * 0.95f, hipY * 0.62f, cx + s * 1.05f, footY];
+            float[] trail = [cx - 0.02f, hipY, cx - s * 0.35f, hipY * 0.42f, cx - s * 1.15f, hipY * 0.42f];
+            nearLeg = pose == Pose.Run1 ? lead : trail;
+            farLeg = pose == Pose.Run1 ? trail : lead;
+            float[] pumpUp = [shX, shY, shX + h * 0.12f, shY - h * 0.1f, shX + h * 0.2f, shY + h * 0.02f];
+            float[] pumpBack = [shX - 0.02f, shY, shX - h * 0.11f, shY - h * 0.12f, shX - h * 0.2f, shY - h * 0.03f];
+            nearArm = pose == Pose.Run1 ? pumpBack : pumpUp;
+            farArm = pose == Pose.Run1 ? pumpUp : pumpBack;
+        }
+        else if (scared)
+        {
+            // A jump of fright: feet apart, both hands flung out and up beside the head.
+            nearLeg = [cx + 0.04f, hipY, cx + h * 0.07f, hipY * 0.5f, cx + h * 0.1f, footY];
+            farLeg = [cx - 0.04f, hipY, cx - h * 0.06f, hipY * 0.5f, cx - h * 0.09f, footY];
+            nearArm = [shX, shY, shX + h * 0.12f, shY + h * 0.01f, shX + h * 0.17f, shY + h * 0.13f];
+            farArm = [shX - 0.02f, shY, shX - h * 0.11f, shY + h * 0.02f, shX - h * 0.14f, shY + h * 0.14f];
+        }
+
+        if (p.Cane && !scared)
         {
             // The near hand rests forward on the cane.
             nearArm = [shX + 0.01f, shY, shX + 0.08f, shY - h * 0.14f, shX + 0.17f, hipY + h * 0.02f];
@@ -143,14 +178,59 @@ internal static class PeopleArt
         c.Fill(Shape.Box(torsoX + torsoW * 0.15f, hipY - 0.1f, torsoW * 0.2f, shoulderY - hipY + 0.2f), Ink.White.WithAlpha(0.12f));
         c.PopClip();
 
-        Head(c, p, headX, headY, hr);
+        Head(c, p, headX, headY, hr, scared);
+        if (scared)
+        {
+            // Fright marks by the head.
+            var ink = Palette.Ink;
+            c.Fill(Shape.Segment(headX + hr * 1.5f, headY + hr * 1.2f, headX + hr * 1.9f, headY + hr * 1.7f, h * 0.008f), ink);
+            c.Fill(Shape.Segment(headX + hr * 1.7f, headY + hr * 0.6f, headX + hr * 2.2f, headY + hr * 0.75f, h * 0.008f), ink);
+            c.Fill(Shape.Segment(headX - hr * 1.4f, headY + hr * 1.2f, headX - hr * 1.8f, headY + hr * 1.65f, h * 0.008f), ink);
+        }
 
         Arm(c, nearArm, armR, top, p.Skin);
-        if (p.Cane)
+        if (p.Cane && !scared)
         {
             float hx = nearArm[4], hy = nearArm[5];
             c.Draw(Shape.Union(Shape.Segment(hx + 0.01f, hy, hx + 0.05f, 0.02f, 0.016f), Shape.Arc(hx - 0.03f, hy, 0.04f, 0, 180, 0.016f)), Paint.Of(Ink.Hex(0x7A4E2E)), Palette.Detail);
             c.Draw(Shape.Circle(hx, hy, armR * 1.1f), Paint.Of(p.Skin), Palette.Detail);
+        }
+    }
+
+    /// <summary>Tripped: sprawled flat on the road face first, arms thrown forward, the loot spilled ahead and stars over his head.</summary>
+    internal static void Fallen(ArtCanvas c, Person p)
+    {
+        float h = p.Height, ground = 0.06f, bodyY = 0.2f;
+        float legR = h * 0.046f, armR = h * 0.037f, hr = h * 0.1f;
+        float hip = c.W * 0.34f, shoulder = c.W * 0.66f;
+        var top = p.Top;
+        var far = 0.22f;
+
+        // The sack has burst: coins roll out ahead of him.
+        for (int i = 0; i < 3; i++) c.Draw(Shape.Circle(c.W - 0.09f - i * 0.12f, ground + 0.05f + (i % 2) * 0.03f, 0.05f), Paint.Shade(Ink.Hex(0xF5C12E)), 1f);
+        c.Draw(Shape.Ellipse(c.W - 0.5f, ground + 0.13f, 0.16f, 0.12f), Paint.Shade(Ink.Hex(0xB08A5A)));
+
+        Leg(c, [hip, bodyY, hip - h * 0.16f, bodyY + 0.03f, hip - h * 0.3f, ground + 0.13f], legR, p.Bottom.Darker(far), p.Shoes.Darker(far), h);
+        Arm(c, [shoulder, bodyY + 0.02f, shoulder + h * 0.11f, bodyY + 0.1f, shoulder + h * 0.22f, bodyY + 0.04f], armR, top.Darker(far), p.Skin.Darker(far));
+        Leg(c, [hip, bodyY - 0.02f, hip - h * 0.17f, ground + 0.1f, hip - h * 0.31f, ground + 0.05f], legR, p.Bottom, p.Shoes, h);
+
+        var torso = Shape.Box(hip - 0.04f, bodyY - h * 0.09f, shoulder - hip + 0.08f, h * 0.18f, h * 0.08f);
+        c.Draw(torso, Paint.Shade(top, 0.2f, 0.15f));
+        if (p.Stripes)
+        {
+            c.PushClip(torso);
+            for (float x = hip; x < shoulder + 0.05f; x += h * 0.05f) c.Fill(Shape.Box(x, 0, h * 0.022f, 1, 0), Ink.Hex(0xE8E8EC));
+            c.PopClip();
+        }
+
+        Head(c, p, shoulder + hr * 1.1f, bodyY + hr * 0.5f, hr, scared: true);
+        Arm(c, [shoulder, bodyY - 0.02f, shoulder + h * 0.12f, ground + 0.06f, shoulder + h * 0.25f, ground + 0.05f], armR, top, p.Skin);
+
+        // Dizzy stars.
+        for (int i = 0; i < 3; i++)
+        {
+            float sx = shoulder + hr * (0.2f + i * 0.9f), sy = bodyY + hr * (2.4f + (i % 2) * 0.4f);
+            c.Draw(Shape.Star(sx, sy, 5, hr * 0.32f, hr * 0.14f), Paint.Of(Ink.Hex(0xFFD84A)), 1f);
         }
     }
 
@@ -167,7 +247,7 @@ internal static class PeopleArt
         c.Draw(Shape.Circle(pts[^2], pts[^1], r * 1.15f), Paint.Of(skin), Palette.Detail);
     }
 
-    private static void Head(ArtCanvas c, Person p, float x, float y, float r)
+    private static void Head(ArtCanvas c, Person p, float x, float y, float r, bool scared = false)
     {
         var skin = p.Skin;
         var hair = p.HairInk;
@@ -266,7 +346,18 @@ internal static class PeopleArt
             if (p.Hair is not (Hair.Cap or Hair.Hat or Hair.Beanie))
                 c.Fill(Shape.Segment(x + r * 0.38f, y + r * 0.41f, x + r * 0.68f, y + r * 0.43f, r * 0.045f), brow);
         }
-        c.Fill(Shape.Arc(x + r * 0.6f, y - r * 0.36f, r * 0.2f, 210, 320, r * 0.05f), ink);
+        if (scared)
+        {
+            // Eyes wide and the mouth an open O.
+            if (!p.Mask) c.Draw(Shape.Circle(x + r * 0.53f, y + r * 0.16f, r * 0.2f), Paint.Of(Ink.White), 1f);
+            c.Fill(Shape.Circle(x + r * 0.56f, y + r * 0.16f, r * 0.08f), ink);
+            c.Fill(Shape.Ellipse(x + r * 0.66f, y - r * 0.42f, r * 0.13f, r * 0.19f), Ink.Hex(0x5A1E22));
+        }
+        else
+        {
+            c.Fill(Shape.Arc(x + r * 0.6f, y - r * 0.36f, r * 0.2f, 210, 320, r * 0.05f), ink);
+        }
+
         if (p.Moustache) c.Draw(Shape.Ellipse(x + r * 0.68f, y - r * 0.3f, r * 0.26f, r * 0.09f), Paint.Of(Palette.HairDark), 1f);
         if (p.Beard)
         {

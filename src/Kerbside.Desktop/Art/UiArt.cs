@@ -26,6 +26,12 @@ internal static class UiArt
         book.Add("badge_police", PoliceBadge);
         book.Add("panel", c => Panel(c, Ink.Hex(0x1E2433, 0.84f), Ink.Hex(0x2C3550, 0.84f), Ink.White.WithAlpha(0.55f)), resolution: 0.5f);
         book.Add("panel_light", c => Panel(c, Ink.Hex(0xFFF8EA, 0.95f), Ink.Hex(0xF1E3C6, 0.95f), Ink.Hex(0xD9A441)), resolution: 0.5f);
+        // The rear-view mirror's glass: a pale sky behind the live view of the street, with a sheen across it.
+        book.Add("mirror_glass", c =>
+        {
+            c.Fill(Shape.Box(0, 0, c.W, c.H, 6), Paint.V(Ink.Hex(0xCFE6F5), Ink.Hex(0x9CC4DE)));
+            c.Fill(Shape.Poly(c.W * 0.12f, c.H, c.W * 0.3f, c.H, c.W * 0.18f, 0, 0, 0).And(Shape.Box(0, 0, c.W, c.H, 6)), Ink.White.WithAlpha(0.18f));
+        }, resolution: 0.5f);
         book.Add("coin_icon", c => ObstacleArt.Coin(c, c.W / 2, c.H / 2, c.W / 2 - 2.5f, Ink.Hex(0xF5C12E)));
         book.Add("danger_ambulance", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "ambulance", 5.0f, 2.3f, x - r * 0.78f, y - r * 0.36f, r * 0.31f)));
         book.Add("danger_fire_engine", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "fire_engine", 6.5f, 2.7f, x - r * 0.8f, y - r * 0.33f, r * 0.245f)));

@@ -22,6 +22,9 @@ public sealed class UiDrawer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Draws a live picture into the box of an image showing <see cref="Kerbside.Game.UI.RearViewMirror.GlassPicture"/>, over the glass.</summary>
+    public Action<Rectangle>? liveGlass;
+
     public void Draw(World world, Letterbox box)
     {
         items.Clear();
@@ -58,6 +61,17 @@ public sealed class UiDrawer
         }
 
         var texture = textures.Get(item.Picture);
+        if (liveGlass is not null && item.Picture == Kerbside.Game.UI.RearViewMirror.GlassPicture)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+            if (item.HasClip) Raylib.EndScissorMode();
+            Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+            liveGlass(dest);
+            Raylib.EndScissorMode();
+            if (item.HasClip) BeginClip(item.Clip, box);
+            return;
+        }
+
         // Texture rows run top-down while v runs bottom-up.
         var source = new Rectangle(u0 * texture.Width, (1 - v1) * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
         if (item.FlipX) source.Width = -source.Width;

@@ -22,6 +22,9 @@ public sealed class AutopilotDriver
     /// <summary>Seconds before reaching something at which the driver wants to be out of its lane.</summary>
     private const float ReactionSeconds = 1.6f;
 
+    /// <summary>A coin nearer than this many seconds of driving cannot be reached by a lane change any more.</summary>
+    private const float CoinReachSeconds = 0.45f;
+
     /// <summary>Clearance kept at the taxi's sides when moving into a lane.</summary>
     private const float SideMargin = 1.5f;
 
@@ -218,12 +221,24 @@ public sealed class AutopilotDriver
             cutClose = open != lane && lanes[open].GapAhead > CutCloseRoom && here.GapAhead > speed * CutCloseSeconds + 0.5f;
         }
 
-        if (!changing && threatened && !cutClose && speed > lines.changeLineMinimumMovingSpeed)
+        bool canSwerve = !changing && speed > lines.changeLineMinimumMovingSpeed;
+        if (canSwerve && ((threatened && !cutClose) || here.RescueBehind))
         {
             int target = BestNeighbour(lane);
             if (target > lane) gm.SwipeUp();
             else if (target < lane) gm.SwipeDown();
-            if (target != lane) threatened = false;
+            if (target != lane)
+            {
+                threatened = false;
+                canSwerve = false;
+            }
+        }
+
+        if (canSwerve && !threatened && !cutClose && !job.HasTarget)
+        {
+            int target = CoinLane(lane, speed);
+            if (target > lane) gm.SwipeUp();
+            else if (target < lane) gm.SwipeDown();
         }
 
         // Brake for anything hard ahead that cannot be passed; otherwise keep a brisk pace. The street's
@@ -297,17 +312,43 @@ public sealed class AutopilotDriver
     private int BestNeighbour(int lane)
     {
         int best = lane;
-        float bestGap = lanes[lane].GapAhead;
+
+        // A rescue vehicle closing in from behind: any clear lane is better than staying in its way.
+        float bestGap = lanes[lane].RescueBehind ? float.NegativeInfinity : lanes[lane].GapAhead;
         for (int d = -1; d <= 1; d += 2)
         {
             int l = lane + d;
-            if (l < 0 || l >= LaneCount || lanes[l].SideBlocked) continue;
+            if (l < 0 || l >= LaneCount || lanes[l].SideBlocked || lanes[l].RescueBehind) continue;
             float gap = lanes[l].SoftAhead ? lanes[l].GapAhead * 0.7f : lanes[l].GapAhead;
             if (gap > bestGap + 2)
             {
                 best = l;
                 bestGap = gap;
             }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// A neighbouring lane with a road coin close ahead, when the taxi's own lane has none and the way in is
+    /// clear: nothing beside the taxi and nothing hard before the coin or just after it.
+    /// </summary>
+    private int CoinLane(int lane, float speed)
+    {
+        if (lanes[lane].CoinAhead < LookAhead) return lane;
+        int best = lane;
+        float nearest = LookAhead;
+        float reach = speed * CoinReachSeconds + 1;
+        for (int d = -1; d <= 1; d += 2)
+        {
+            int l = lane + d;
+            if (l < 0 || l >= LaneCount) continue;
+            var view = lanes[l];
+            if (view.SideBlocked || view.RescueBehind || view.CoinAhead < reach || view.CoinAhead >= nearest) continue;
+            if (!view.SoftAhead && view.GapAhead < view.CoinAhead + speed * ReactionSeconds + 4) continue;
+            best = l;
+            nearest = view.CoinAhead;
         }
 
         return best;
@@ -321,11 +362,30 @@ public sealed class AutopilotDriver
         if (gm.obstacleManager is { } obstacles)
         {
             var active = obstacles.activeObstacles;
-            for (int i = 0; i < active.Count; i++) See(active[i], 0, front, rear);
+            for (int i = 0; i < active.Count; i++)
+            {
+                // A rescue vehicle gone by pulls away; the rest of the obstacles stand still.
+                var o = active[i];
+                See(o, o is RescueVehicle rescue ? rescue.fixedSpeed * rescue.speedCoefficient : 0, front, rear);
+            }
+        }
+
+        if (gm.coinManager is { } coins)
+        {
+            var active = coins.activeCoins;
+            for (int i = 0; i < active.Count; i++)
+            {
+                var coin = active[i];
+                if (coin.isAlreadyTaken || coin.RearX > screenRight || (uint)coin.Lane >= LaneCount) continue;
+                float gap = coin.RearX - front;
+                if (gap > -0.5f && gap < lanes[coin.Lane].CoinAhead) lanes[coin.Lane].CoinAhead = MathF.Max(gap, 0);
+            }
         }
 
         if (gm.carsManager is { } traffic)
         {
+            SeeRescue(traffic.ambulance as RescueVehicle, rear);
+            SeeRescue(traffic.fireEngine as RescueVehicle, rear);
             var cars = traffic.Cars;
             for (int i = 0; i < cars.Length; i++)
             {
@@ -333,6 +393,16 @@ public sealed class AutopilotDriver
                 if (car.IsActive) See(car, car.CurrentSpeed, front, rear);
             }
         }
+    }
+
+    /// <summary>
+    /// A rescue vehicle behind the taxi, shown by its marker and the mirror: once it keeps its lane, that lane
+    /// is to be left and not entered until it has gone by.
+    /// </summary>
+    private void SeeRescue(RescueVehicle? vehicle, float rear)
+    {
+        if (vehicle is not { IsActive: true } || !vehicle.isInScene || (uint)vehicle.Lane >= LaneCount) return;
+        if (vehicle.RearX < rear + SideMargin) lanes[vehicle.Lane].RescueBehind = true;
     }
 
     private void See(Obstacle thing, float speed, float front, float rear)

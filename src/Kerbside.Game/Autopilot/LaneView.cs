@@ -15,8 +15,16 @@ internal struct LaneView
     /// <summary>Something is beside or just behind the taxi in this lane, so moving in now would hit it.</summary>
     public bool SideBlocked;
 
+    /// <summary>Gap from the taxi's front to the nearest road coin ahead in this lane (infinity when none).</summary>
+    public float CoinAhead;
+
+    /// <summary>A rescue vehicle is coming up behind in this lane and will not change lane any more.</summary>
+    public bool RescueBehind;
+
     public void Clear()
     {
+        CoinAhead = float.PositiveInfinity;
+        RescueBehind = false;
         GapAhead = float.PositiveInfinity;
         SpeedAhead = 0;
         SoftAhead = false;

@@ -17,6 +17,9 @@ public sealed class CoinTuning
 
     public float coinPickupInterval { get; set; }
 
+    /// <summary>Diameter of a coin on the road, metres.</summary>
+    public float size { get; set; } = 0.7f;
+
     /// <summary>Seconds of one turn of a spinning coin.</summary>
     public float spinSeconds { get; set; } = 0.8f;
 
@@ -31,6 +34,7 @@ public sealed class CoinTuning
         if (!(minTime >= 0) || !(maxTime >= minTime) || !float.IsFinite(maxTime)) throw new DataException(file, "coins.minTime", $"the time between rows [{minTime}, {maxTime}] is not a range");
         if (!(coinPickupInterval >= 0)) throw new DataException(file, "coins.coinPickupInterval", "must not be negative");
         StreetLifeTuning.Positive(file, "coins.spinSeconds", spinSeconds);
+        StreetLifeTuning.Positive(file, "coins.size", size);
         if (!(riseHeight >= 0)) throw new DataException(file, "coins.riseHeight", "must not be negative");
     }
 }

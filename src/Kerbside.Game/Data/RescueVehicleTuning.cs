@@ -1,6 +1,6 @@
 namespace Kerbside.Game.Data;
 
-/// <summary>An ambulance or a fire engine: its pictures, speed factor, wheels and the damage of running into it.</summary>
+/// <summary>An ambulance or a fire engine: its pictures, speed factor and the damage of running into it; its wheels are the art list's.</summary>
 public sealed class RescueVehicleTuning
 {
     public string picture { get; set; } = "";
@@ -16,13 +16,6 @@ public sealed class RescueVehicleTuning
 
     public float damage { get; set; }
 
-    public string wheelPicture { get; set; } = "wheel";
-
-    public float wheelSize { get; set; }
-
-    /// <summary>Wheel centres from the picture's bottom-left corner, metres.</summary>
-    public float[][] wheels { get; set; } = Array.Empty<float[]>();
-
     /// <summary>Seconds between two flashes of the roof lights.</summary>
     public float flashSeconds { get; set; } = 0.25f;
 
@@ -36,11 +29,5 @@ public sealed class RescueVehicleTuning
         if (!(speed >= 0)) throw new DataException(file, field + ".speed", "must not be negative");
         if (!(damage >= 0)) throw new DataException(file, field + ".damage", "must not be negative");
         StreetLifeTuning.Positive(file, field + ".flashSeconds", flashSeconds);
-        for (int i = 0; i < wheels.Length; i++)
-        {
-            if (wheels[i] is not { Length: 2 }) throw new DataException(file, $"{field}.wheels[{i}]", "must be [x, y]");
-        }
-
-        if (wheels.Length > 0) StreetLifeTuning.Positive(file, field + ".wheelSize", wheelSize);
     }
 }

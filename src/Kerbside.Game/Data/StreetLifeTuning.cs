@@ -13,12 +13,15 @@ public sealed class StreetLifeTuning
 
     public CoinTuning coins { get; set; } = new();
 
+    public MirrorViewTuning mirror { get; set; } = new();
+
     public void Validate(string file)
     {
         (people ?? throw new DataException(file, "people", "is missing")).Validate(file);
         (thief ?? throw new DataException(file, "thief", "is missing")).Validate(file);
         (rescue ?? throw new DataException(file, "rescue", "is missing")).Validate(file);
         (coins ?? throw new DataException(file, "coins", "is missing")).Validate(file);
+        (mirror ?? throw new DataException(file, "mirror", "is missing")).Validate(file);
     }
 
     internal static void Positive(string file, string field, float value)

@@ -40,7 +40,6 @@ public static class HudComposition
     public static readonly string[] DangerPictures = { "danger_ambulance", "danger_fire_engine", "danger_thief", "danger_police" };
 
     private static readonly Rgba Dim = new(0, 0, 0, 160);
-    private static readonly Rgba Glass = new(160, 200, 225);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Vector2 RightMiddle = new(1, 0.5f);
 
@@ -141,12 +140,10 @@ public static class HudComposition
     {
         var mirrorAt = tuning.mirror!;
         var mirror = Pinned(world, "Mirror", root, mirrorAt);
-        var frame = Image(mirror, PanelPicture, takesTouches: false);
+        Image(mirror, PanelPicture, takesTouches: false);
         var glass = Filling(world, "Glass", mirror.Transform, 8);
-        var pane = Image(glass, null, Glass, takesTouches: false);
-        // An empty frame reads as a broken box: the mirror is not drawn until it shows the street behind.
-        frame.Enabled = false;
-        pane.Enabled = false;
+        // The host draws the street behind the taxi into this glass.
+        Image(glass, RearViewMirror.GlassPicture, Rgba.White, takesTouches: false);
         hud.mirrorAnimator = HudAnimations.SlidingAway(mirror, mirror.AnchoredPosition + new Vector2(0, mirrorAt.Size.Y + 40), tuning.slideSeconds);
 
         var lightAt = tuning.trafficLight!;

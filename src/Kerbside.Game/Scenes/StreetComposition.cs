@@ -175,10 +175,10 @@ public static class StreetComposition
     }
 
     /// <summary>The wheels the game puts on a body picture (the art list's, unless painted in), or null.</summary>
-    private static VehicleWheels? WheelsToAdd(World world, string picture) =>
+    internal static VehicleWheels? WheelsToAdd(World world, string picture) =>
         world.Pictures is PictureCatalog catalog && catalog.TryGetWheels(picture, out var wheels) && !wheels.Painted ? wheels : null;
 
-    private static SpriteRenderer AddWheel(World world, SpriteRenderer body, VehicleWheels wheels, Vector2 centre, Vector2 bodySize)
+    internal static SpriteRenderer AddWheel(World world, SpriteRenderer body, VehicleWheels wheels, Vector2 centre, Vector2 bodySize)
     {
         var wheel = world.CreateObject("Wheel", body.Transform);
         var at = VehicleWheels.FromBottomCentre(centre, bodySize);

@@ -56,8 +56,8 @@ public static class StreetLifeAnimations
         float l = spinSeconds;
         a.AddParameter(Street.Coin.RiseTrigger, AnimatorParameterType.Trigger);
         a.AddState(Spin, new AnimationClip(Spin, l, loop: true)
-            .Add(Keys(AnimatedProperty.ScaleX, (0, 1), (0.25f * l, 0.12f), (0.5f * l, 1), (0.75f * l, 0.12f), (l, 1)))
-            .Add(Keys(AnimatedProperty.PositionY, (0, lift), (0.5f * l, lift + 0.05f), (l, lift)))
+            .Add(Keys(AnimatedProperty.ScaleX, (0, 1), (0.25f * l, 0.3f), (0.5f * l, 1), (0.75f * l, 0.3f), (l, 1)))
+            .Add(Keys(AnimatedProperty.PositionY, (0, lift), (0.5f * l, lift + 0.08f), (l, lift)))
             .Add(Keys(AnimatedProperty.Alpha, (0, 1))));
         float r = Street.Coin.RiseSeconds;
         a.AddState(Rising, new AnimationClip(Rising, r)

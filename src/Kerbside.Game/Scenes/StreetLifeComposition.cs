@@ -5,6 +5,8 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
+using Kerbside.Game.Run.Background;
+using Kerbside.Game.UI;
 using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Scenes;
@@ -25,6 +27,7 @@ public static class StreetLifeComposition
         gm.peopleManager = people;
         gm.coinManager = coins;
         var warmer = people.GameObject.AddComponent<PoolWarmer>();
+        warmer.markersOf = gm;
         foreach (var person in people.people) Warm(warmer, person);
         foreach (var person in people.footballPeople) Warm(warmer, person);
         if (people.thief is { } thief) Warm(warmer, thief);
@@ -43,6 +46,25 @@ public static class StreetLifeComposition
             Warm(warmer, ambulance);
             Warm(warmer, fireEngine);
         }
+
+        BuildMirror(world, life.mirror, gm);
+    }
+
+    /// <summary>The mirror's view of the street behind the screen, drawn by the host into the HUD glass.</summary>
+    private static void BuildMirror(World world, MirrorViewTuning tuning, GameManager gm)
+    {
+        var mirror = world.CreateObject("RearViewMirror").AddComponent<RearViewMirror>();
+        mirror.camera = gm.mainCamera;
+        mirror.viewMetres = tuning.viewMetres;
+        mirror.lead = tuning.lead;
+        mirror.centreY = tuning.centreY;
+        var tiles = new List<BackgroundEqualLayer>();
+        foreach (var layer in gm.backgroundManagers)
+        {
+            if (layer is BackgroundEqualLayer tiled) tiles.Add(tiled);
+        }
+
+        mirror.tiles = tiles.ToArray();
     }
 
     private static void Warm(PoolWarmer warmer, Component behaviour)
@@ -134,16 +156,17 @@ public static class StreetLifeComposition
         vehicle.flashSeconds = tuning.flashSeconds;
         vehicle.body = StreetComposition.AddBody(world, go, vehicle, tuning.picture, size);
         var overlays = new List<SpriteRenderer>();
-        var wheels = new Transform[tuning.wheels.Length];
-        for (int i = 0; i < wheels.Length; i++)
+        var wheels = new List<Transform>();
+
+        // The wheels go where the art list says the body's arches are.
+        if (StreetComposition.WheelsToAdd(world, tuning.picture) is { } arches)
         {
-            var wheel = world.CreateObject("Wheel", vehicle.body.Transform);
-            wheel.Transform.LocalPosition = new Vector3(tuning.wheels[i][0] - size.X / 2, tuning.wheels[i][1], 0);
-            var sprite = wheel.AddComponent<SpriteRenderer>();
-            sprite.Picture = tuning.wheelPicture;
-            sprite.Size = new Vector2(tuning.wheelSize, tuning.wheelSize);
-            wheels[i] = wheel.Transform;
-            overlays.Add(sprite);
+            foreach (var centre in new[] { arches.Rear, arches.Front })
+            {
+                var wheel = StreetComposition.AddWheel(world, vehicle.body, arches, centre, size);
+                wheels.Add(wheel.Transform);
+                overlays.Add(wheel);
+            }
         }
 
         if (!string.IsNullOrEmpty(tuning.lightPicture))
@@ -157,7 +180,7 @@ public static class StreetLifeComposition
             overlays.Add(lights);
         }
 
-        vehicle.wheels = wheels;
+        vehicle.wheels = wheels.ToArray();
         vehicle.overlays = overlays.ToArray();
         return vehicle;
     }
@@ -175,7 +198,7 @@ public static class StreetLifeComposition
         for (int k = 0; k < pools.Length; k++)
         {
             var kind = tuning.kinds[k];
-            var size = StreetComposition.PictureSize(world, kind.picture, new Vector2(0.5f, 0.5f));
+            var size = new Vector2(tuning.size, tuning.size);
             var pool = new Coin[kind.count];
             for (int i = 0; i < pool.Length; i++)
             {

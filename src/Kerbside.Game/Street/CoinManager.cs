@@ -78,7 +78,7 @@ public sealed class CoinManager : ManagerBase
 
     public void AddCoin(Coin coin) => activeCoins.Add(coin);
 
-    public void RemoveCoin(Coin coin) => activeCoins.Remove(coin);
+    public void RemoveCoin(Coin coin) => PoolLists.RemoveSame(activeCoins, coin);
 
     internal void CountCollected(int value)
     {

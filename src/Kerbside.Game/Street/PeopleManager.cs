@@ -57,10 +57,10 @@ public sealed class PeopleManager : ManagerBase
 
     public void AddPeople(People person)
     {
-        if (!activePeople.Contains(person)) activePeople.Add(person);
+        if (PoolLists.IndexOfSame(activePeople, person) < 0) activePeople.Add(person);
     }
 
-    public void RemovePeople(People person) => activePeople.Remove(person);
+    public void RemovePeople(People person) => PoolLists.RemoveSame(activePeople, person);
 
     internal void CountFright() => Frightened++;
 

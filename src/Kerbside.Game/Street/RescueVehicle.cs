@@ -159,8 +159,9 @@ public sealed class RescueVehicle : Obstacle, IRescueVehicle, IDangerSource
         if (lights is not null)
         {
             bool lit = state != VehicleState.Stopped && ((long)(Time.Time / flashSeconds) & 1) == 0;
+            // Compared by alpha alone: a record's equality would build a comparer on first use, mid-run.
             var colour = lit ? Rgba.White : Rgba.Clear;
-            if (lights.Color != colour) lights.Color = colour;
+            if (lights.Color.A != colour.A) lights.Color = colour;
         }
 
         float distance = MathF.Abs(Transform.X - gm.mainCamera.Transform.Position.X);

@@ -28,6 +28,25 @@ public class StreetDataTests
         Assert.Contains(mentioned, e.Message);
     }
 
+    [Theory]
+    [InlineData("people.classic", "[{ \"type\": \"Man\", \"art\": \"man\", \"speed\": 1 }]", "people.classic", "at least 2")]
+    [InlineData("people.classic[1].type", "\"Ghost\"", "people.classic[1].type", "Ghost")]
+    [InlineData("people.thiefComeChance", "2", "people.thiefComeChance", "2")]
+    [InlineData("people.maxClassicMeter", "3", "people.maxClassicMeter", "3")]
+    [InlineData("thief.fallingCurve", "[]", "thief.fallingCurve", "key")]
+    [InlineData("rescue.fireEngine.speedCoefficient", "0", "rescue.fireEngine.speedCoefficient", "0")]
+    [InlineData("coins.kinds[2].count", "0", "coins.kinds[2].count", "0")]
+    [InlineData("coins.maxCount", "4", "coins.minCount", "4")]
+    public void A_malformed_street_life_value_stops_loading_naming_the_field(string path, string value, string field, string mentioned)
+    {
+        using var folder = new DataCopy();
+        folder.Edit(StreetLifeTuning.FileName, path, value);
+        var e = Assert.Throws<DataException>(() => GameContent.Load(folder.Folder));
+        Assert.Equal(StreetLifeTuning.FileName, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(mentioned, e.Message);
+    }
+
     [Fact]
     public void As_many_cars_as_templates_is_accepted()
     {
@@ -61,9 +80,11 @@ public class StreetDataTests
         public DataFolder Folder { get; }
 
         /// <summary>Replaces the value at a path such as "traffic.cars[2].speed" with the given JSON.</summary>
-        public void EditStreet(string path, string json)
+        public void EditStreet(string path, string json) => Edit("street.json", path, json);
+
+        public void Edit(string name, string path, string json)
         {
-            string file = Path.Combine(root, "street.json");
+            string file = Path.Combine(root, name);
             var doc = JsonNode.Parse(File.ReadAllText(file), documentOptions: Comments)!;
             var steps = Regex.Matches(path, @"([A-Za-z_]+)|\[(\d+)\]");
             JsonNode node = doc;
