@@ -59,6 +59,9 @@ public sealed class PassengerGenerator : ManagerBase, IWaitingPassengers
     /// <summary>Blocks waiting in the pool (a drawn but unplaced one is not counted).</summary>
     public int PoolCount => passengerPool.Count;
 
+    /// <summary>The blocks waiting in the pool.</summary>
+    public IReadOnlyList<PassengerBlockProperties> Pool => passengerPool;
+
     public void AddPassenger(PassengerBlockProperties block)
     {
         if (!activePassengers.Contains(block)) activePassengers.Add(block);
@@ -127,9 +130,15 @@ public sealed class PassengerGenerator : ManagerBase, IWaitingPassengers
         seatingDue.Add(Time.Time + SeatingSeconds);
     }
 
-    public override void UpdateManager()
+    // Seating goes on while placing is switched off: a figure at the door always gets in.
+    protected override void Update()
     {
         SeatDueFigures();
+        base.Update();
+    }
+
+    public override void UpdateManager()
+    {
         var gm = gameManager;
         if (!isGenerating || !gm.isAlive || !shouldGeneratePassengers) return;
         if (dropOffGenerator.activeDropOffs.Count > 0 || gm.distanceCovered < nextMetre) return;
