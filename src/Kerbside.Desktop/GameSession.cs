@@ -189,5 +189,10 @@ public sealed class GameSession : IDisposable
         {
             return $"cannot write {what} {path}: {e.Message}";
         }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A value the JSON writer refuses (an infinity somewhere in the state) fails the output, not the program.
+            return $"cannot write {what} {path}: {e.Message}";
+        }
     }
 }

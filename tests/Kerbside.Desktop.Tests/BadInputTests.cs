@@ -95,6 +95,28 @@ public sealed partial class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void A_save_with_numbers_out_of_range_runs_and_reports_them_in_range()
+    {
+        using (var store = new FileKeyValueStore(Save, _ => { }))
+        {
+            store.SetFloat(SaveKeys.SoundVolume.Name, float.NaN);
+            store.SetFloat(SaveKeys.StatTyreReplaceTime.Name, float.PositiveInfinity);
+            store.SetFloat(SaveKeys.Oil.Name, float.NaN);
+            store.SetInt(SaveKeys.Coins.Name, int.MinValue);
+            store.SetInt(SaveKeys.HighScore.Name, int.MinValue);
+            store.SetInt(SaveKeys.StatMetres.Name, int.MaxValue);
+        }
+
+        var (code, error) = RunWithin(["--frames", "120"]);
+
+        Assert.True(code == App.Ok, error);
+        using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(temp.Sub("report.json")));
+        Assert.Empty(report.RootElement.GetProperty("exceptions").EnumerateArray());
+        Assert.Equal(int.MinValue, report.RootElement.GetProperty("coins").GetInt32());
+        Assert.Equal(int.MinValue, report.RootElement.GetProperty("highScore").GetInt32());
+    }
+
+    [Fact]
     public void A_value_too_large_to_read_back_is_refused_when_written_and_the_rest_is_saved()
     {
         var lines = new List<string>();

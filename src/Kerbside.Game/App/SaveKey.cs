@@ -83,12 +83,16 @@ public sealed class SaveKey
 
     public void SetInt(IKeyValueStore store, int value) => store.SetInt(Of(SaveKeyType.Int).Name, value);
 
-    public float GetFloat(IKeyValueStore store) => store.GetFloat(Of(SaveKeyType.Float).Name, FloatDefault);
+    /// <summary>Reads a float; a stored value that is not a finite number (a damaged or edited save) reads as the default.</summary>
+    public float GetFloat(IKeyValueStore store) => Finite(store.GetFloat(Of(SaveKeyType.Float).Name, FloatDefault), FloatDefault);
 
     /// <summary>Reads a float whose default is not fixed (the car condition defaults to the car's limit).</summary>
-    public float GetFloatOr(IKeyValueStore store, float defaultValue) => store.GetFloat(Of(SaveKeyType.Float).Name, defaultValue);
+    public float GetFloatOr(IKeyValueStore store, float defaultValue) => Finite(store.GetFloat(Of(SaveKeyType.Float).Name, defaultValue), defaultValue);
 
-    public float GetFloat(IKeyValueStore store, string name) => store.GetFloat(name, Of(SaveKeyType.Float).FloatDefault);
+    public float GetFloat(IKeyValueStore store, string name) => Finite(store.GetFloat(name, Of(SaveKeyType.Float).FloatDefault), FloatDefault);
+
+    // Every float the game keeps is a finite quantity, and the report cannot even write an infinity.
+    private static float Finite(float stored, float fallback) => float.IsFinite(stored) ? stored : fallback;
 
     public void SetFloat(IKeyValueStore store, float value) => store.SetFloat(Of(SaveKeyType.Float).Name, value);
 

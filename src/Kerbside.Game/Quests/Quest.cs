@@ -38,7 +38,7 @@ public sealed class Quest
 
     public void ProgressHappened(float amount) => progress += amount;
 
-    public void SetProgress(float value) => progress = value;
+    public void SetProgress(float value) => progress = float.IsFinite(value) ? value : 0f;
 
     /// <summary>A copy with the same kind, parameters and rewards, and nothing counted.</summary>
     public Quest CopyTemplate() => new()
