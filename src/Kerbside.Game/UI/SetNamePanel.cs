@@ -38,7 +38,8 @@ public sealed class SetNamePanel : GamePanel
     public void OKButtonOnClick()
     {
         Mirror();
-        if (nameFAText.Text.Length == 0)
+        // Blanks alone would show as no name at all on the labels: they count as empty.
+        if (string.IsNullOrWhiteSpace(nameFAText.Text))
         {
             shouldEnterNameText?.SetActive(true);
             return;

@@ -29,6 +29,11 @@ public class MenuPanelTests
         Assert.True(panel.shouldEnterNameText!.ActiveSelf);
         Assert.False(game.World.Store.HasKey(SaveKeys.PlayerName.Name));
 
+        game.Press("key_space");
+        game.Press("name_ok");
+        Assert.True(panel.IsShown, "a name of blanks counts as none");
+
+        game.Press("key_backspace");
         game.World.Input.Type("علی");
         game.Host.RunFrames(1);
         game.Press("name_ok");
@@ -175,7 +180,7 @@ public class MenuPanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_keyboard_or_the_pad_alone_gets_from_the_mode_selection_into_a_run_and_back_to_the_menu(bool pad)
+    public void The_keyboard_or_the_pad_alone_plays_from_the_mode_selection_through_the_menu_to_a_game_over(bool pad)
     {
         var store = new MemoryKeyValueStore();
         SaveKeys.PlayerName.SetString(store, "x");
@@ -201,5 +206,25 @@ public class MenuPanelTests
         Assert.Equal("pause_menu", UiSystem.For(game.World).FocusedButton!.GameObject.Name);
         Choose();
         game.UntilShown(SceneManager.MenuSceneName);
+
+        // Back into a run and drive it to its end with the same device: start, then gas until something is hit.
+        Choose();
+        game.Until("the street uncovered again", () => Kerbside.Game.Scenes.KerbsideBoot.IsGameUncovered);
+        var gm = Kerbside.Game.Run.GameManager.instance!;
+        gm.playerMoveForward.turnOnChance = Kerbside.Engine.Animation.Curve.Constant(1);
+        if (pad) game.World.Input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        else game.Host.PressKey(Key.Space);
+        game.Until("the engine runs", () => gm.playerMoveForward.IsEngineRunning, 600);
+        if (!pad) { game.Host.ReleaseKey(Key.Space); game.Host.PressKey(Key.Right); }
+        game.Until("the run is over", () => gm.IsRunOver, 20000);
+        if (pad) game.World.Input.SetPadAxis(PadAxis.RightTrigger, 0f);
+        else game.Host.ReleaseKey(Key.Right);
+        game.Until("an end screen takes the keys", () => UiSystem.For(game.World).FocusedButton is not null && (gm.gameOverPanel!.IsShown || gm.questCompleteSection is { IsActive: true }), 900);
+        game.Until("the game-over panel", () =>
+        {
+            if (gm.gameOverPanel!.IsShown) return true;
+            Choose();
+            return false;
+        }, 900);
     }
 }
