@@ -35,7 +35,7 @@ public sealed class CrossroadsTuning
 
     internal void Validate(string file, string field)
     {
-        StreetRulesTuning.CheckWindows(file, field, behindRoadLeft, behindRoadRight);
+        StreetRulesTuning.CheckWindows(file, field, behindRoadLeft, behindRoadRight, nameof(behindRoadLeft), nameof(behindRoadRight));
         StreetRulesTuning.CheckLanes(file, field + ".middleOfRoadLine", middleOfRoadLine);
         if (reward < 0) throw new DataException(file, field + ".reward", $"{reward} must not be negative");
         if (!(leftX < 0 && rightX > 0)) throw new DataException(file, field, $"leftX {leftX} must be negative and rightX {rightX} positive");

@@ -33,13 +33,13 @@ public sealed class StreetRulesTuning
     }
 
     /// <summary>Four lanes, each with its lower bound below its upper one.</summary>
-    internal static void CheckWindows(string file, string field, float[] left, float[] right)
+    internal static void CheckWindows(string file, string field, float[] left, float[] right, string leftName = "laneLeft", string rightName = "laneRight")
     {
-        CheckLanes(file, field + ".laneLeft", left);
-        CheckLanes(file, field + ".laneRight", right);
+        CheckLanes(file, $"{field}.{leftName}", left);
+        CheckLanes(file, $"{field}.{rightName}", right);
         for (int i = 0; i < 4; i++)
         {
-            if (!(left[i] < right[i])) throw new DataException(file, $"{field}.laneRight[{i}]", $"{right[i]} must be above laneLeft {left[i]}");
+            if (!(left[i] < right[i])) throw new DataException(file, $"{field}.{rightName}[{i}]", $"{right[i]} must be above {leftName} {left[i]}");
         }
     }
 

@@ -59,7 +59,6 @@ public static class ClassicGameScene
         gm.backgroundManagers = street.Layers;
         TaxiBuilder.Build(world, gm, taxi, bodySprite, cameraObject, content.Taxi, tuning.startLane);
 
-        StreetRulesComposition.CheckBrakeCurve(gm.playerMoveForward.brakeCurve, "taxi.json");
         StreetComposition.Build(world, content.Street, gm, tuning.background.roadMargin);
         StreetLifeComposition.Build(world, content.StreetLife, gm);
         RunComposition.Build(world, content, gm);

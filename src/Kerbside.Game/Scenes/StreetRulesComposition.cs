@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Engine;
-using Kerbside.Engine.Animation;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Data;
@@ -79,12 +78,6 @@ public static class StreetRulesComposition
         fines.timeBetweenStoppingFine = tuning.timeBetweenStoppingFine;
         gm.policeFines = fines;
         return fines;
-    }
-
-    /// <summary>The chaser brakes along the taxi's braking curve, which must end at a full stop or it never comes to rest.</summary>
-    public static void CheckBrakeCurve(Curve brakeCurve, string file)
-    {
-        if (MathF.Abs(brakeCurve.Evaluate(1f) - 1f) > 1e-4f) throw new DataException(file, "brakeCurve", $"must end at 1 (a full stop), not {brakeCurve.Evaluate(1f)}");
     }
 
     private static Crossroads BuildCrossroads(World world, Transform piece, CrossroadsTuning tuning, Vector3[] lanes, float roadMargin, float pieceY)

@@ -18,6 +18,12 @@ public class StreetDataTests
     [InlineData("traffic.rescueVehicleChance", "1.5", "traffic.rescueVehicleChance", "1.5")]
     [InlineData("obstacleKinds.Pit.size", "[1.6]", "obstacleKinds.Pit.size", "width")]
     [InlineData("pavements[0].pool[1]", "\"lamp_post\"", "pavements[0].pool[1]", "lamp_post")]
+    [InlineData("obstacles.pool[0]", "\"NoHonkingSign\"", "obstacles.pool[14]", "no-honking")]
+    [InlineData("rules.crossroads.behindRoadLeft", "[-4, -4, -4]", "rules.crossroads.behindRoadLeft", "per lane")]
+    [InlineData("rules.zebra.laneRight[2]", "-5", "rules.zebra.laneRight[2]", "-5")]
+    [InlineData("rules.fines.redLightFine", "-30", "rules.fines.redLightFine", "-30")]
+    [InlineData("rules.police.escapeMeter", "0", "rules.police.escapeMeter", "0")]
+    [InlineData("rules.crossroads.middleOfRoadLine[1]", "-3", "rules.crossroads.behindRoadRight[1]", "middle line")]
     public void A_malformed_street_value_stops_loading_naming_the_file_the_field_and_the_value(string path, string value, string field, string mentioned)
     {
         using var folder = new DataCopy();
