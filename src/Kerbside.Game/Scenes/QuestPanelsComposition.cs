@@ -82,7 +82,7 @@ public static class QuestPanelsComposition
         var slot = rect.AddComponent<QuestSlot>();
         slot.rect = rect;
         slot.homePosition = at;
-        slot.outOffset = new Vector2(-1100, 0);
+        slot.outOffset = new Vector2(1100, 0);
         slot.moveTime = moveTime;
         slot.questIndex = index;
 

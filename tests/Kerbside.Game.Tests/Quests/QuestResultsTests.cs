@@ -152,7 +152,9 @@ public class QuestResultsTests
         Assert.Equal("1", section.newNicknameWindow.levelText!.Text);
         Assert.Equal(ladder.nicknames[1].title, section.newNicknameWindow.nicknameText!.Text);
         Assert.Equal(ladder.nicknames[1].title, hudNickname.Text);
-        Assert.Contains(QuestSounds.LevelUp, Kerbside.Game.Audio.SoundManager.instance!.EnvironmentSounds);
+        var sound = Kerbside.Game.Audio.SoundManager.instance!;
+        Assert.NotNull(sound.levelUp);
+        Assert.Contains(Enumerable.Range(0, Kerbside.Game.Audio.SoundManager.ChannelCount), c => sound.Channel(c) is { IsPlaying: true } ch && ch.Clip == sound.levelUp);
 
         // The screen waits for the window however long it stays open.
         game.Host.RunSeconds(20);
