@@ -175,6 +175,19 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>
+    /// A finger put down and lifted at the centre of the control, both before the coming frame, so that frame's
+    /// routing clicks it as it would a player's quick tap. False, and nothing touched, when a finger there would
+    /// not reach the control (see <see cref="TryAim"/>).
+    /// </summary>
+    public bool Tap(UiControl control, int fingerId)
+    {
+        if (!TryAim(control, out var point, out _)) return false;
+        world.Input.TouchBegan(fingerId, point);
+        world.Input.TouchEnded(fingerId, point);
+        return true;
+    }
+
     private bool FindOpenSpot(UiControl control, CanvasRect rect, out Vector2 point)
     {
         const int Steps = 8;

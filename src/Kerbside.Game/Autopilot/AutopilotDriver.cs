@@ -174,7 +174,14 @@ public sealed class AutopilotDriver
         }
     }
 
-    private void Click(string button) => UiSystem.For(world).FindButton(button)?.SimulateClick();
+    /// <summary>The finger the autopilot taps with, clear of the mouse, scripts and tests.</summary>
+    private const int TapFinger = 200;
+
+    // A tap through the screen, routed in the coming frame like a player's.
+    private void Click(string button)
+    {
+        if (world.Ui.FindButton(button) is { } found) world.Ui.Tap(found, TapFinger);
+    }
 
     private void HandleGameOver(GameManager gm)
     {
@@ -189,11 +196,11 @@ public sealed class AutopilotDriver
         if (restartPressed || gm.gameOverPanel is not { IsShown: true }) return;
         if (overFrames == 0) RunsEnded++;
         if (++overFrames < RestartDelayFrames) return;
+        var restart = world.Ui.FindButton("restart");
+        if (restart is null) gm.RestartButtonOnClick();
+        else if (!world.Ui.Tap(restart, TapFinger)) return; // covered for now: try again next frame
         overFrames = 0;
         restartPressed = true;
-        var restart = UiSystem.For(world).FindButton("restart");
-        if (restart is not null) restart.SimulateClick();
-        else gm.RestartButtonOnClick();
     }
 
     private void Drive(GameManager gm, PlayerMoveForward taxi)

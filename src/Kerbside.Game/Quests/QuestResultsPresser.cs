@@ -9,25 +9,28 @@ namespace Kerbside.Game.Quests;
 /// </summary>
 public static class QuestResultsPresser
 {
-    /// <summary>Makes at most one press; false when no results screen is showing.</summary>
+    /// <summary>The finger its taps use, clear of the mouse, scripts and tests.</summary>
+    private const int Finger = 201;
+
+    /// <summary>Makes at most one press, a tap through the screen; false when no results screen is showing.</summary>
     public static bool Step(World world)
     {
         var ui = UiSystem.For(world);
         if (ui.FindButton(Scenes.QuestPanelsComposition.NicknameCloseName) is { } close)
         {
-            close.SimulateClick();
+            ui.Tap(close, Finger);
             return true;
         }
 
         if (ui.FindButton(Scenes.QuestPanelsComposition.NextButtonName) is { } next)
         {
-            next.SimulateClick();
+            ui.Tap(next, Finger);
             return true;
         }
 
         if (ui.FindButton(Scenes.QuestPanelsComposition.SkipButtonName) is { Interactable: true } skip)
         {
-            skip.SimulateClick();
+            ui.Tap(skip, Finger);
             return true;
         }
 
