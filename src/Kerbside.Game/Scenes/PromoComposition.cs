@@ -105,7 +105,7 @@ public static class PromoComposition
         var bridge = bridgeObject.AddComponent<PromoteBridge>();
 
         // The banner: a card at the menu's left, under our games' button; it leaves the menu usable.
-        var card = Pinned(world, "PromoteBanner", bridgeObject.Transform, new Vector2(0, 0.5f), new Vector2(145, -95), new Vector2(250, 250));
+        var card = Pinned(world, "PromoteBanner", bridgeObject.Transform, new Vector2(0, 0.5f), new Vector2(22, -95), new Vector2(250, 250));
         Image(card, HudComposition.PanelPicture);
         var banner = card.AddComponent<PromoteBanner>();
         banner.view = card.GameObject;
@@ -154,7 +154,7 @@ public static class PromoComposition
         picture.Pivot = new Vector2(0.5f, 0.5f);
         banner.picture = Image(picture, null, takesTouches: false);
         banner.picture.PreserveAspect = true;
-        var text = Pinned(world, "Description", frame.Transform, new Vector2(1, 0.5f), new Vector2(-24, 30), new Vector2(size.X - size.Y * 1.2f - 60, size.Y * 0.5f));
+        var text = Pinned(world, "Description", frame.Transform, new Vector2(1, 0.5f), new Vector2(-110, 30), new Vector2(size.X - size.Y * 1.2f - 150, size.Y * 0.5f));
         banner.description = Label(text, string.Empty, 30, Paper, HorizontalAlignment.Right, bold: true);
         var button = Button(world, buttonName, frame.Transform, new Vector2(1, 0), new Vector2(-140, 50), new Vector2(240, 72), "green", string.Empty, 30);
         button.Clicked += banner.OnClick;
@@ -188,7 +188,7 @@ public static class PromoComposition
         Image(veil, null, new Rgba(8, 10, 18, 245));
         var screen = veil.AddComponent<OtherGamesSceneController>();
         screen.screen = veil.GameObject;
-        var poster = Pinned(world, "Poster", veil.Transform, Centre, new Vector2(0, 50), new Vector2(1000, 560));
+        var poster = Pinned(world, "Poster", veil.Transform, Centre, new Vector2(0, 60), new Vector2(880, 500));
         screen.poster = Image(poster, null, takesTouches: false);
         screen.poster.PreserveAspect = true;
         screen.title = Label(Pinned(world, "Title", veil.Transform, new Vector2(0.5f, 0), new Vector2(160, 60), new Vector2(600, 60)), string.Empty, 40, TaxiYellow, HorizontalAlignment.Right, bold: true);
@@ -196,7 +196,7 @@ public static class PromoComposition
         download.Clicked += screen.DownloadButton_Click;
         screen.downloadButton = download.GameObject;
         screen.downloadLabel = download.GameObject.GetComponentInChildren<UiLabel>()!;
-        var back = Button(world, "othergames_back", veil.Transform, new Vector2(0, 1), new Vector2(110, -60), new Vector2(180, 72), "grey", "بازگشت", 30);
+        var back = Button(world, "othergames_back", veil.Transform, new Vector2(0, 1), new Vector2(24, -24), new Vector2(170, 64), "grey", "بازگشت", 28);
         back.Clicked += screen.GoBackButton_Click;
         Focus(veil.GameObject, back, screen.GoBackButton_Click);
         return screen;

@@ -37,6 +37,9 @@ public sealed class SetNamePanel : GamePanel
 
     public void OKButtonOnClick()
     {
+        // A pasted or typed direction override or other invisible mark would garble every label the name is on.
+        string clean = Clean(input.Text);
+        if (clean != input.Text) input.Text = clean;
         Mirror();
         // Blanks alone would show as no name at all on the labels: they count as empty.
         if (string.IsNullOrWhiteSpace(nameFAText.Text))
@@ -64,6 +67,21 @@ public sealed class SetNamePanel : GamePanel
         if (input.Text.Length + letter.Length > maxLength) return;
         input.Text += letter;
         Mirror();
+    }
+
+    /// <summary>The typed name without control characters and invisible format marks (the zero-width non-joiner, which Persian spelling needs, stays).</summary>
+    public static string Clean(string typed)
+    {
+        var kept = new System.Text.StringBuilder(typed.Length);
+        foreach (char c in typed)
+        {
+            var category = char.GetUnicodeCategory(c);
+            if (category == System.Globalization.UnicodeCategory.Control) continue;
+            if (category == System.Globalization.UnicodeCategory.Format && c != '\u200C') continue;
+            kept.Append(c);
+        }
+
+        return kept.ToString();
     }
 
     public void Backspace()

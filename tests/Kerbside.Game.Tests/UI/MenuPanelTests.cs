@@ -43,6 +43,15 @@ public class MenuPanelTests
         Assert.Equal(shown, UIManager.instance!.playerNameText!.Text);
     }
 
+    [Theory]
+    [InlineData("علی", "علی")]
+    [InlineData("\u202Eعلی\u202C", "علی")]
+    [InlineData("علی\u200Bرضا", "علیرضا")]
+    [InlineData("می\u200Cخواهم", "می\u200Cخواهم")]
+    [InlineData("a\u0007b", "ab")]
+    public void A_typed_name_loses_control_characters_and_invisible_marks_but_keeps_the_zero_width_non_joiner(string typed, string kept) =>
+        Assert.Equal(kept, SetNamePanel.Clean(typed));
+
     [Fact]
     public void Opening_settings_stores_nothing_and_moving_the_slider_stores_the_volume_and_turns_sound_on()
     {
