@@ -58,6 +58,9 @@ public sealed class PromoteSystem : Component
 
     public bool IsReady => isReady;
 
+    /// <summary>Requests this system's fetcher has sent (none when no promotion server is set).</summary>
+    public int NetworkRequests => fetcher.Requests;
+
     /// <summary>The fetcher and picture cache this system uses (set before the first frame).</summary>
     public void Use(IPromoFetcher promoFetcher, PromoPictures promoPictures)
     {

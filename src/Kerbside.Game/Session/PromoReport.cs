@@ -31,6 +31,7 @@ public static class PromoReport
         w.WriteNumber("bannerShows", promote?.bannerShows ?? 0);
         w.WriteBoolean("otherGamesLoaded", product?.IsReady ?? false);
         w.WriteNumber("otherGamesShown", product?.shows ?? 0);
+        w.WriteNumber("networkRequests", promote?.NetworkRequests ?? 0);
         w.WriteEndObject();
     }
 }

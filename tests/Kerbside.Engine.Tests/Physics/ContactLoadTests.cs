@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Kerbside.Engine.Tests.Physics;
 
+[Collection(Kerbside.Engine.Tests.Core.TimingCollection.Name)]
 public class ContactLoadTests
 {
     private const int ShapeCount = 200;

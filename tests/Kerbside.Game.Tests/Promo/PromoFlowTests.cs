@@ -53,6 +53,7 @@ public class PromoFlowTests
         Assert.Equal(10, ads.Requests);
         Assert.Equal(10, ads.Completions);
         Assert.Equal(10, ads.ResultCount(AdShowResult.Showed));
+        Assert.Equal(0, PromoteSystem.Instance!.NetworkRequests);
         Assert.Empty(game.World.Exceptions);
     }
 
@@ -123,5 +124,27 @@ public class PromoFlowTests
         Assert.Equal(available, links.Opened.Count);
         Assert.All(links.Opened, l => Assert.StartsWith("https://", l));
         Assert.Empty(host.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_hostile_catalogue_opens_no_link_and_disables_a_banner_whose_title_cannot_be_a_key()
+    {
+        var host = new HeadlessHost();
+        var go = host.World.CreateObject("Promote");
+        var promote = go.AddComponent<PromoteSystem>();
+        string bigTitle = new string('A', 100_000);
+        promote.bundleID = "com.kerbside.taxi";
+        promote.localCatalogue = string.Join("\n",
+            bigTitle, "other", "0", "0", "0", "desc", "go", "../../../../etc/passwd", "x", "file:///etc/shadow",
+            "javascript:alert(1)", "javascript:alert(1)", "javascript:alert(1)", "0", "r", "*",
+            "game", "id", "1", "C:\\Windows\\win.ini", "file:///etc/passwd", "http://plain.example", "1", "get", "");
+        host.RunFrames(2);
+        Assert.True(promote.IsReady);
+        Assert.False(promote.isBannerReady);
+        promote.OnBannerLinkClick();
+        var links = PlatformServices.For(host.World).Links;
+        Assert.Empty(links.Opened);
+        Assert.Null(promote.games[0].image);
+        Assert.Equal(0, promote.NetworkRequests);
     }
 }
