@@ -87,4 +87,30 @@ public class AdDispatchTests
         late!(AdShowResult.Showed, "first");
         Assert.Single(heard);
     }
+
+    [Fact]
+    public void The_house_video_counts_only_when_watched_to_the_end_in_real_time()
+    {
+        var game = new TestGame();
+        var ads = InterestialAdManager.Instance!;
+        Assert.True(ads.IsAdAvailable);
+        var video = (HouseAdSource)ads.adSystems[^1];
+        var heard = new List<(AdShowResult, string)>();
+
+        // The game may be stopped behind it; the count-down runs on.
+        game.World.Time.TimeScale = 0;
+        ads.ShowAd((r, s) => heard.Add((r, s)));
+        Assert.True(video.card.IsShowing);
+        game.Host.RunSeconds(video.seconds - 1);
+        Assert.Empty(heard);
+        game.Host.RunSeconds(1.5);
+        Assert.Equal(new[] { (AdShowResult.Showed, "house video") }, heard);
+
+        ads.ShowAd((r, s) => heard.Add((r, s)));
+        game.Host.RunSeconds(1);
+        game.Host.Click(game.Host.Button("ad_close"));
+        Assert.Equal((AdShowResult.CancelledByUser, "house video"), heard[^1]);
+        Assert.False(video.card.IsShowing);
+        Assert.Equal(2, ads.Completions);
+    }
 }
