@@ -15,7 +15,6 @@ public static class ComingSoon
     public const string Football = "حالت فوتبال به‌زودی می‌آید.";
     public const string Police = "حالت پلیس به‌زودی می‌آید.";
     public const string CoinShop = "فروشگاه سکه به‌زودی باز می‌شود.";
-    public const string Promotions = "بازی‌های دیگر ما به‌زودی اینجا می‌آیند.";
 
     /// <summary>Opens the app's dialog with the text (logical order) and an OK button.</summary>
     public static void Show(string text)
