@@ -14,8 +14,6 @@ public sealed class ScrewsSection : Tool
     public bool dragging;
     public int snappedScrewIndex = -1;
 
-    private TouchAgent? registeredWith;
-
     /// <summary>A screw was dropped into a hole.</summary>
     public event Action? OnTyrePlaced;
 
@@ -23,18 +21,9 @@ public sealed class ScrewsSection : Tool
 
     public void Deactivate() => boxObject.SetActive(false);
 
-    protected override void OnEnable()
-    {
-        if (area is null || Agent is not { } agent) return;
-        agent.RegisterColliderHandler(area, OnArea);
-        registeredWith = agent;
-    }
+    protected override void OnEnable() => RegisterGrabArea(area, OnArea);
 
-    protected override void OnDisable()
-    {
-        if (area is not null) registeredWith?.UnregisterCollider(area);
-        registeredWith = null;
-    }
+    protected override void OnDisable() => UnregisterGrabArea(area);
 
     private void OnArea(ref FingerTracker tracker, TouchAgent.ColliderTouchEvent e)
     {

@@ -15,8 +15,6 @@ public sealed class SpareTyreSection : Tool
     public bool dragging;
     public bool snapped;
 
-    private TouchAgent? registeredWith;
-
     /// <summary>The wheel sits on the hub.</summary>
     public event Action? OnTyrePlaced;
 
@@ -24,18 +22,9 @@ public sealed class SpareTyreSection : Tool
 
     public void Deactivate() => sectionObject.SetActive(false);
 
-    protected override void OnEnable()
-    {
-        if (area is null || Agent is not { } agent) return;
-        agent.RegisterColliderHandler(area, OnArea);
-        registeredWith = agent;
-    }
+    protected override void OnEnable() => RegisterGrabArea(area, OnArea);
 
-    protected override void OnDisable()
-    {
-        if (area is not null) registeredWith?.UnregisterCollider(area);
-        registeredWith = null;
-    }
+    protected override void OnDisable() => UnregisterGrabArea(area);
 
     private void OnArea(ref FingerTracker tracker, TouchAgent.ColliderTouchEvent e)
     {

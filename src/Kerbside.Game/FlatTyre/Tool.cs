@@ -24,6 +24,22 @@ public abstract class Tool : Component
     {
     }
 
+    private TouchAgent? registeredWith;
+
     /// <summary>The scene's touch agent, for registering grab areas.</summary>
     protected TouchAgent? Agent => FlatTyreSceneController.Instance?.touchAgent ?? World.FindFirst<TouchAgent>();
+
+    /// <summary>Lets fingers grab the tool by that shape while the tool is enabled.</summary>
+    protected void RegisterGrabArea(Kerbside.Engine.Physics.Collider2D? area, TouchAgent.ShapeHandler handler)
+    {
+        if (area is null || Agent is not { } agent) return;
+        agent.RegisterColliderHandler(area, handler);
+        registeredWith = agent;
+    }
+
+    protected void UnregisterGrabArea(Kerbside.Engine.Physics.Collider2D? area)
+    {
+        if (area is not null) registeredWith?.UnregisterCollider(area);
+        registeredWith = null;
+    }
 }

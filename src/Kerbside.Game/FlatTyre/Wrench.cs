@@ -27,26 +27,15 @@ public sealed class Wrench : Tool
     public float time;
     public WrenchState afterMovingState;
 
-    private TouchAgent? registeredWith;
-
     public event Action? OnRelease;
 
     public WrenchState State => state;
 
     public float GetRotationK(float p) => screwStiffnessCurve.Evaluate(p);
 
-    protected override void OnEnable()
-    {
-        if (areaCollider is null || Agent is not { } agent) return;
-        agent.RegisterColliderHandler(areaCollider, OnArea);
-        registeredWith = agent;
-    }
+    protected override void OnEnable() => RegisterGrabArea(areaCollider, OnArea);
 
-    protected override void OnDisable()
-    {
-        if (areaCollider is not null) registeredWith?.UnregisterCollider(areaCollider);
-        registeredWith = null;
-    }
+    protected override void OnDisable() => UnregisterGrabArea(areaCollider);
 
     protected override void Update()
     {
