@@ -118,6 +118,7 @@ public sealed class GameContent
         nicknames.Validate(nicknamesFile);
         var sound = folder.Load<SoundTuning>(SoundTuning.FileName);
         sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
+        catalogue.CheckReferences(Kerbside.Game.Garage.Catalogue.FileName, pictures, folder.Resolve(SoundTuning.Folder), sound.music.Length);
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
             Sound = sound,

@@ -87,6 +87,39 @@ public sealed class Car
         if (carPrice < 0) throw new DataException(file, field + ".carPrice", "must not be negative");
         if (bumperPrices.Length != bumperSprites.Length) throw new DataException(file, field + ".bumperPrices", "needs one price per bumper picture");
         if (spoilerPrices.Length != spoilerSprites.Length) throw new DataException(file, field + ".spoilerPrices", "needs one price per spoiler picture");
+
+        // Every accessory index must reach an entry in each of its parallel lists.
+        Same(file, field, "bumperSprites", bumperSprites.Length, ("bumperCrashedSprites", bumperCrashedSprites.Length), ("bumperPreviews", bumperPreviews.Length), ("bumperDescriptions", bumperDescriptions.Length));
+        Same(file, field, "spoilerSprites", spoilerSprites.Length, ("spoilerCrashedSprites", spoilerCrashedSprites.Length), ("spoilerPreviews", spoilerPreviews.Length), ("spoilerDescriptions", spoilerDescriptions.Length));
+        foreach (var (name, price) in new[] { ("renewOilPrice", renewOilPrice), ("renewLentPrice", renewLentPrice), ("renewTyrePrice", renewTyrePrice), ("renewShamPrice", renewShamPrice) })
+        {
+            if (price < 0) throw new DataException(file, field + "." + name, "must not be negative");
+        }
+    }
+
+    /// <summary>Every picture the car names is in the art list (a blank spoiler 0 means none).</summary>
+    internal void CheckPictures(string file, string field, Art.PictureCatalog pictures)
+    {
+        Catalogue.Picture(file, field + ".bodyNormal", bodyNormal, pictures, blankAllowed: false);
+        Catalogue.Picture(file, field + ".bodyCrashed", bodyCrashed, pictures, blankAllowed: false);
+        Catalogue.Picture(file, field + ".bodyBroken", bodyBroken, pictures, blankAllowed: false);
+        Catalogue.Picture(file, field + ".offerSprite", offerSprite, pictures, blankAllowed: true);
+        foreach (var (name, list) in new[]
+                 {
+                     ("bumperSprites", bumperSprites), ("bumperCrashedSprites", bumperCrashedSprites), ("bumperPreviews", bumperPreviews),
+                     ("spoilerSprites", spoilerSprites), ("spoilerCrashedSprites", spoilerCrashedSprites), ("spoilerPreviews", spoilerPreviews),
+                 })
+        {
+            for (int i = 0; i < list.Length; i++) Catalogue.Picture(file, $"{field}.{name}[{i}]", list[i], pictures, blankAllowed: true);
+        }
+    }
+
+    private static void Same(string file, string field, string first, int length, params (string Name, int Length)[] others)
+    {
+        foreach (var (name, other) in others)
+        {
+            if (other != length) throw new DataException(file, field + "." + name, $"has {other} entries for {length} {first}");
+        }
     }
 
     private static void Limit(string file, string field, float value)

@@ -31,6 +31,8 @@ public sealed class StoreDB : Component
     /// <summary>The live catalogue, on the app object.</summary>
     public static StoreDB? instance => SceneSingleton<StoreDB>.Instance;
 
+    private CarRecords? records;
+
     /// <summary>There is always something to buy.</summary>
     public bool IsAnythingLeftToBuy => true;
 
@@ -83,11 +85,29 @@ public sealed class StoreDB : Component
         }
     }
 
-    /// <summary>A store that has never had an active car gets the first car's records.</summary>
+    /// <summary>The owned cars' records in the store.</summary>
+    public CarRecords Records => records ??= new CarRecords(World.Store);
+
+    /// <summary>
+    /// A store that has never had an active car gets the first car's records (an old save keeps its coins and
+    /// everything else); one with a car but no player name only asks for the name.
+    /// </summary>
     public void CheckFirstTime()
     {
-        if (!World.Store.HasKey(SaveKeys.ActiveModel.Name)) BuildFirstCar();
+        if (!Records.HasActiveCar)
+        {
+            BuildFirstCar();
+            return;
+        }
+
+        if (!World.Store.HasKey(SaveKeys.PlayerName.Name)) WantsPlayerName = true;
     }
+
+    /// <summary>
+    /// The player has no name yet (a first launch, or a save from before names): the menu asks for one,
+    /// without an exit button, when it opens. Asking here, under the loading cover, would hide the mode choice.
+    /// </summary>
+    public bool WantsPlayerName { get; private set; }
 
     /// <summary>Car 0 in perfect condition with bumper 0, no spoiler, tyre 0; driver 0, cassettes 0–2 and horn 0.</summary>
     public void BuildFirstCar()
@@ -96,26 +116,46 @@ public sealed class StoreDB : Component
         var first = cars[0];
         SaveKeys.ActiveModel.SetInt(store, 0);
         SaveKeys.ActiveLocal.SetInt(store, 0);
-        store.SetInt(SaveKeys.NumberOfCars.NameFor(0), 1);
-        store.SetInt(SaveKeys.CarBody.NameFor(0, 0), 0);
-        store.SetInt(SaveKeys.CarBumpers.NameFor(0, 0), 0);
-        store.SetInt(SaveKeys.CarSpoilers.NameFor(0, 0), 0);
-        store.SetInt(SaveKeys.CarTyres.NameFor(0, 0), 0);
-        store.SetFloat(SaveKeys.CarHealth.NameFor(0, 0), 100);
-        store.SetFloat(SaveKeys.CarOil.NameFor(0, 0), first.oilLimit);
-        store.SetFloat(SaveKeys.CarTyreWear.NameFor(0, 0), first.tyreLimit);
-        store.SetFloat(SaveKeys.CarBrakes.NameFor(0, 0), first.lentLimit);
-        store.SetFloat(SaveKeys.CarSparkPlugs.NameFor(0, 0), first.shamLimit);
-        SaveKeys.Health.SetFloat(store, 100);
-        SaveKeys.Oil.SetFloat(store, first.oilLimit);
-        SaveKeys.Tyre.SetFloat(store, first.tyreLimit);
-        SaveKeys.Brakes.SetFloat(store, first.lentLimit);
-        SaveKeys.SparkPlugs.SetFloat(store, first.shamLimit);
+        Records.SetCount(0, 1);
+        var car = new SavedCarProperties
+        {
+            health = HealthMaximum,
+            oilProp = first.oilLimit,
+            tyreProp = first.tyreLimit,
+            lentProp = first.lentLimit,
+            shamProp = first.shamLimit,
+        };
+        Records.Write(car);
+        Records.Activate(car);
         SaveKeys.ActiveDriver.SetInt(store, 0);
         for (int n = 0; n < 4; n++) store.SetInt(SaveKeys.DriverLocked.NameFor(n), n == 0 ? 0 : 1);
         for (int n = 0; n < 3; n++) store.SetInt(SaveKeys.MusicLocked.NameFor(n), 0);
         store.SetInt(SaveKeys.HornLocked.NameFor(0), 0);
         SaveKeys.ActiveHorn.SetString(store, SaveKeys.ActiveHorn.StringDefault);
+        // "istutorial" is left unset until the scripted tutorial exists: set, it would empty the first street.
+
+        // The cassettes just given are the street's music from the first run on.
+        Audio.SoundManager.instance?.SetupMusic();
+        WantsPlayerName = true;
+    }
+
+    /// <summary>Health of a car in perfect shape.</summary>
+    public const float HealthMaximum = 100f;
+
+    /// <summary>The body state for a health: below the broken threshold broken, below the crashed one crashed.</summary>
+    public static DamageState DamageStateOf(float health, int brokenThreshold, int crashedThreshold) =>
+        health < brokenThreshold ? DamageState.Broken : health < crashedThreshold ? DamageState.Crashed : DamageState.Normal;
+
+    /// <summary>The body state for a health by the app's thresholds (20 and 65 unless the catalogue says otherwise).</summary>
+    public static DamageState DamageStateOf(float health) =>
+        MainStatic.instance is { } app ? DamageStateOf(health, app.brokenThreshold, app.crashedThreshold) : DamageStateOf(health, 20, 65);
+
+    /// <summary>A saved index outside its list reads as 0, said once; the stored key is left as it is.</summary>
+    public int CheckedIndex(int index, int length, string what)
+    {
+        if ((uint)index < (uint)length) return index;
+        World.Log.Once("catalogue-index:" + what, $"saved {what} {index} is not in the catalogue; 0 is used");
+        return 0;
     }
 
     protected override void Awake()

@@ -201,6 +201,7 @@ public static class HudComposition
         var mot = Pinned(world, "ConditionCard", root, tuning.conditionCard!);
         Image(mot, PanelPicture, takesTouches: false);
         hud.motCard = HudAnimations.SlidingCard(mot, OffSide(mot, tuning.conditionCard!), tuning.slideSeconds);
+        if ((hud.gameManager ?? Run.GameManager.instance)?.carProperties is { } car) ConditionCard.Build(world, mot, car);
     }
 
     // Out past the nearer side edge of the screen.

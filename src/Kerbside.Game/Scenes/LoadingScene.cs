@@ -43,6 +43,8 @@ public static class LoadingScene
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
+        main.brokenThreshold = content.Catalogue.brokenThreshold;
+        main.crashedThreshold = content.Catalogue.crashedThreshold;
         PromoComposition.Build(world, content, app);
         var sound = world.CreateObject("SoundManager").AddComponent<SoundManager>();
         sound.Fill(content.Sound);

@@ -12,8 +12,10 @@ namespace Kerbside.Game.Scenes;
 /// <summary>Puts the driving parts on a game scene's taxi: wheels, engine and pedals, lane changer, condition, keys.</summary>
 public static class TaxiBuilder
 {
-    /// <summary>Wheels draw just over the body.</summary>
-    public const int WheelOrderOffset = 1;
+    /// <summary>Bumper and spoiler draw over the body, the wheels over them.</summary>
+    public const int AccessoryOrderOffset = 1;
+
+    public const int WheelOrderOffset = 2;
 
     public static void Build(World world, GameManager gm, GameObject taxi, SpriteRenderer body, GameObject camera, TaxiTuning tuning, int startLane)
     {
@@ -25,6 +27,9 @@ public static class TaxiBuilder
         car.normalSound = tuning.normalSound;
         car.crashedSound = tuning.crashedSound;
         car.brokenSound = tuning.brokenSound;
+        car.body = body;
+        car.bumper = Accessory(world, body, "Bumper");
+        car.spoiler = Accessory(world, body, "Spoiler");
         // The wheels sit where the body picture's arches are, as the art list has them.
         var wheels = WheelsOf(world, body);
         var bodySize = body.Size;
@@ -42,14 +47,15 @@ public static class TaxiBuilder
         forward.moveAnimator = bodyAnimator;
         forward.bodySprite = body;
         forward.normalPicture = body.Picture ?? forward.normalPicture;
+        car.forward = forward;
 
         var laneAnimator = taxi.AddComponent<Animator>();
         TaxiAnimations.BuildLanes(laneAnimator, gm.lines, gm.laneScales, tuning.laneChangeSeconds, startLane);
         var drawOrder = taxi.AddComponent<TaxiDrawOrder>();
         drawOrder.animator = laneAnimator;
         for (int lane = 0; lane < GameManager.LaneCount; lane++) drawOrder.laneSortingOrders[lane] = StreetScenery.VehicleOrder(lane);
-        drawOrder.sprites = new[] { body, car.tyresR, car.tyresL };
-        drawOrder.spriteOrderOffsets = new[] { 0, WheelOrderOffset, WheelOrderOffset };
+        drawOrder.sprites = new[] { body, car.tyresR, car.tyresL, car.bumper, car.spoiler };
+        drawOrder.spriteOrderOffsets = new[] { 0, WheelOrderOffset, WheelOrderOffset, AccessoryOrderOffset, AccessoryOrderOffset };
 
         var lines = taxi.AddComponent<PlayerMoveLinesWithAnimation>();
         lines.currentLane = startLane;
@@ -85,6 +91,18 @@ public static class TaxiBuilder
     }
 
     private static readonly VehicleWheels Fallback = new("taxi_wheel", new Vector2(0.85f, 0.33f), new Vector2(3.15f, 0.33f), 0.62f, Painted: false);
+
+    // A picture the size of the body laid over it, following the body's bounce.
+    private static SpriteRenderer Accessory(World world, SpriteRenderer body, string name)
+    {
+        var part = world.CreateObject(name, body.Transform);
+        var sprite = part.AddComponent<SpriteRenderer>();
+        sprite.Size = body.Size;
+        sprite.Pivot = body.Pivot;
+        sprite.SortingOrder = body.SortingOrder + AccessoryOrderOffset;
+        sprite.Enabled = false;
+        return sprite;
+    }
 
     private static SpriteRenderer Wheel(World world, GameObject taxi, string name, Vector2 at, VehicleWheels wheels, int bodyOrder)
     {

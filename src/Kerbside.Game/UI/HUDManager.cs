@@ -232,7 +232,7 @@ public sealed class HUDManager : Component
 
         policePresent?.Reset();
 
-        // The condition card's buttons are refreshed by the car's condition once it has them.
+        Gm?.carProperties?.ResetPropertyButtons();
     }
 
     /// <summary>The start button was let go with the engine still off: ask the player to hold it.</summary>

@@ -66,6 +66,16 @@ public class NicknameBarTests
         Assert.False(bar.adding);
     }
 
+    [Fact]
+    public void Thresholds_with_no_room_between_them_show_a_full_bar_rather_than_dividing_by_nothing()
+    {
+        var (f, bar) = Bar();
+        f.Ladder.nicknames = new[] { new NickNameStructure { title = "a", points = 50 }, new NickNameStructure { title = "b", points = 0 } };
+        SaveKeys.TotalXp.SetInt(f.World.Store, 10);
+        bar.Activate();
+        Assert.Equal(1f, bar.Fill);
+    }
+
     [Theory]
     [InlineData(-3, 0, 0)]
     [InlineData(7, 2, 250)] // a damaged level past the ladder reads as its last rung
