@@ -305,8 +305,8 @@ public sealed class AutopilotDriver
         job.TickRest(speed);
         if (!job.HasTarget) return false;
 
-        // Nearly at rest beside a group: a honk calls it over.
-        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger)
+        // Nearly at rest beside a group: a honk calls it over (never under a no-honking sign: stopping beside them does it).
+        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger && !gm.noHonking)
         {
             Hold(Key.H, true);
             honked = true;
