@@ -129,7 +129,7 @@ public sealed class OnBoardPassengers : Component
         if (football is null || !football.IsOwnSupporter(block.art.passengerTeam))
         {
             block.hasCheckedToPickup = true;
-            Tally.refusedFull++;
+            Tally.refusedRival++;
             sound?.PlayPassengerSound(block.entry.NotGettingOnLine, false);
             return;
         }
@@ -139,7 +139,7 @@ public sealed class OnBoardPassengers : Component
         block.glow?.SetActive(false);
         block.MoveTowardsTaxiDoor(gameManager.player.Transform.X - DoorOffset);
         Tally.pickedUp++;
-        SupportersCarried++;
+        Tally.supportersCarried++;
         MainStatic.instance?.statsManager.AddPassengersPickedUp(1);
         sound?.PlayDriverSound(football.footballTeam == Modes.FootballTeam.Esteghlal ? "FootballEstPassengerGetsOn" : "FootballPersPassengerGetsOn");
         int fare = football.BoardingFare;
@@ -150,9 +150,6 @@ public sealed class OnBoardPassengers : Component
         Tally.fareCoins += fare;
         MainStatic.instance?.moneySystem.AddCoins(fare, CoinEarnedMethod.InGame);
     }
-
-    /// <summary>Supporters who boarded the minibus this scene.</summary>
-    public int SupportersCarried { get; private set; }
 
     /// <summary>
     /// The passenger of that destination leaves: paid when the taxi stopped in its zones with the arrow
