@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Storage;
 using Kerbside.Game.App;
 using Kerbside.Game.Run;
 
@@ -56,6 +57,50 @@ public sealed class FootballSceneManager : Component
     }
 
     protected override void OnDestroy() => SceneSingleton<FootballSceneManager>.Clear(this);
+
+    private bool recorded;
+    private int runStartSupporters;
+    private int run = 1;
+
+    /// <summary>Supporters carried in the last finished run.</summary>
+    public int LastRunSupporters { get; private set; }
+
+    /// <summary>Supporters carried in the run now going (or just finished).</summary>
+    public int RunSupporters => Carried - runStartSupporters;
+
+    private int Carried => gameManager?.onBoardPassengers?.Tally.supportersCarried ?? 0;
+
+    /// <summary>The install's tally of a club's supporters, all runs together.</summary>
+    public static int Total(IKeyValueStore store, FootballTeam team) => Math.Max(0, SaveKeys.FootballSupporters.GetInt(store, KeyOf(team)));
+
+    private static string KeyOf(FootballTeam team) => SaveKeys.FootballSupporters.NameFor(team == FootballTeam.Esteghlal ? EsteghlalKey : PersepolisKey);
+
+    /// <summary>Adds the finished run's supporters to the club's tally, once per game over.</summary>
+    public void RecordRun()
+    {
+        if (recorded || gameManager is not { IsRunOver: true }) return;
+        recorded = true;
+        SetTeam();
+        LastRunSupporters = RunSupporters;
+        var store = World.Store;
+        long total = (long)Total(store, footballTeam) + LastRunSupporters;
+        store.SetInt(KeyOf(footballTeam), (int)Math.Min(int.MaxValue, total));
+        store.Flush();
+    }
+
+    protected override void Update()
+    {
+        if (gameManager is null) return;
+        if (gameManager.runs != run)
+        {
+            // A new run (after a game over or a restart from pause): its supporters count from here.
+            run = gameManager.runs;
+            recorded = false;
+            runStartSupporters = Carried;
+        }
+
+        if (gameManager.IsRunOver && !recorded) RecordRun();
+    }
 
     /// <summary>The minibus in the club's colours, no bumper or spoiler, its own wheels; it never wears.</summary>
     public void DressMinibus()
