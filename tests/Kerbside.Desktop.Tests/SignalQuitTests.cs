@@ -23,12 +23,25 @@ public sealed class SignalQuitTests : IDisposable
         string report = temp.Sub("report.json");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kerbside.dll"));
-        foreach (var a in new[] { "--headless", "--scene", "GameScene", "--frames", "2000000000", "--seed", "1", "--data-dir", save, "--report", report })
+        foreach (var a in new[] { "--headless", "--scene", "GameScene", "--frames", "3000000", "--seed", "1", "--data-dir", save, "--report", report })
         {
             info.ArgumentList.Add(a);
         }
 
         using var p = Process.Start(info)!;
+        try
+        {
+            await Stop(p, signal, save, report);
+        }
+        finally
+        {
+            // Whatever went wrong, the long run must not outlive the test.
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static async Task Stop(Process p, int signal, string save, string report)
+    {
         var error = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();
 
