@@ -49,6 +49,10 @@ public sealed class SignalQuitTests : IDisposable
         var waited = Stopwatch.StartNew();
         while (!File.Exists(Path.Combine(save, FileKeyValueStore.FileName)) && waited.Elapsed < TimeSpan.FromSeconds(60) && !p.HasExited) await Task.Delay(20);
         Assert.False(p.HasExited, "the run ended by itself: " + (p.HasExited ? await error : ""));
+
+        // A program started with the signal ignored (SIGINT in a background job, SIGHUP under nohup) rightly keeps
+        // ignoring it; there is nothing to see then, and the run is ended by the caller.
+        if (Ignores(p.Id, signal)) return;
         Assert.Equal(0, Kill(p.Id, signal));
 
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
@@ -59,6 +63,18 @@ public sealed class SignalQuitTests : IDisposable
         Assert.True(written.RootElement.GetProperty("frames").GetInt64() > 0);
         using var store = new FileKeyValueStore(save, _ => { });
         Assert.Equal(1, store.GetInt(SaveKeys.StatOpenedGames.Name));
+    }
+
+    private static bool Ignores(int pid, int signal)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            return (mask & (1UL << (signal - 1))) != 0;
+        }
+
+        return false;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
