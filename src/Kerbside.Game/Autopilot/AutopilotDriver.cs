@@ -53,6 +53,9 @@ public sealed class AutopilotDriver
     private int menuFrames;
     private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    /// <summary>Speed the driver slows to while waiting to get into a stop's lane.</summary>
+    private const float LaneChangeSlowSpeed = 5f;
+
     private readonly TaxiJob job = new();
     private bool honked;
     private readonly RuleDriver rules = new();
@@ -290,13 +293,15 @@ public sealed class AutopilotDriver
                 else gm.SwipeDown();
             }
 
-            // A group is reached from the lane below it too: stopping there still picks it up.
-            if (!job.Serves(lane)) return false;
+            // A group is reached from the lane below it too: stopping there still picks it up. Waiting for
+            // a gap to a stop's lane, the driver slows down (but not below what a lane change needs).
+            if (!job.Serves(lane)) return job.IsDestination && remaining > 0 && speed > LaneChangeSlowSpeed;
         }
 
         // Driven past, or something hard stands before it in this lane: slowing down there would end behind it.
         bool blocked = !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
-        if ((remaining < -job.Tolerance && speed > 0) || blocked)
+        bool brake = job.WantsBrake(taxi, x);
+        if ((remaining < -job.Tolerance && speed > 0 && !brake) || blocked)
         {
             job.GiveUp();
             return false;
@@ -305,14 +310,14 @@ public sealed class AutopilotDriver
         job.TickRest(speed);
         if (!job.HasTarget) return false;
 
-        // Nearly at rest beside a group: a honk calls it over.
-        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger)
+        // Nearly at rest beside a group: a honk calls it over (never under a no-honking sign: stopping beside them does it).
+        if (!job.IsDestination && speed <= Horn.PassengerCallSpeed && MathF.Abs(remaining) < job.Tolerance + 1 && !gm.isGettingPassenger && !gm.noHonking)
         {
             Hold(Key.H, true);
             honked = true;
         }
 
-        return job.WantsBrake(taxi, x);
+        return brake;
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>

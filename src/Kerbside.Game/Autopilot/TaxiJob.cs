@@ -17,6 +17,9 @@ internal sealed class TaxiJob
     /// <summary>How far from a waiting group the driver is content to stand (the patch and the taxi overlap).</summary>
     private const float PickupTolerance = 2.2f;
 
+    /// <summary>How far short of the target a held brake may stop before the driver lets it off to roll closer.</summary>
+    private const float ReleaseShortfall = 2.5f;
+
     /// <summary>How far behind a waiting group's middle the taxi aims to stop.</summary>
     private const float PickupShortfall = 1.2f;
 
@@ -31,6 +34,10 @@ internal sealed class TaxiJob
     private DropOffPoint? chosenStop;
     private DropOffPoint? skippedStop;
     private int restFrames;
+
+    // How far past and short of a stop's middle the taxi may come to rest and still be inside its red band.
+    private float reachAhead;
+    private float reachBehind;
 
     /// <summary>Where to stop this frame, if anywhere.</summary>
     public bool HasTarget { get; private set; }
@@ -63,8 +70,11 @@ internal sealed class TaxiJob
         for (int i = 0; i < placed.Count; i++)
         {
             var stop = placed[i];
-            if (stop == skippedStop || stop.X < taxiX - StopTolerance || stop.X > screenRight) continue;
+            // Still the target while the taxi can come to rest inside its red band.
+            if (stop == skippedStop || stop.X < taxiX - (MathF.Abs(stop.rightRed) - 0.4f) || stop.X > screenRight) continue;
             Set(stop.X, stop.lane, destination: true);
+            reachAhead = MathF.Abs(stop.rightRed) - 0.4f;
+            reachBehind = MathF.Abs(stop.leftRed) - 0.4f;
             chosenStop = stop;
             chosenBlock = null;
             return;
@@ -132,12 +142,15 @@ internal sealed class TaxiJob
     {
         if (!HasTarget) return false;
         float remaining = TargetX - taxiX;
-        if (taxi.speed == 0) return MathF.Abs(remaining) <= Tolerance;
-        if (remaining < -Tolerance) return false;
+        if (taxi.speed == 0) return IsDestination ? remaining <= reachBehind && -remaining <= reachAhead : MathF.Abs(remaining) <= Tolerance;
         float stopping = taxi.Braking ? StoppingDistance(taxi, taxi.speedStartedBraking, taxi.brakeAmount) : StoppingDistance(taxi, taxi.speed, 0);
 
-        // Braking now would stop short: roll on (and brake again later from the lower speed).
-        if (taxi.Braking) return stopping >= remaining - Tolerance * 0.8f;
+        // Too late for the green: a stop anywhere in the red band still pays (less).
+        if (remaining < -Tolerance) return IsDestination && stopping - remaining <= reachAhead;
+
+        // Once on the brake the driver stays on it unless the taxi would stop well short: every new press
+        // starts the brake's bite afresh, so pumping it would hardly slow the taxi at all.
+        if (taxi.Braking) return stopping >= remaining - ReleaseShortfall;
         return stopping >= remaining - 0.15f;
     }
 

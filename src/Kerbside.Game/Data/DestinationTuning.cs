@@ -52,6 +52,14 @@ public sealed class DestinationTuning
         }
     }
 
+    /// <summary>The taxi is drawn, and touches things, at its lane's scale: the largest one decides the zone.</summary>
+    public static float LargestScale(float[] laneScales)
+    {
+        float largest = 1;
+        for (int i = 0; i < laneScales.Length; i++) largest = MathF.Max(largest, laneScales[i]);
+        return largest;
+    }
+
     /// <summary>How far the stop zone reaches behind the stop: the taxi's front touches it with its middle inside the red band.</summary>
     public float StopZoneBehind(float taxiRightX) => MathF.Abs(leftRed) - taxiRightX - 0.05f;
 

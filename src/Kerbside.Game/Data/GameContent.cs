@@ -109,7 +109,7 @@ public sealed class GameContent
         const string menusFile = "menus.json";
         var menus = folder.Load<MenuTuning>(menusFile);
         menus.Validate(menusFile);
-        var (passengers, catalogue) = LoadPassengers(folder, score);
+        var (passengers, catalogue) = LoadPassengers(folder, score, classic.laneScales);
         const string questsFile = "quests.json";
         var quests = folder.Load<QuestData>(questsFile);
         quests.Validate(questsFile);
@@ -136,12 +136,13 @@ public sealed class GameContent
         };
     }
 
-    private static (PassengerTuning, Kerbside.Game.Garage.Catalogue) LoadPassengers(DataFolder folder, ScoreTuning score)
+    private static (PassengerTuning, Kerbside.Game.Garage.Catalogue) LoadPassengers(DataFolder folder, ScoreTuning score, float[] laneScales)
     {
         const string passengersFile = PassengerTuning.FileName;
         var passengers = folder.Load<PassengerTuning>(passengersFile);
         passengers.Validate(passengersFile);
-        passengers.destinations.ValidateAgainstTaxi(passengersFile, score.taxiLeftX, score.taxiRightX);
+        float scale = DestinationTuning.LargestScale(laneScales);
+        passengers.destinations.ValidateAgainstTaxi(passengersFile, score.taxiLeftX * scale, score.taxiRightX * scale);
         const string catalogueFile = Kerbside.Game.Garage.Catalogue.FileName;
         var catalogue = folder.Load<Kerbside.Game.Garage.Catalogue>(catalogueFile);
         catalogue.Validate(catalogueFile, passengers.cabin.portraitSlots);

@@ -82,16 +82,6 @@ public sealed class QuestCompleteWindow : Component
         Activate(next);
     }
 
-    /// <summary>Drops the notice on show and every waiting one (a new run, a new scene).</summary>
-    public void Clear()
-    {
-        queue.Clear();
-        queueWait = -1;
-        stage = Stage.Hidden;
-        Text = string.Empty;
-        panel?.GameObject.SetActive(false);
-    }
-
     protected override void Start() => panel?.GameObject.SetActive(false);
 
     protected override void Update()

@@ -174,8 +174,9 @@ public static class PassengerComposition
             maxY = MathF.Max(maxY, gm.lines[i].Y);
         }
 
-        float behind = t.StopZoneBehind(taxi.taxiRightX);
-        float ahead = t.StopZoneAhead(taxi.taxiLeftX);
+        float scale = DestinationTuning.LargestScale(gm.laneScales);
+        float behind = t.StopZoneBehind(taxi.taxiRightX * scale);
+        float ahead = t.StopZoneAhead(taxi.taxiLeftX * scale);
         var points = new DropOffPoint[t.numberOfPoolElements];
         for (int i = 0; i < points.Length; i++)
         {
@@ -200,7 +201,7 @@ public static class PassengerComposition
             // Past the red band, across the whole street: whatever its lane, a taxi driving on meets it.
             var passBy = world.CreateObject("PassBy", go.Transform);
             passBy.Tag = DropOffPoint.PassByTag;
-            passBy.Transform.LocalPosition = new Vector3(MathF.Abs(t.rightRed) + taxi.taxiRightX + t.passByWidth / 2, 0, 0);
+            passBy.Transform.LocalPosition = new Vector3(MathF.Abs(t.rightRed) + taxi.taxiRightX * scale + t.passByWidth / 2, 0, 0);
             var passShape = passBy.AddComponent<BoxCollider2D>();
             passShape.Size = new Vector2(t.passByWidth, maxY - minY + 1);
             point.passByZone = passBy.Transform;
