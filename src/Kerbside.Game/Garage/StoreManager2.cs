@@ -89,7 +89,8 @@ public sealed class StoreManager2 : Component
     /// <summary>The tab the garage opens on: the one selling the current offer, else the dealership.</summary>
     public int FirstTabScene()
     {
-        int scene = OfferTabScene(0, -1);
+        var offer = SpecialOfferManager.instance;
+        int scene = OfferTabScene(offer?.currentOffer ?? 0, offer?.itemNumber ?? -1);
         if (Scenes.KerbsideScenes.IsBuilt(World, SceneManager.MarketTabNames[scene - SceneManager.myCarsSceneNumber])) return scene;
         for (int t = 0; t < SceneManager.MarketTabNames.Length; t++)
         {
@@ -130,6 +131,7 @@ public sealed class StoreManager2 : Component
 
     public void BackButtonOnClick()
     {
+        SpecialOfferManager.instance?.EndOffer();
         SceneManager.LoadScene(SceneManager.MenuSceneName);
     }
 

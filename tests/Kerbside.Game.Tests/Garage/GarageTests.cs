@@ -31,13 +31,20 @@ public class GarageTests
     internal static ShellGame OpenGarage(MemoryKeyValueStore store, string tabScene)
     {
         var game = new ShellGame(SceneManager.CarMarketSceneName, store);
-        game.Until(tabScene + " open", () => game.Loaded.Contains(tabScene) && !game.Covered && StoreManager2.instance?.currentTab is not null);
+        game.Until("the garage open", () => !game.Covered && StoreManager2.instance?.currentTab is not null);
         game.Host.RunFrames(2);
+        if (!game.Loaded.Contains(tabScene))
+        {
+            game.Press(Kerbside.Game.Scenes.CarMarketScene.TabNames[Array.IndexOf(SceneManager.MarketTabNames, tabScene)]);
+            game.Until(tabScene + " open", () => game.Loaded.Contains(tabScene));
+            game.Host.RunFrames(2);
+        }
+
         return game;
     }
 
     [Fact]
-    public void Opening_the_garage_takes_the_active_copy_into_the_active_car_and_the_repair_tab_shows_the_first_car()
+    public void Opening_the_garage_takes_the_active_copy_into_the_active_car_and_the_repair_tab_keeps_the_car_shown()
     {
         var store = TwoCars();
         var game = OpenGarage(store, "RepairsScene");
@@ -49,11 +56,12 @@ public class GarageTests
         // The copy had no oil: the car keeps its own rather than a 0 written over it.
         Assert.Equal(55f, store.GetFloat("model0car1oilprop", -1));
 
-        // The repair tab shows and activates car 0, not the car that was active.
-        Assert.Equal(0, shell.currentCar);
-        Assert.Equal(0, store.GetInt("activelocal", -1));
-        Assert.Equal(100f, store.GetFloat("health", -1));
+        // The owned cars opened first on the active car; the repair tab carries on with it.
+        Assert.Equal(1, shell.currentCar);
+        Assert.Equal(1, store.GetInt("activelocal", -1));
+        Assert.Equal(15f, store.GetFloat("health", -1));
         Assert.Equal((int)Tab.Repairs, shell.openTab);
+        Assert.Equal(RepairPrices.WreckedText, game.World.FindFirst<RepairsManager>()!.statusLabel!.Text);
     }
 
     [Fact]
@@ -63,6 +71,7 @@ public class GarageTests
         var game = OpenGarage(store, "RepairsScene");
         var model = TestGame.Content.Catalogue.cars[0];
         var wallet = game.App.moneySystem;
+        game.Press("repairs_previous");
         Assert.False(Interactable(game, "repair_all"));
 
         game.Press("repairs_next");
@@ -89,7 +98,6 @@ public class GarageTests
     {
         var store = TwoCars(coins: 10);
         var game = OpenGarage(store, "RepairsScene");
-        game.Press("repairs_next");
         game.Press("repair_oil");
         Assert.Equal(10, game.App.moneySystem.CurrentCoins);
         Assert.Equal(55f, store.GetFloat("model0car1oilprop", -1));
