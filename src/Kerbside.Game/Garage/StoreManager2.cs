@@ -59,6 +59,9 @@ public sealed class StoreManager2 : Component
         if (MainStatic.instance?.storeDB is { } db)
         {
             LoadCars(db);
+            numberOfUsedCars = db.numberOfUsedCars;
+            var app = MainStatic.instance;
+            usedCars = UsedCarGenerator.Generate(numberOfUsedCars, db.cars, app.brokenThreshold, app.crashedThreshold, db.RepairPriceZaribLevel1, db.RepairPriceZaribLevel2, World.Random);
             loaded = true;
         }
     }

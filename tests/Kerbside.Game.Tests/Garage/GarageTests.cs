@@ -44,7 +44,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void Opening_the_garage_takes_the_active_copy_into_the_active_car_and_the_repair_tab_keeps_the_car_shown()
+    public void Opening_the_garage_takes_the_active_copy_into_the_active_car_and_the_repair_tab_shows_the_first_car()
     {
         var store = TwoCars();
         var game = OpenGarage(store, "RepairsScene");
@@ -56,12 +56,25 @@ public class GarageTests
         // The copy had no oil: the car keeps its own rather than a 0 written over it.
         Assert.Equal(55f, store.GetFloat("model0car1oilprop", -1));
 
-        // The owned cars opened first on the active car; the repair tab carries on with it.
-        Assert.Equal(1, shell.currentCar);
-        Assert.Equal(1, store.GetInt("activelocal", -1));
-        Assert.Equal(15f, store.GetFloat("health", -1));
+        // The garage opened on the dealership; the repair tab then shows and activates car 0, not the active car.
+        Assert.Equal(SceneManager.MarketTabNames[(int)Tab.BuyCars], game.Loaded[game.Loaded.Count - 2]);
+        Assert.Equal(0, shell.currentCar);
+        Assert.Equal(0, store.GetInt("activelocal", -1));
+        Assert.Equal(100f, store.GetFloat("health", -1));
         Assert.Equal((int)Tab.Repairs, shell.openTab);
-        Assert.Equal(RepairPrices.WreckedText, game.World.FindFirst<RepairsManager>()!.statusLabel!.Text);
+        Assert.Equal(RepairPrices.SoundText, game.World.FindFirst<RepairsManager>()!.statusLabel!.Text);
+    }
+
+    [Fact]
+    public void The_menu_s_garage_button_opens_the_garage_and_its_back_button_returns()
+    {
+        var game = new ShellGame(SceneManager.MenuSceneName, TwoCars());
+        game.UntilShown(SceneManager.MenuSceneName);
+        game.Press("menu_garage");
+        game.UntilShown(SceneManager.CarMarketSceneName);
+        game.Until("a tab", () => StoreManager2.instance?.currentTab is not null);
+        game.Press("garage_back");
+        game.UntilShown(SceneManager.MenuSceneName);
     }
 
     [Fact]
@@ -71,7 +84,6 @@ public class GarageTests
         var game = OpenGarage(store, "RepairsScene");
         var model = TestGame.Content.Catalogue.cars[0];
         var wallet = game.App.moneySystem;
-        game.Press("repairs_previous");
         Assert.False(Interactable(game, "repair_all"));
 
         game.Press("repairs_next");
@@ -98,6 +110,7 @@ public class GarageTests
     {
         var store = TwoCars(coins: 10);
         var game = OpenGarage(store, "RepairsScene");
+        game.Press("repairs_next");
         game.Press("repair_oil");
         Assert.Equal(10, game.App.moneySystem.CurrentCoins);
         Assert.Equal(55f, store.GetFloat("model0car1oilprop", -1));
