@@ -44,9 +44,11 @@ public class BuyCarsTests
         var store = TwoCars(coins: 5000);
         var game = OpenGarage(store, "BuyCarsScene");
         var model = TestGame.Content.Catalogue.cars[0];
-        game.Press("buycars_buy");
-        // A second press before the tab switches buys nothing more.
-        game.World.FindFirst<BuyCarsManager>()!.BuyNewCar(0);
+        var tab = game.World.FindFirst<BuyCarsManager>()!;
+        // Two presses before the owned cars open buy one car.
+        tab.BuyNewCar(0);
+        Assert.False(tab.buyButton!.Interactable);
+        tab.BuyNewCar(0);
 
         Assert.Equal(3, store.GetInt("numberOfCars0", -1));
         Assert.Equal(2, store.GetInt("activelocal", -1));
