@@ -43,6 +43,9 @@ internal static class VehicleArt
         book.Add("pickup", c => Pickup(c, false));
         book.Add("fruit_van", c => Pickup(c, true));
         book.Add("van", Van);
+        book.Add("minibus_blue", c => Minibus(c, Ink.Hex(0x2D5FC4), Ink.Hex(0xF4F4F0)));
+        book.Add("minibus_red", c => Minibus(c, Ink.Hex(0xD8352E), Ink.Hex(0xF4F4F0)));
+        book.Add("minibus_wheel", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.Truck));
         book.Add("ambulance", Ambulance);
         book.Add("ambulance_light_on", c => Glow(c, AmbulanceLamps));
         book.Add("fire_engine", FireEngine);
@@ -637,6 +640,43 @@ internal static class VehicleArt
         // Roof rack with a bundle.
         c.Draw(Shape.Box(0.5f, 1.93f, 2.8f, 0.04f, 0.02f), Paint.Of(Palette.Metal), 1.2f);
         c.Draw(Shape.Box(1.0f, 1.97f, 1.3f, 0.02f), Paint.Of(Palette.Metal), 0f);
+    }
+
+    // The supporters' minibus: a long high body in the club's colour, a white band with flag stripes,
+    // a row of windows with fans' scarves in them.
+    private static void Minibus(ArtCanvas c, Ink paint, Ink band)
+    {
+        var body = Shape.Rounded(0.14f, 0.05f, 0.24f, 5.15f, 0.24f, 5.22f, 0.72f, 5.08f, 1.05f, 4.45f, 2.05f, 0.12f, 2.05f);
+        var shell = body.Minus(Arches(c));
+        c.Draw(shell, Paint.V(paint.Lighter(0.25f), paint.Darker(0.2f)));
+        c.PushClip(shell);
+        Wells(c);
+        c.Fill(Shape.Box(0, 0.52f, 5.4f, 0.26f), Paint.Shade(band));
+        c.Fill(Shape.Box(0, 0.58f, 5.4f, 0.06f), paint.Darker(0.1f));
+        c.Fill(Shape.Box(0, 0.15f, 5.4f, 0.2f), paint.Darker(0.35f).WithAlpha(0.5f));
+        c.Fill(Shape.Box(0.15f, 1.93f, 4.2f, 0.05f, 0.02f), Palette.Shine);
+        c.PopClip();
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 0.25f + i * 0.8f;
+            var win = Shape.Box(x, 1.12f, 0.68f, 0.66f, 0.06f);
+            c.Draw(win, Paint.V(Palette.Glass.Lighter(0.3f), Palette.GlassDark), Palette.Detail);
+            c.PushClip(win);
+            // A scarf held up in every other window.
+            if (i % 2 == 0) c.Fill(Shape.Box(x + 0.05f, 1.42f, 0.58f, 0.12f, 0.03f), Paint.Shade(paint.Lighter(0.1f)));
+            c.Fill(Shape.Poly(x + 0.15f, 1.0f, x + 0.3f, 1.0f, x + 0.55f, 1.85f, x + 0.4f, 1.85f), Ink.White.WithAlpha(0.3f));
+            c.PopClip();
+        }
+        c.Draw(Shape.Rounded(0.04f, 4.28f, 1.12f, 4.28f, 1.8f, 4.5f, 1.8f, 5.02f, 1.12f), Paint.V(Palette.Glass.Lighter(0.3f), Palette.GlassDark), Palette.Detail);
+        c.Fill(Shape.Segment(4.2f, 0.3f, 4.2f, 1.95f, 0.012f), paint.Darker(0.45f));
+        c.Draw(Shape.Box(5.05f, 0.64f, 0.15f, 0.14f, 0.05f), Paint.V(Ink.White, Palette.Headlight), Palette.Detail);
+        c.Draw(Shape.Box(0.06f, 0.72f, 0.1f, 0.22f, 0.04f), Paint.Of(Palette.TailLight), Palette.Detail);
+        c.Draw(Shape.Box(4.95f, 0.24f, 0.28f, 0.17f, 0.07f), Paint.Shade(Palette.Rubber), Palette.Detail);
+        c.Draw(Shape.Box(0.0f, 0.24f, 0.25f, 0.17f, 0.07f), Paint.Shade(Palette.Rubber), Palette.Detail);
+        // A club flag on the roof.
+        c.Fill(Shape.Segment(1.0f, 2.05f, 1.0f, 2.42f, 0.02f), Palette.Metal);
+        c.Draw(Shape.Box(1.02f, 2.22f, 0.5f, 0.2f, 0.02f), Paint.Shade(paint), Palette.Detail);
+        c.Fill(Shape.Box(1.02f, 2.29f, 0.5f, 0.06f), band);
     }
 
     private static void Pickup(ArtCanvas c, bool fruit)

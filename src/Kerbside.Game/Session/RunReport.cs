@@ -111,6 +111,7 @@ public static class RunReport
         w.WriteStartObject("profile");
         w.WriteString("name", SaveKeys.PlayerName.GetString(store));
         w.WriteString("gameMode", SaveKeys.GameMode.GetString(store));
+        w.WriteString("team", SaveKeys.Team.GetString(store));
         QuestReport.WriteProfile(w, world);
         w.WriteEndObject();
 
