@@ -30,6 +30,11 @@ public sealed class SpecialOfferManager : Component
 
     public bool HasOffer => itemNumber >= 0;
 
+    // The offer draws have their own stream, so picking one at a game over leaves the street's draws as they were.
+    private Kerbside.Engine.Randomness.GameRandom? random;
+
+    private Kerbside.Engine.Randomness.GameRandom Random => random ??= new(World.Random.Seed ^ 0x9E3779B97F4A7C15UL);
+
     protected override void Awake() => SceneSingleton<SpecialOfferManager>.Set(this);
 
     protected override void OnDestroy() => SceneSingleton<SpecialOfferManager>.Clear(this);
@@ -98,7 +103,7 @@ public sealed class SpecialOfferManager : Component
         switch (kind)
         {
             case OfferableObject.Car:
-                return db.cars.Length > 0 ? World.Random.Range(0, db.cars.Length) : -1;
+                return db.cars.Length > 0 ? Random.Range(0, db.cars.Length) : -1;
             case OfferableObject.Bumper:
                 return model is null ? -1 : Draw(1, model.bumperPrices.Length, n => SaveKeys.BumperBought.GetInt(store, SaveKeys.BumperBought.NameFor(activeModel, n)) == 0);
             case OfferableObject.Spoiler:
@@ -122,7 +127,7 @@ public sealed class SpecialOfferManager : Component
         if (!any) return -1;
         while (true)
         {
-            int n = World.Random.Range(from, to);
+            int n = Random.Range(from, to);
             if (candidate(n)) return n;
         }
     }
