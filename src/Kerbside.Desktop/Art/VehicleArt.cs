@@ -13,9 +13,13 @@ internal static class VehicleArt
 
     public static void AddTo(ArtBook book)
     {
-        book.Add("taxi", c => Taxi(c, Damage.None));
-        book.Add("taxi_crashed", c => Taxi(c, Damage.Crashed));
-        book.Add("taxi_broken", c => Taxi(c, Damage.Broken));
+        // The cars of the catalogue, each whole, crashed and broken; their sizes and wheels come from the art list.
+        foreach (var (name, cab) in Cabs)
+        {
+            book.Add(name, c => Taxi(c, Damage.None, cab));
+            book.Add(name + "_crashed", c => Taxi(c, Damage.Crashed, cab));
+            book.Add(name + "_broken", c => Taxi(c, Damage.Broken, cab));
+        }
         book.Add("taxi_wheel", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.Steel));
         book.Add("tyre_1", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.FiveSpoke));
         book.Add("tyre_2", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.Mesh));
@@ -238,10 +242,26 @@ internal static class VehicleArt
 
     // ---------------- taxi ----------------
 
-    private static void Taxi(ArtCanvas c, Damage damage)
+    private enum Band { Checker, Stripe }
+
+    private enum RoofSign { Checker, Savari, Lamp }
+
+    /// <summary>One catalogue car's looks: paint, shape, roof height, the band along its doors and its roof sign.</summary>
+    private sealed record Cab(Ink Paint, Model Model, float Roof, Band Band, Ink BandInk, RoofSign Sign);
+
+    private static readonly (string Name, Cab Cab)[] Cabs =
     {
-        var yellow = damage == Damage.Broken ? Palette.TaxiYellow.Mix(Ink.Hex(0xA89A7A), 0.35f) : Palette.TaxiYellow;
-        var look = new CarLook(yellow, Model.Sedan) { Roof = 1.32f, Damage = damage, OwnBumpers = false };
+        ("taxi", new Cab(Palette.TaxiYellow, Model.Sedan, 1.32f, Band.Checker, Palette.Ink, RoofSign.Checker)),
+        ("savari_pride", new Cab(Ink.Hex(0xF3F1EA), Model.Hatch, 1.3f, Band.Stripe, Ink.Hex(0x2E9E57), RoofSign.Savari)),
+        ("taxi_405", new Cab(Ink.Hex(0xF5B82E), Model.Sedan, 1.33f, Band.Stripe, Palette.Ink, RoofSign.Checker)),
+        ("savari_samand", new Cab(Ink.Hex(0x3FA36B), Model.Sedan, 1.33f, Band.Stripe, Ink.Hex(0xF3F1EA), RoofSign.Lamp)),
+        ("taxi_van", new Cab(Ink.Hex(0xF0902E), Model.Hatch, 1.36f, Band.Checker, Palette.Ink, RoofSign.Lamp)),
+    };
+
+    private static void Taxi(ArtCanvas c, Damage damage, Cab cab)
+    {
+        var yellow = damage == Damage.Broken ? cab.Paint.Mix(Ink.Hex(0xA89A7A), 0.35f) : cab.Paint;
+        var look = new CarLook(yellow, cab.Model) { Roof = cab.Roof, Damage = damage, OwnBumpers = false };
 
         if (damage == Damage.Broken)
         {
@@ -251,24 +271,56 @@ internal static class VehicleArt
 
         var shell = CarBody(c, look);
         c.PushClip(shell);
-        // Checker band along the doors.
-        for (int i = 0; i < 30; i++)
+        if (cab.Band == Band.Checker)
         {
-            float x = 0.3f + i * 0.11f;
-            c.Fill(Shape.Box(x, 0.56f + (i % 2) * 0.045f, 0.11f, 0.045f), Palette.Ink);
+            // Checker band along the doors.
+            for (int i = 0; i < 30; i++)
+            {
+                float x = 0.3f + i * 0.11f;
+                c.Fill(Shape.Box(x, 0.56f + (i % 2) * 0.045f, 0.11f, 0.045f), cab.BandInk);
+            }
+            c.Fill(Shape.Box(0.3f, 0.555f, 3.3f, 0.008f), cab.BandInk);
+            c.Fill(Shape.Box(0.3f, 0.647f, 3.3f, 0.008f), cab.BandInk);
         }
-        c.Fill(Shape.Box(0.3f, 0.555f, 3.3f, 0.008f), Palette.Ink);
-        c.Fill(Shape.Box(0.3f, 0.647f, 3.3f, 0.008f), Palette.Ink);
+        else
+        {
+            // A broad stripe with a thin one under it.
+            c.Fill(Shape.Box(0.1f, 0.55f, 3.8f, 0.1f), cab.BandInk);
+            c.Fill(Shape.Box(0.1f, 0.5f, 3.8f, 0.02f), cab.BandInk.WithAlpha(0.8f));
+        }
         c.PopClip();
 
-        // Roof sign.
-        c.Draw(Shape.Box(1.62f, 1.3f, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
-        c.Draw(Shape.Box(2.2f, 1.3f, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
-        var sign = Shape.Box(1.5f, 1.34f, 0.9f, 0.14f, 0.05f, 0.05f, 0.02f, 0.02f);
-        c.Draw(sign, Paint.V(Ink.White, Ink.Hex(0xE9E4D6)));
-        c.PushClip(sign);
-        for (int i = 0; i < 8; i++) c.Fill(Shape.Box(1.55f + i * 0.1f, 1.37f + (i % 2) * 0.04f, 0.1f, 0.04f), Palette.Ink);
-        c.PopClip();
+        float top = cab.Roof - 0.02f;
+        float mid = cab.Model == Model.Sedan ? 1.95f : 1.45f;
+        c.Draw(Shape.Box(mid - 0.33f, top, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
+        c.Draw(Shape.Box(mid + 0.25f, top, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
+        switch (cab.Sign)
+        {
+            case RoofSign.Checker:
+            {
+                var sign = Shape.Box(mid - 0.45f, top + 0.04f, 0.9f, 0.14f, 0.05f, 0.05f, 0.02f, 0.02f);
+                c.Draw(sign, Paint.V(Ink.White, Ink.Hex(0xE9E4D6)));
+                c.PushClip(sign);
+                for (int i = 0; i < 8; i++) c.Fill(Shape.Box(mid - 0.4f + i * 0.1f, top + 0.07f + (i % 2) * 0.04f, 0.1f, 0.04f), Palette.Ink);
+                c.PopClip();
+                break;
+            }
+            case RoofSign.Savari:
+            {
+                // The shared taxi's long green board.
+                var sign = Shape.Box(mid - 0.55f, top + 0.04f, 1.1f, 0.16f, 0.05f, 0.05f, 0.02f, 0.02f);
+                c.Draw(sign, Paint.V(cab.BandInk.Lighter(0.25f), cab.BandInk.Darker(0.15f)));
+                c.Fill(Shape.Box(mid - 0.45f, top + 0.1f, 0.9f, 0.035f, 0.015f), Ink.White.WithAlpha(0.85f));
+                break;
+            }
+            default:
+            {
+                // A small lamp on the roof.
+                var lamp = Shape.Box(mid - 0.22f, top + 0.04f, 0.44f, 0.13f, 0.06f, 0.06f, 0.02f, 0.02f);
+                c.Draw(lamp, Paint.V(Palette.Amber.Lighter(0.3f), Palette.Amber.Darker(0.2f)));
+                break;
+            }
+        }
 
         // Little rubber bumpers come with the car; accessory bumpers cover them.
         var rubber = Paint.Shade(Palette.Rubber);

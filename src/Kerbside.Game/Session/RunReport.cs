@@ -37,6 +37,7 @@ public static class RunReport
             PromoReport.Write(w, world);
             QuestReport.Write(w, world);
             if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
+            if (gm?.carProperties is { } car) CarReport.Write(w, car);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
