@@ -54,7 +54,10 @@ internal sealed class TaxiJob
     /// <summary>Whether stopping in this lane serves the target.</summary>
     public bool Serves(int lane) => IsDestination ? lane == TargetLane : lane == BlockLane || lane == BlockLane - 1;
 
-    public float Tolerance => IsDestination ? StopTolerance : PickupTolerance;
+    public float Tolerance => checking ? CheckTolerance : IsDestination ? StopTolerance : PickupTolerance;
+
+    // Close enough to check, short of touching it from behind.
+    private const float CheckTolerance = 0.4f;
 
     /// <summary>Chooses the target from what is on the street and in view.</summary>
     public void Plan(GameManager gm, float taxiX, float screenRight)
@@ -64,6 +67,24 @@ internal sealed class TaxiJob
         var cabin = gm.onBoardPassengers;
         var drops = gm.dropOffGenerator;
         if (cabin is null || drops is null) return;
+
+        // On the police street a suspicious car still to be checked comes first: stand beside it, in the
+        // lane next to it, until the check is done.
+        if (Modes.PoliceSceneManager.instance is { currentSusCar: { hasBeenChecked: false, isEscaping: false } car } && car != skippedCar
+            && car.Transform.X > taxiX - 3 && car.RearX < screenRight)
+        {
+            // From the next lane, or, already in its lane, just clear of its rear.
+            if (gm.GetPlayerLane() == car.Lane) Set(car.Transform.X - 4.5f, car.Lane, destination: true);
+            else Set(car.Transform.X - 1, car.Lane == 0 ? 1 : car.Lane - 1, destination: true);
+            checkedCar = car;
+            reachAhead = reachBehind = 3.5f;
+            chosenStop = null;
+            chosenBlock = null;
+            checking = true;
+            return;
+        }
+
+        checking = false;
 
         // A passenger's stop first: the fare is waiting.
         var placed = drops.activeDropOffs;
@@ -113,7 +134,8 @@ internal sealed class TaxiJob
     /// <summary>The target was driven past: leave that group to the next taxi.</summary>
     public void GiveUp()
     {
-        if (IsDestination) skippedStop = chosenStop;
+        if (checking) skippedCar = checkedCar;
+        else if (IsDestination) skippedStop = chosenStop;
         else skipped = chosenBlock;
         HasTarget = false;
         restFrames = 0;
@@ -122,6 +144,8 @@ internal sealed class TaxiJob
     /// <summary>Counts frames standing still at the target; after a while the driver gives up on it.</summary>
     public void TickRest(float speed)
     {
+        // A police check takes its time: the driver waits it out.
+        if (checking && Modes.PoliceSceneManager.instance is { isChecking: true }) restFrames = 0;
         if (!HasTarget || speed > 0)
         {
             restFrames = 0;
@@ -170,6 +194,10 @@ internal sealed class TaxiJob
 
         return distance;
     }
+
+    private bool checking;
+    private Street.SuspiciousCar? checkedCar;
+    private Street.SuspiciousCar? skippedCar;
 
     private void Set(float x, int lane, bool destination)
     {
