@@ -11,13 +11,14 @@ public static class FontLoader
     public static Font Load(string dataFolder, bool bold, Action<string> log)
     {
         var path = Path.Combine(dataFolder, "fonts", bold ? "Vazirmatn-Bold.ttf" : "Vazirmatn-Regular.ttf");
-        if (!File.Exists(path))
+        // A FIFO or a device in the font's place would hang the loader: only a regular file of a sane size is a font.
+        if (!IsFontFile(path))
         {
-            log($"font {path} is missing; falling back to DejaVu Sans");
+            log($"font {path} is missing or not a regular font file; falling back to DejaVu Sans");
             path = FallbackFont;
         }
 
-        if (!File.Exists(path))
+        if (!IsFontFile(path))
         {
             log("no font found; using Raylib's built-in font");
             return Raylib.GetFontDefault();
@@ -28,6 +29,11 @@ public static class FontLoader
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
+
+    private const long MaxFontBytes = 32L * 1024 * 1024;
+
+    private static bool IsFontFile(string path) =>
+        Kerbside.Engine.Storage.RegularFile.IsRegular(path) && Kerbside.Engine.Storage.RegularFile.Length(path) <= MaxFontBytes;
 
     private static int[] CodePoints()
     {

@@ -154,7 +154,7 @@ public sealed class AudioSystem : IDisposable
         if (clips.TryGetValue(name, out var existing) && existing.Path is not null && SamePath(existing.Path, file)) return existing;
 
         // A FIFO or device named like a sound would block the loader or never end.
-        if (!Storage.RegularFile.IsRegular(file) || new FileInfo(file).Length > MaxSoundBytes)
+        if (!Storage.RegularFile.IsRegular(file) || Storage.RegularFile.Length(file) > MaxSoundBytes)
         {
             log.Once("audio-file:" + file, $"sound file '{file}' is not a regular file of at most {MaxSoundBytes} bytes; it is skipped");
             return null;

@@ -397,7 +397,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return false;
             }
 
-            var length = new FileInfo(path).Length;
+            var length = RegularFile.Length(path);
             if (length > KeyValueFileFormat.MaxFileBytes)
             {
                 values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);

@@ -47,12 +47,20 @@ public static class RegularFile
         return info.Exists && (info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) == 0;
     }
 
+    /// <summary>The size of the file a path names, following links (a link's own length is only its target's name).</summary>
+    public static long Length(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+        return info.Length;
+    }
+
     /// <summary>Throws an IOException naming the file when it is not a regular file or is larger than the limit.</summary>
     public static void Check(string path, long maxBytes)
     {
         if (!File.Exists(path) && !Directory.Exists(path)) throw new FileNotFoundException($"{path} does not exist", path);
         if (!IsRegular(path)) throw new IOException($"{path} is not a regular file");
-        long length = new FileInfo(path).Length;
+        long length = Length(path);
         if (length > maxBytes) throw new IOException($"{path} is {length} bytes, more than the {maxBytes} bytes it may be");
     }
 

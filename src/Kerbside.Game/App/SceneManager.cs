@@ -45,6 +45,9 @@ public static class SceneManager
         GameSceneFootballName, SelectGameModeSceneName, GameScenePoliceName, FlatTyreSceneName,
     };
 
+    /// <summary>No banner is due in the first seconds of the app.</summary>
+    private const float BannerEarliestSeconds = 20f;
+
     /// <summary>The scene a fresh start opens once the app object exists.</summary>
     public const string InitialDefaultScene = SelectGameModeSceneName;
 
@@ -129,7 +132,7 @@ public static class SceneManager
 
         bool tips = name == GameSceneName || sceneName == GameSceneName;
         sceneName = name;
-        showBanner = false;
+        StampBannerIfDue();
         var loading = MainStatic.instance?.loading;
         if (loading is null)
         {
@@ -145,6 +148,22 @@ public static class SceneManager
             coinLabelReady = false;
             world.LoadScene(name);
         }, tips);
+    }
+
+    /// <summary>
+    /// Scene changes show no banner advert. One that would be due here still stamps the banner clock, so the
+    /// next restart's banner waits its full delay from now.
+    /// </summary>
+    private static void StampBannerIfDue()
+    {
+        float now = (float)World.Time.Time;
+        float delay = GeneralSettings.Instance?.BannerAdShowDelay ?? 0;
+        if (now > BannerEarliestSeconds && now - lastBannerShowTime >= delay && Promo.InterestialAdManager.Instance is { IsBannerAdAvailable: true })
+        {
+            lastBannerShowTime = now;
+        }
+
+        showBanner = false;
     }
 
     /// <summary>The app object asks for the default scene once it exists.</summary>

@@ -33,7 +33,7 @@ public sealed class DataFolder
         string full = Resolve(relative);
         if (!File.Exists(full)) throw new DataException(relative, "(file)", "is missing");
         if (!RegularFile.IsRegular(full)) throw new DataException(relative, "(file)", "is not a regular file");
-        long length = new FileInfo(full).Length;
+        long length = RegularFile.Length(full);
         if (length > DataLimits.MaxFileBytes) throw new DataException(relative, "(file)", $"is {length} bytes; a data file may have at most {DataLimits.MaxFileBytes}");
         T loaded;
         try
