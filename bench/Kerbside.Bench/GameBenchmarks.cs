@@ -12,6 +12,12 @@ public static class GameBenchmarks
 {
     private const int WarmUpFrames = 1200;
 
+    /// <summary>
+    /// At least this long is driven before measuring: the JIT moves the hot loop to its optimised tier after a
+    /// while and a time, not a frame count, and a repeat measured before that mostly measures warm-up.
+    /// </summary>
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
+
     public static List<Measurement> RunAll(int repeats, int frames)
     {
         var content = GameContent.Load(DataFolder.Locate());
@@ -27,7 +33,8 @@ public static class GameBenchmarks
             build.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
             var driver = BenchDriver.Attach(host);
-            for (int f = 0; f < WarmUpFrames; f++)
+            long warmStart = Stopwatch.GetTimestamp();
+            for (int f = 0; f < WarmUpFrames || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime; f++)
             {
                 driver.BeforeFrame();
                 host.RunFrame();

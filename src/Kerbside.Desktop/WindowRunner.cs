@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Audio;
 using Kerbside.Desktop.Platform;
 using Kerbside.Engine.Timing;
@@ -26,6 +27,10 @@ public static class WindowRunner
         // The session (and a bad --scene) comes before the window, so nothing flashes up for a run that cannot go.
         using var session = new GameSession(start, clock, _ => RaylibAudioBackend.Open(clock, log));
         session.QuitOnSignals();
+        // The painted pictures are read from the cache while the window opens; only their upload needs it.
+        var catalogPath = session.Content.Folder.Resolve(Kerbside.Game.Art.PictureCatalog.FileName);
+        var artCache = ArtCache.For(catalogPath, Path.Combine(session.Content.Folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
+        var artPreload = artCache is null ? null : Task.Run(() => artCache.TryRead(session.Content.Pictures));
         bool msaa = options.Msaa || SaveKeys.Multisampling.GetInt(session.Store) == 1;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -39,7 +44,7 @@ public static class WindowRunner
             var platform = Kerbside.Game.Platform.PlatformServices.For(session.World);
             platform.Links = new SystemLinkOpener(log);
             platform.Display = new RaylibDisplayControl();
-            var window = new WindowView(session, log, pauseOnFocusLoss: steps is null);
+            var window = new WindowView(session, log, pauseOnFocusLoss: steps is null, artCache, artPreload);
             FitToDisplay(options.Fullscreen);
             var perf = new PerfMeter("window", options.Frames, window: true);
             double msPerTick = 1000.0 / Stopwatch.Frequency;

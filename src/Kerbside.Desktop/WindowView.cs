@@ -34,7 +34,9 @@ public sealed class WindowView
     private int width, height;
 
     /// <param name="pauseOnFocusLoss">tell the game the app went to the background when the window loses focus (not for scripted runs)</param>
-    public WindowView(GameSession session, EngineLog log, bool pauseOnFocusLoss = true)
+    /// <param name="artCache">where painted pictures are kept between runs, or null</param>
+    /// <param name="artPreload">the cache, read ahead while the window opened</param>
+    internal WindowView(GameSession session, EngineLog log, bool pauseOnFocusLoss = true, ArtCache? artCache = null, Task<ArtPainter.Painted[]?>? artPreload = null)
     {
         this.session = session;
         this.log = log;
@@ -42,8 +44,10 @@ public sealed class WindowView
         font = FontLoader.Load(session.Content.Folder.Path, bold: true, log.Info);
         regularFont = FontLoader.Load(session.Content.Folder.Path, bold: false, log.Info);
         var painter = new ArtPainter(session.Content.Pictures, font, log);
-        painter.PaintAll();
-        log.Info($"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
+        painter.PaintAll(artCache, artPreload);
+        log.Info(painter.FromCache
+            ? $"took {painter.Count} pictures from the cache in {painter.PaintTime.TotalMilliseconds:0} ms"
+            : $"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
         this.painter = painter;
         textures = new FileTextureSource(painter, session.World, log);
         sprites = new SpriteDrawer(textures);

@@ -35,7 +35,9 @@ public class QuestLaunchTests
             for (int i = 0; i < 600 && !Kerbside.Game.Scenes.KerbsideBoot.IsGameUncovered; i++) first.RunFrames(1);
 
             // Hold the start button and let the taxi cruise until it runs into something.
-            Assert.True(Kerbside.Engine.UI.UiSystem.For(first.Session.World).FindButton("start")!.SimulatePress());
+            var ui = first.Session.World.Ui;
+            Assert.True(ui.TryAim(ui.FindButton("start")!, out var onStart, out string whyNot), whyNot);
+            first.Session.World.Input.TouchBegan(50, onStart);
             for (int i = 0; i < 6000 && first.Gm?.questCompleteSection is not { IsFinished: true }; i++) first.RunFrames(1);
             var section = first.Gm!.questCompleteSection!;
             Assert.True(section.IsFinished, $"the run never reached the finished results: over {first.Gm.IsRunOver} x {first.Gm.distanceCovered} active {section.IsActive} paid {section.Payments} q0 {QuestManager.Instance!.Item(0).type} {QuestManager.Instance!.Item(0).ProgressFloat} reason {first.Gm.lastGameOverReason} panel {first.Gm.gameOverPanel!.IsShown} speed {first.Gm.playerMoveForward.speed}");

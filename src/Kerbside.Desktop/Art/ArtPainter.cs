@@ -42,29 +42,57 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
     /// <summary>Per-picture painting time of the last <see cref="PaintAll"/>, for tuning.</summary>
     internal (string name, double ms)[] LastTimes { get; private set; } = [];
 
+    /// <summary>The last <see cref="PaintAll"/> took its pictures from the cache instead of painting them.</summary>
+    public bool FromCache { get; private set; }
+
     /// <summary>Paints and uploads every listed picture. Needs the window (GL context) to exist.</summary>
-    public void PaintAll()
+    public void PaintAll() => PaintAll(null, null);
+
+    /// <summary>
+    /// Uploads every listed picture, taking them from the cache when it holds this build's (read ahead in
+    /// <paramref name="preloaded"/> while the window opened, or now), else painting them and filling the cache.
+    /// Each picture's pixels are let go as soon as they are on the GPU.
+    /// </summary>
+    internal void PaintAll(ArtCache? cache, Task<Painted[]?>? preloaded)
     {
         var clock = Stopwatch.StartNew();
         unloaded = false;
         EnsureFallback();
         var pictures = catalog.Pictures;
-        var glyphs = GlyphSet.From(font, Legends.All);
-        if (glyphs is null) log.Warn("art: no usable font, picture legends are left out");
-        else if (glyphs.MissingLetters > 0) log.Warn($"art: the font lacks {glyphs.MissingLetters} letters of the picture legends; they are left out");
-
-        var results = PaintPixels(catalog, glyphs, out var problems);
-        LastTimes = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
-        foreach (var (name, problem) in problems)
+        Painted[]? results = null;
+        try
         {
-            reported.Add(name);
-            log.Warn($"art: picture '{name}' {problem}, it shows the checker");
+            results = preloaded is not null ? preloaded.GetAwaiter().GetResult() : cache?.TryRead(catalog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            results = null;
+        }
+
+        FromCache = results is not null;
+        if (results is null)
+        {
+            var glyphs = GlyphSet.From(font, Legends.All);
+            if (glyphs is null) log.Warn("art: no usable font, picture legends are left out");
+            else if (glyphs.MissingLetters > 0) log.Warn($"art: the font lacks {glyphs.MissingLetters} letters of the picture legends; they are left out");
+
+            results = PaintPixels(catalog, glyphs, out var problems);
+            LastTimes = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
+            foreach (var (name, problem) in problems)
+            {
+                reported.Add(name);
+                log.Warn($"art: picture '{name}' {problem}, it shows the checker");
+            }
+
+            // Only a complete set is kept, so a broken painter is tried again next time.
+            if (cache is not null && problems.Count == 0 && glyphs is not null) cache.TryWrite(catalog, results);
         }
 
         long uploadStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < pictures.Count; i++)
         {
             var r = results[i];
+            results[i] = default;
             if (r.Pixels is null) continue;
             if (textures.Remove(pictures[i].Name, out var old)) Raylib.UnloadTexture(old);
             textures[pictures[i].Name] = Upload(r.Pixels, r.Width, r.Height, r.Levels);

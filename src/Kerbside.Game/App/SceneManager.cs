@@ -51,6 +51,7 @@ public static class SceneManager
     /// <summary>The scene a fresh start opens once the app object exists.</summary>
     public const string InitialDefaultScene = SelectGameModeSceneName;
 
+    // Only for calls made with no world running (start-up code, tools).
     [ThreadStatic]
     private static State? state;
 
@@ -101,10 +102,10 @@ public static class SceneManager
     {
         get
         {
-            // A new world (a new app run, or a test) starts from the initial flow state.
+            // Each world (a new app run, or a test) keeps its own flow state, asked of the world.
             var world = World.Current;
-            if (state is null || state.World != world) state = new State(world);
-            return state;
+            if (world is not null) return world.Service(static w => new State(w));
+            return state ??= new State(null);
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class HudTuning
     /// <summary>How far above the taxi's wheels, in metres, the near-miss words pop up (over the roof, clear of the wheels).</summary>
     public float nearMissLift { get; set; } = 1.9f;
 
+    /// <summary>Opacity of the pedals and the horn while a car or an obstacle is under them.</summary>
+    public float controlsSeeThroughAlpha { get; set; } = 0.45f;
+
     /// <summary>Heart slots shown (the lives beyond them show as a plus).</summary>
     public int heartCount { get; set; } = 5;
 
@@ -53,6 +56,7 @@ public sealed class HudTuning
         if (!(touchPadTop > 0 && touchPadTop <= 1)) throw new DataException(file, "touchPadTop", "must be above 0 and at most 1");
         if (!(slideSeconds > 0)) throw new DataException(file, "slideSeconds", "must be positive");
         if (!(popupSeconds > 0)) throw new DataException(file, "popupSeconds", "must be positive");
+        if (!(controlsSeeThroughAlpha > 0 && controlsSeeThroughAlpha <= 1)) throw new DataException(file, "controlsSeeThroughAlpha", "must be above 0 and at most 1");
         if (heartCount < 1) throw new DataException(file, "heartCount", "must be at least 1");
         Check(file, pause, nameof(pause));
         Check(file, hearts, nameof(hearts));

@@ -286,6 +286,11 @@ public static class HudComposition
             horn.Released += taxiHorn.StopHorn;
         }
 
+        var seeThrough = root.GameObject.AddComponent<SeeThroughControls>();
+        seeThrough.gameManager = gm;
+        seeThrough.seeThroughAlpha = tuning.controlsSeeThroughAlpha;
+        seeThrough.images = new[] { gas.GetComponent<UiImage>()!, brake.GetComponent<UiImage>()!, horn.GetComponent<UiImage>()! };
+
         var pause = PictureButton(world, "pause", root, tuning.pause!, PausePicture);
         pause.Clicked += gm.PauseButtonOnClick;
 

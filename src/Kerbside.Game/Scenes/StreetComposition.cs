@@ -6,6 +6,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Game.Art;
 using Kerbside.Game.Data;
 using Kerbside.Game.Run;
+using Kerbside.Game.Run.Background;
 using Kerbside.Game.Street;
 
 namespace Kerbside.Game.Scenes;
@@ -32,6 +33,12 @@ public static class StreetComposition
         if (gm.carProperties is { } car) car.tyreSpeedbumpReduceAmount = street.rules.speedBump.tyreSpeedbumpReduceAmount;
         gm.carsManager = BuildTraffic(world, street.traffic);
         gm.pavementManagers = BuildPavements(world, street);
+        // The pavement's own pieces stand in the gaps between the scenery's lamps and trees.
+        foreach (var layer in gm.backgroundManagers)
+        {
+            if (layer is not BackgroundUnequalLayer furniture) continue;
+            foreach (var band in gm.pavementManagers) band.keepClearOf = furniture;
+        }
     }
 
     /// <summary>A new obstacle of that kind, or null for the kinds that have no template yet.</summary>

@@ -1,4 +1,6 @@
+using Kerbside.Engine.Rendering;
 using Kerbside.Game.Run;
+using Kerbside.Game.Run.Background;
 
 namespace Kerbside.Game.Street;
 
@@ -14,6 +16,9 @@ public sealed class PavementManager : ManagerBase
 
     /// <summary>This band's objects on the street.</summary>
     public readonly List<Obstacle> activeObstacles = new(16);
+
+    /// <summary>The lamps and trees laid along the same pavement; a piece of this band is never put over one of them.</summary>
+    public BackgroundUnequalLayer? keepClearOf;
 
     private float nextObstacleMeter;
     private Obstacle? nextObstacle;
@@ -56,9 +61,40 @@ public sealed class PavementManager : ManagerBase
         if (gm.distanceCovered < nextObstacleMeter || nextObstacle is null || nextObstacle.IsActive) return;
         float xMax = gm.mainCamera.Bounds.MaxX;
         if (xMax + nextObstacle.leftX < lastPavementX) return;
-        nextObstacle.Activate(xMax + 1, 0);
+        var placed = nextObstacle;
+        placed.Activate(xMax + 1, 0);
+        // A piece that would stand over one of the scenery's lamps or trees is left undrawn this time, so the
+        // decorations never overlap; where the pieces go (and what else that decides) stays as it was.
+        ShowUnlessOverlapping(placed);
         nextObstacleMeter = gm.distanceCovered + World.Random.Range(minMeter, maxMeter);
         nextObstacle = GetNextObstacle();
+    }
+
+    /// <summary>Room kept between a pavement piece and a lamp or tree next to it.</summary>
+    public const float Clearance = 0.2f;
+
+    /// <summary>Whether the stretch of pavement from x0 to x1 (with the clearance) is free of the scenery's lamps and trees.</summary>
+    public bool IsClear(float x0, float x1)
+    {
+        var layer = keepClearOf;
+        if (layer is null) return true;
+        var pieces = layer.elements;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var piece = pieces[i];
+            var sprite = piece.GetComponent<SpriteRenderer>();
+            float left = piece.Transform.X, right = left + (sprite is null ? piece.streetSurface.width : sprite.Size.X);
+            if (x0 < right + Clearance && left - Clearance < x1) return false;
+        }
+
+        return true;
+    }
+
+    private void ShowUnlessOverlapping(Obstacle placed)
+    {
+        bool shown = !placed.IsActive || IsClear(placed.RearX, placed.FrontX);
+        if (placed.body is { } body) body.Enabled = shown;
+        for (int i = 0; i < placed.overlays.Length; i++) placed.overlays[i].Enabled = shown;
     }
 
     protected override void Start()

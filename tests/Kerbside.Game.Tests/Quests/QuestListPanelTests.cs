@@ -12,6 +12,9 @@ public class QuestListPanelTests
     {
         var game = new TestGame();
         var quests = QuestManager.Instance!;
+
+        // A player with a name: the menu opens without the name panel over its buttons.
+        SaveKeys.PlayerName.SetString(game.World.Store, "Sara");
         SceneManager.LoadScene(SceneManager.MenuSceneName);
         Assert.True(game.Host.RunUntil(() => game.World.ActiveScene.Index == SceneManager.menuSceneNumber && !MainStatic.instance!.loading.IsOn, 600));
         var ui = UiSystem.For(game.World);
@@ -19,7 +22,7 @@ public class QuestListPanelTests
         game.World.FindAll(found, includeInactive: true);
         var panel = Assert.Single(found);
 
-        ui.FindButton("menu_quests")!.SimulateClick();
+        game.Host.Click(ui.FindButton("menu_quests")!);
         game.Host.RunFrame();
         Assert.True(panel.IsShown);
         for (int k = 0; k < QuestManager.SlotCount; k++)
@@ -29,10 +32,10 @@ public class QuestListPanelTests
         }
 
         // Progress made meanwhile shows at the next opening.
-        ui.FindButton(QuestListComposition.CloseButtonName)!.SimulateClick();
+        game.Host.Click(ui.FindButton(QuestListComposition.CloseButtonName)!);
         Assert.False(panel.IsShown);
         quests.Item(1).SetProgress(quests.Item(1).FirstParam);
-        ui.FindButton("menu_quests")!.SimulateClick();
+        game.Host.Click(ui.FindButton("menu_quests")!);
         game.Host.RunFrame();
         Assert.True(panel.slots[1].tikImage!.ActiveSelf);
     }

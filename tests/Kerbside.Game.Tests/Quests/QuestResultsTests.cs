@@ -56,7 +56,7 @@ public class QuestResultsTests
 
         // Next leads on to the game-over panel.
         Assert.False(game.Gm.gameOverPanel!.IsShown);
-        Button(game, QuestPanelsComposition.NextButtonName).SimulateClick();
+        game.Host.Click(Button(game, QuestPanelsComposition.NextButtonName));
         Assert.True(game.Gm.gameOverPanel.IsShown);
         Assert.False(section.IsActive);
     }
@@ -107,10 +107,10 @@ public class QuestResultsTests
         var game = new TestGame();
         var section = EndWithFinished(game, 1);
         var skip = Button(game, QuestPanelsComposition.SkipButtonName);
-        skip.SimulateClick();
+        game.Host.Click(skip);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.True(skip.Interactable);
-        skip.SimulateClick();
+        game.Host.Click(skip);
         Assert.Equal(section.skipSpeed, game.World.Time.TimeScale);
         Assert.False(skip.Interactable);
         Assert.True(game.Host.RunUntil(() => section.IsFinished, 300));
@@ -159,7 +159,7 @@ public class QuestResultsTests
         // The screen waits for the window however long it stays open.
         game.Host.RunSeconds(20);
         Assert.False(section.IsFinished);
-        Button(game, QuestPanelsComposition.NicknameCloseName).SimulateClick();
+        game.Host.Click(Button(game, QuestPanelsComposition.NicknameCloseName));
         Assert.True(game.Host.RunUntil(() => section.IsFinished, 600));
         Assert.Equal(1, ladder.PlayerLevel);
     }

@@ -25,7 +25,8 @@ public class HudAllocationTests
         hud.policePresent.MoveIn();
         hud.SetNearMissEffectPosition();
         hud.nearMissAnimator!.SetTrigger(HUDManager.EnterTrigger);
-        game.Host.RunFrames(300);
+        // Long enough for every pool and contact list to have met its largest street.
+        game.Host.RunFrames(2400);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 3000; i++)

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Run;
+using Kerbside.Game.Street;
+
+namespace Kerbside.Game.UI;
+
+/// <summary>
+/// The pedals and the horn sit over the lower-right road, where traffic comes into view: while a car or an
+/// obstacle is drawn under one of them, that button fades to see-through so the road stays readable, and it
+/// comes back once the street under it is clear. The buttons stay where the thumb and the mouse find them.
+/// </summary>
+public sealed class SeeThroughControls : Component
+{
+    private const int MaxImages = 8;
+
+    public GameManager gameManager = null!;
+    public UiImage[] images = Array.Empty<UiImage>();
+
+    /// <summary>Opacity of a button with something under it.</summary>
+    public float seeThroughAlpha = 0.45f;
+
+    /// <summary>Opacity change per second, so a car passing under does not make the button flicker.</summary>
+    public float fadePerSecond = 4f;
+
+    private readonly CanvasRect[] areas = new CanvasRect[MaxImages];
+    private readonly bool[] covered = new bool[MaxImages];
+
+    protected override void LateUpdate()
+    {
+        int n = Math.Min(images.Length, MaxImages);
+        bool any = false;
+        for (int i = 0; i < n; i++)
+        {
+            covered[i] = false;
+            var image = images[i];
+            bool shown = image.IsActiveAndEnabled && image.UiRect is not null;
+            areas[i] = shown ? image.UiRect!.Rect : default;
+            any |= shown;
+        }
+
+        if (!any) return;
+        MarkCovered(n);
+        float step = fadePerSecond * World.Time.UnscaledDeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var image = images[i];
+            if (areas[i].Width <= 0) continue;
+            float target = covered[i] ? seeThroughAlpha : 1f;
+            float alpha = image.Color.Alpha;
+            if (alpha == target) continue;
+            alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
+            image.Color = image.Color.WithAlpha(alpha);
+        }
+    }
+
+    /// <summary>Whether a car or an obstacle on the street is drawn over the canvas rectangle.</summary>
+    public bool IsStreetUnder(CanvasRect area)
+    {
+        var list = gameManager.obstacleManager?.activeObstacles;
+        var cam = gameManager.mainCamera;
+        if (list is null || cam is null) return false;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (list[k].body is { Enabled: true } body && Overlaps(CanvasBounds(cam, body), area)) return true;
+        }
+
+        return false;
+    }
+
+    private void MarkCovered(int n)
+    {
+        var list = gameManager.obstacleManager?.activeObstacles;
+        var cam = gameManager.mainCamera;
+        if (list is null || cam is null) return;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (list[k].body is not { Enabled: true } body) continue;
+            var bounds = CanvasBounds(cam, body);
+            for (int i = 0; i < n; i++) covered[i] |= areas[i].Width > 0 && Overlaps(bounds, areas[i]);
+        }
+    }
+
+    private CanvasRect CanvasBounds(Camera cam, SpriteRenderer s)
+    {
+        var size = s.Size;
+        if (size == Vector2.Zero && s.Picture is { } picture) World.Pictures?.TryGetSize(picture, out size);
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
+        var p = t.Position;
+        var min = cam.WorldToViewportPoint(new Vector3(p.X - s.Pivot.X * w, p.Y - s.Pivot.Y * h, p.Z));
+        var max = cam.WorldToViewportPoint(new Vector3(p.X + (1 - s.Pivot.X) * w, p.Y + (1 - s.Pivot.Y) * h, p.Z));
+        return new CanvasRect(min.X * UiCanvas.ReferenceWidth, min.Y * UiCanvas.ReferenceHeight,
+            (max.X - min.X) * UiCanvas.ReferenceWidth, (max.Y - min.Y) * UiCanvas.ReferenceHeight);
+    }
+
+    private static bool Overlaps(CanvasRect a, CanvasRect b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}
