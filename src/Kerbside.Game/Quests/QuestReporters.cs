@@ -50,6 +50,9 @@ public static class QuestReporters
             QuestType.TakeOffPassengersOutOfAreaOneGame, QuestType.FreakOutPassengers, QuestType.FreakOutPassengersOneGame,
             QuestType.CoverDistanceWithSpecificNumberOfPassengers, QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame,
 
+            // The car's condition: wrecked for the first time.
+            QuestType.DestroyYourCar,
+
             // Rescue vehicles let through.
             QuestType.AvoidAmbulance, QuestType.AvoidFireTruck,
         };
