@@ -1,20 +1,32 @@
 namespace Kerbside.Engine;
 
 /// <summary>
-/// The components that take one frame callback. Adds made while the list is walked wait in a side list and
-/// removals are only marked, so a callback can add or destroy objects without disturbing the walk.
+/// The enabled components that take one frame callback, in creation order. A component joins when it is
+/// enabled and leaves at the next safe point after it is disabled or destroyed, so pooled objects waiting
+/// off the street cost nothing per frame. Adds made while the list is walked wait in a side list and
+/// removals are only marked, so a callback can enable, disable or destroy objects without disturbing the walk.
 /// </summary>
 internal sealed class CallbackList
 {
     private readonly List<Component> pendingAdds = new();
+    private readonly int bit;
     private Component[] items = new Component[64];
     private bool hasRemovals;
+
+    /// <param name="bit">this list's bit in <see cref="Component.ListedIn"/></param>
+    public CallbackList(int bit) => this.bit = bit;
 
     public int Count { get; private set; }
 
     public Component this[int index] => items[index];
 
-    public void Add(Component component) => pendingAdds.Add(component);
+    /// <summary>Joins the component at the next safe point, unless it is already in the list.</summary>
+    public void Add(Component component)
+    {
+        if ((component.ListedIn & bit) != 0) return;
+        component.ListedIn |= bit;
+        pendingAdds.Add(component);
+    }
 
     public void MarkRemoval() => hasRemovals = true;
 
@@ -26,7 +38,9 @@ internal sealed class CallbackList
             int kept = 0;
             for (int i = 0; i < Count; i++)
             {
-                if (!items[i].Destroyed) items[kept++] = items[i];
+                var c = items[i];
+                if (Belongs(c)) items[kept++] = c;
+                else c.ListedIn &= ~bit;
             }
 
             Array.Clear(items, kept, Count - kept);
@@ -40,11 +54,39 @@ internal sealed class CallbackList
             Array.Resize(ref items, Math.Max(items.Length * 2, Count + pendingAdds.Count));
         }
 
+        bool sorted = true;
         foreach (var c in pendingAdds)
         {
-            if (!c.Destroyed) items[Count++] = c;
+            if (!Belongs(c))
+            {
+                c.ListedIn &= ~bit;
+                continue;
+            }
+
+            if (Count > 0 && items[Count - 1].CreationOrder > c.CreationOrder) sorted = false;
+            items[Count++] = c;
         }
 
         pendingAdds.Clear();
+        if (!sorted) InsertionSort();
+    }
+
+    private static bool Belongs(Component c) => !c.Destroyed && c.EnabledCalled;
+
+    /// <summary>A re-enabled pooled object goes back to its place; the list is nearly in order, so this is cheap.</summary>
+    private void InsertionSort()
+    {
+        for (int i = 1; i < Count; i++)
+        {
+            var c = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].CreationOrder > c.CreationOrder)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = c;
+        }
     }
 }

@@ -23,6 +23,12 @@ public abstract class Component
     /// <summary>True between OnEnable and OnDisable, so the pair always balances.</summary>
     internal bool EnabledCalled { get; set; }
 
+    /// <summary>Creation order in the world: the frame lists walk components in this order.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>Which of the world's frame lists hold this component now, one bit a list.</summary>
+    internal int ListedIn { get; set; }
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public Transform Transform => GameObject.Transform;

@@ -42,13 +42,14 @@ public sealed class World
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> destroyQueue = new();
-    private readonly CallbackList fixedUpdates = new();
-    private readonly CallbackList updates = new();
-    private readonly CallbackList lateUpdates = new();
-    private readonly CallbackList animators = new();
+    private long nextSequence;
+    private readonly CallbackList fixedUpdates = new(1);
+    private readonly CallbackList updates = new(2);
+    private readonly CallbackList lateUpdates = new(4);
+    private readonly CallbackList animators = new(8);
     private readonly Dictionary<Type, Component> singles = new();
     private readonly Dictionary<Type, object> services = new();
-    private readonly CallbackList pauseListeners = new();
+    private readonly CallbackList pauseListeners = new(16);
     private readonly SceneLoader scenes;
     private int buildDepth;
     private double physicsAccumulator;
@@ -389,12 +390,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
-        var callbacks = c.Callbacks;
-        if ((callbacks & ComponentCallbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
-        if ((callbacks & ComponentCallbacks.Update) != 0) updates.Add(c);
-        if ((callbacks & ComponentCallbacks.LateUpdate) != 0) lateUpdates.Add(c);
-        if ((callbacks & ComponentCallbacks.Pause) != 0) pauseListeners.Add(c);
-        if (c is Animator) animators.Add(c);
+        c.CreationOrder = nextSequence++;
         if (buildDepth > 0) pendingAwake.Add(c);
         else WakeIfActive(c);
     }
@@ -442,6 +438,7 @@ public sealed class World
     {
         if (c.EnabledCalled || !c.IsActiveAndEnabled) return;
         c.EnabledCalled = true;
+        JoinFrameLists(c);
         Call(c, CallbackKind.OnEnable);
         if (!c.Started && !c.StartQueued)
         {
@@ -454,6 +451,7 @@ public sealed class World
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
+        LeaveFrameLists(c);
         Call(c, CallbackKind.OnDisable);
     }
 
@@ -503,6 +501,30 @@ public sealed class World
         {
             Time.InPhysicsStep = false;
         }
+    }
+
+    /// <summary>Components the update phase walks (enabled ones only, as of the last safe point).</summary>
+    internal int UpdateListCount => updates.Count;
+
+    /// <summary>An enabled component takes its frame callbacks from the next safe point on.</summary>
+    private void JoinFrameLists(Component c)
+    {
+        var callbacks = c.Callbacks;
+        if ((callbacks & ComponentCallbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((callbacks & ComponentCallbacks.Update) != 0) updates.Add(c);
+        if ((callbacks & ComponentCallbacks.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((callbacks & ComponentCallbacks.Pause) != 0) pauseListeners.Add(c);
+        if (c is Animator) animators.Add(c);
+    }
+
+    private void LeaveFrameLists(Component c)
+    {
+        if (c.ListedIn == 0) return;
+        fixedUpdates.MarkRemoval();
+        updates.MarkRemoval();
+        lateUpdates.MarkRemoval();
+        animators.MarkRemoval();
+        pauseListeners.MarkRemoval();
     }
 
     private void RunList(CallbackList list, CallbackKind kind)

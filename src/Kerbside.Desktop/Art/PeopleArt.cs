@@ -36,6 +36,8 @@ internal static class PeopleArt
         ["old_woman"] = new(1.55f, Palette.SkinOld, Ink.Hex(0x2E2B36), Ink.Hex(0x2E2B36), Hair.Chador, Ink.Hex(0x2E2B36)) { Cane = true, Stoop = true },
         ["thief"] = new(1.74f, Palette.SkinTan, Ink.Hex(0x2E2E36), Ink.Hex(0x2A2A33), Hair.Beanie, Ink.Hex(0x1F1F26)) { Mask = true, Sack = true, Stripes = true },
         ["fat_man"] = new(1.72f, Palette.Skin, Ink.Hex(0x6BAA5E), Ink.Hex(0x6E5A48), Hair.Bald, Palette.HairDark) { Belly = true, Moustache = true },
+        ["fan_es"] = new(1.74f, Palette.Skin, Ink.Hex(0x2D5FC4), Ink.Hex(0xF4F4F0), Hair.Cap, Ink.Hex(0x2D5FC4)) { Stripes = true },
+        ["fan_pe"] = new(1.74f, Palette.SkinTan, Ink.Hex(0xD8352E), Ink.Hex(0xF4F4F0), Hair.Cap, Ink.Hex(0xD8352E)) { Stripes = true },
         ["jahel"] = new(1.78f, Palette.SkinTan, Ink.Hex(0x2B2B33), Ink.Hex(0x2B2B33), Hair.Hat, Ink.Hex(0x1E1E24)) { Moustache = true },
     };
 

@@ -13,9 +13,13 @@ internal static class VehicleArt
 
     public static void AddTo(ArtBook book)
     {
-        book.Add("taxi", c => Taxi(c, Damage.None));
-        book.Add("taxi_crashed", c => Taxi(c, Damage.Crashed));
-        book.Add("taxi_broken", c => Taxi(c, Damage.Broken));
+        // The cars of the catalogue, each whole, crashed and broken; their sizes and wheels come from the art list.
+        foreach (var (name, cab) in Cabs)
+        {
+            book.Add(name, c => Taxi(c, Damage.None, cab));
+            book.Add(name + "_crashed", c => Taxi(c, Damage.Crashed, cab));
+            book.Add(name + "_broken", c => Taxi(c, Damage.Broken, cab));
+        }
         book.Add("taxi_wheel", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.Steel));
         book.Add("tyre_1", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.FiveSpoke));
         book.Add("tyre_2", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.Mesh));
@@ -43,6 +47,9 @@ internal static class VehicleArt
         book.Add("pickup", c => Pickup(c, false));
         book.Add("fruit_van", c => Pickup(c, true));
         book.Add("van", Van);
+        book.Add("minibus_blue", c => Minibus(c, Ink.Hex(0x2D5FC4), Ink.Hex(0xF4F4F0)));
+        book.Add("minibus_red", c => Minibus(c, Ink.Hex(0xD8352E), Ink.Hex(0xF4F4F0)));
+        book.Add("minibus_wheel", c => Wheel(c, c.W / 2, c.H / 2, c.W / 2 - 0.005f, WheelStyle.Truck));
         book.Add("ambulance", Ambulance);
         book.Add("ambulance_light_on", c => Glow(c, AmbulanceLamps));
         book.Add("fire_engine", FireEngine);
@@ -235,10 +242,26 @@ internal static class VehicleArt
 
     // ---------------- taxi ----------------
 
-    private static void Taxi(ArtCanvas c, Damage damage)
+    private enum Band { Checker, Stripe }
+
+    private enum RoofSign { Checker, Savari, Lamp }
+
+    /// <summary>One catalogue car's looks: paint, shape, roof height, the band along its doors and its roof sign.</summary>
+    private sealed record Cab(Ink Paint, Model Model, float Roof, Band Band, Ink BandInk, RoofSign Sign);
+
+    private static readonly (string Name, Cab Cab)[] Cabs =
     {
-        var yellow = damage == Damage.Broken ? Palette.TaxiYellow.Mix(Ink.Hex(0xA89A7A), 0.35f) : Palette.TaxiYellow;
-        var look = new CarLook(yellow, Model.Sedan) { Roof = 1.32f, Damage = damage, OwnBumpers = false };
+        ("taxi", new Cab(Palette.TaxiYellow, Model.Sedan, 1.32f, Band.Checker, Palette.Ink, RoofSign.Checker)),
+        ("savari_pride", new Cab(Ink.Hex(0xF3F1EA), Model.Hatch, 1.3f, Band.Stripe, Ink.Hex(0x2E9E57), RoofSign.Savari)),
+        ("taxi_405", new Cab(Ink.Hex(0xF5B82E), Model.Sedan, 1.33f, Band.Stripe, Palette.Ink, RoofSign.Checker)),
+        ("savari_samand", new Cab(Ink.Hex(0x3FA36B), Model.Sedan, 1.33f, Band.Stripe, Ink.Hex(0xF3F1EA), RoofSign.Lamp)),
+        ("taxi_van", new Cab(Ink.Hex(0xF0902E), Model.Hatch, 1.36f, Band.Checker, Palette.Ink, RoofSign.Lamp)),
+    };
+
+    private static void Taxi(ArtCanvas c, Damage damage, Cab cab)
+    {
+        var yellow = damage == Damage.Broken ? cab.Paint.Mix(Ink.Hex(0xA89A7A), 0.35f) : cab.Paint;
+        var look = new CarLook(yellow, cab.Model) { Roof = cab.Roof, Damage = damage, OwnBumpers = false };
 
         if (damage == Damage.Broken)
         {
@@ -248,24 +271,56 @@ internal static class VehicleArt
 
         var shell = CarBody(c, look);
         c.PushClip(shell);
-        // Checker band along the doors.
-        for (int i = 0; i < 30; i++)
+        if (cab.Band == Band.Checker)
         {
-            float x = 0.3f + i * 0.11f;
-            c.Fill(Shape.Box(x, 0.56f + (i % 2) * 0.045f, 0.11f, 0.045f), Palette.Ink);
+            // Checker band along the doors.
+            for (int i = 0; i < 30; i++)
+            {
+                float x = 0.3f + i * 0.11f;
+                c.Fill(Shape.Box(x, 0.56f + (i % 2) * 0.045f, 0.11f, 0.045f), cab.BandInk);
+            }
+            c.Fill(Shape.Box(0.3f, 0.555f, 3.3f, 0.008f), cab.BandInk);
+            c.Fill(Shape.Box(0.3f, 0.647f, 3.3f, 0.008f), cab.BandInk);
         }
-        c.Fill(Shape.Box(0.3f, 0.555f, 3.3f, 0.008f), Palette.Ink);
-        c.Fill(Shape.Box(0.3f, 0.647f, 3.3f, 0.008f), Palette.Ink);
+        else
+        {
+            // A broad stripe with a thin one under it.
+            c.Fill(Shape.Box(0.1f, 0.55f, 3.8f, 0.1f), cab.BandInk);
+            c.Fill(Shape.Box(0.1f, 0.5f, 3.8f, 0.02f), cab.BandInk.WithAlpha(0.8f));
+        }
         c.PopClip();
 
-        // Roof sign.
-        c.Draw(Shape.Box(1.62f, 1.3f, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
-        c.Draw(Shape.Box(2.2f, 1.3f, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
-        var sign = Shape.Box(1.5f, 1.34f, 0.9f, 0.14f, 0.05f, 0.05f, 0.02f, 0.02f);
-        c.Draw(sign, Paint.V(Ink.White, Ink.Hex(0xE9E4D6)));
-        c.PushClip(sign);
-        for (int i = 0; i < 8; i++) c.Fill(Shape.Box(1.55f + i * 0.1f, 1.37f + (i % 2) * 0.04f, 0.1f, 0.04f), Palette.Ink);
-        c.PopClip();
+        float top = cab.Roof - 0.02f;
+        float mid = cab.Model == Model.Sedan ? 1.95f : 1.45f;
+        c.Draw(Shape.Box(mid - 0.33f, top, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
+        c.Draw(Shape.Box(mid + 0.25f, top, 0.08f, 0.05f), Paint.Of(Palette.Rubber), 1.2f);
+        switch (cab.Sign)
+        {
+            case RoofSign.Checker:
+            {
+                var sign = Shape.Box(mid - 0.45f, top + 0.04f, 0.9f, 0.14f, 0.05f, 0.05f, 0.02f, 0.02f);
+                c.Draw(sign, Paint.V(Ink.White, Ink.Hex(0xE9E4D6)));
+                c.PushClip(sign);
+                for (int i = 0; i < 8; i++) c.Fill(Shape.Box(mid - 0.4f + i * 0.1f, top + 0.07f + (i % 2) * 0.04f, 0.1f, 0.04f), Palette.Ink);
+                c.PopClip();
+                break;
+            }
+            case RoofSign.Savari:
+            {
+                // The shared taxi's long green board.
+                var sign = Shape.Box(mid - 0.55f, top + 0.04f, 1.1f, 0.16f, 0.05f, 0.05f, 0.02f, 0.02f);
+                c.Draw(sign, Paint.V(cab.BandInk.Lighter(0.25f), cab.BandInk.Darker(0.15f)));
+                c.Fill(Shape.Box(mid - 0.45f, top + 0.1f, 0.9f, 0.035f, 0.015f), Ink.White.WithAlpha(0.85f));
+                break;
+            }
+            default:
+            {
+                // A small lamp on the roof.
+                var lamp = Shape.Box(mid - 0.22f, top + 0.04f, 0.44f, 0.13f, 0.06f, 0.06f, 0.02f, 0.02f);
+                c.Draw(lamp, Paint.V(Palette.Amber.Lighter(0.3f), Palette.Amber.Darker(0.2f)));
+                break;
+            }
+        }
 
         // Little rubber bumpers come with the car; accessory bumpers cover them.
         var rubber = Paint.Shade(Palette.Rubber);
@@ -637,6 +692,43 @@ internal static class VehicleArt
         // Roof rack with a bundle.
         c.Draw(Shape.Box(0.5f, 1.93f, 2.8f, 0.04f, 0.02f), Paint.Of(Palette.Metal), 1.2f);
         c.Draw(Shape.Box(1.0f, 1.97f, 1.3f, 0.02f), Paint.Of(Palette.Metal), 0f);
+    }
+
+    // The supporters' minibus: a long high body in the club's colour, a white band with flag stripes,
+    // a row of windows with fans' scarves in them.
+    private static void Minibus(ArtCanvas c, Ink paint, Ink band)
+    {
+        var body = Shape.Rounded(0.14f, 0.05f, 0.24f, 5.15f, 0.24f, 5.22f, 0.72f, 5.08f, 1.05f, 4.45f, 2.05f, 0.12f, 2.05f);
+        var shell = body.Minus(Arches(c));
+        c.Draw(shell, Paint.V(paint.Lighter(0.25f), paint.Darker(0.2f)));
+        c.PushClip(shell);
+        Wells(c);
+        c.Fill(Shape.Box(0, 0.52f, 5.4f, 0.26f), Paint.Shade(band));
+        c.Fill(Shape.Box(0, 0.58f, 5.4f, 0.06f), paint.Darker(0.1f));
+        c.Fill(Shape.Box(0, 0.15f, 5.4f, 0.2f), paint.Darker(0.35f).WithAlpha(0.5f));
+        c.Fill(Shape.Box(0.15f, 1.93f, 4.2f, 0.05f, 0.02f), Palette.Shine);
+        c.PopClip();
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 0.25f + i * 0.8f;
+            var win = Shape.Box(x, 1.12f, 0.68f, 0.66f, 0.06f);
+            c.Draw(win, Paint.V(Palette.Glass.Lighter(0.3f), Palette.GlassDark), Palette.Detail);
+            c.PushClip(win);
+            // A scarf held up in every other window.
+            if (i % 2 == 0) c.Fill(Shape.Box(x + 0.05f, 1.42f, 0.58f, 0.12f, 0.03f), Paint.Shade(paint.Lighter(0.1f)));
+            c.Fill(Shape.Poly(x + 0.15f, 1.0f, x + 0.3f, 1.0f, x + 0.55f, 1.85f, x + 0.4f, 1.85f), Ink.White.WithAlpha(0.3f));
+            c.PopClip();
+        }
+        c.Draw(Shape.Rounded(0.04f, 4.28f, 1.12f, 4.28f, 1.8f, 4.5f, 1.8f, 5.02f, 1.12f), Paint.V(Palette.Glass.Lighter(0.3f), Palette.GlassDark), Palette.Detail);
+        c.Fill(Shape.Segment(4.2f, 0.3f, 4.2f, 1.95f, 0.012f), paint.Darker(0.45f));
+        c.Draw(Shape.Box(5.05f, 0.64f, 0.15f, 0.14f, 0.05f), Paint.V(Ink.White, Palette.Headlight), Palette.Detail);
+        c.Draw(Shape.Box(0.06f, 0.72f, 0.1f, 0.22f, 0.04f), Paint.Of(Palette.TailLight), Palette.Detail);
+        c.Draw(Shape.Box(4.95f, 0.24f, 0.28f, 0.17f, 0.07f), Paint.Shade(Palette.Rubber), Palette.Detail);
+        c.Draw(Shape.Box(0.0f, 0.24f, 0.25f, 0.17f, 0.07f), Paint.Shade(Palette.Rubber), Palette.Detail);
+        // A club flag on the roof.
+        c.Fill(Shape.Segment(1.0f, 2.05f, 1.0f, 2.42f, 0.02f), Palette.Metal);
+        c.Draw(Shape.Box(1.02f, 2.22f, 0.5f, 0.2f, 0.02f), Paint.Shade(paint), Palette.Detail);
+        c.Fill(Shape.Box(1.02f, 2.29f, 0.5f, 0.06f), band);
     }
 
     private static void Pickup(ArtCanvas c, bool fruit)

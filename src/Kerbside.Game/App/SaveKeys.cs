@@ -48,6 +48,8 @@ public static class SaveKeys
         "football side: \"es\" (Esteghlal), anything else Persepolis");
     public static readonly SaveKey PoliceTutorial = SaveKey.Int("policetut", 0, "police mode", "1 once the police mode's tutorial has been shown");
     public static readonly SaveKey ParseUserName = SaveKey.String("parseusername", "", "football leaderboard", "the football leaderboard's user name");
+    public static readonly SaveKey FootballSupporters = SaveKey.Int("footballsupporters{0}", 0, "football mode (game over); football leaderboard",
+        "supporters carried for club \"es\" or \"pe\" on this install, all runs together");
 
     // Garage: the active car and the owned cars.
     public static readonly SaveKey ActiveModel = SaveKey.Int("activemodel", 0, "garage; car condition, passengers, offers, sound, menu", "model of the active car");
@@ -98,7 +100,7 @@ public static class SaveKeys
         PlayerName, RateVersion, SoundOn, SoundVolume, Multisampling, PlayerLevel,
         Coins, HighScore, StatMetres, StatGameovers, StatOpenedGames, StatItemsBought, StatPassengersPickedUp,
         StatPassengersDroppedOff, StatMoneyEarned, StatNearMisses, StatLayis, StatTyreReplaceTime,
-        IsTutorial, GameMode, Team, PoliceTutorial, ParseUserName,
+        IsTutorial, GameMode, Team, PoliceTutorial, ParseUserName, FootballSupporters,
         ActiveModel, ActiveLocal, NumberOfCars, CarBody, CarBumpers, CarSpoilers, CarTyres,
         CarHealth, CarOil, CarTyreWear, CarBrakes, CarSparkPlugs,
         Health, Oil, Tyre, Brakes, SparkPlugs,

@@ -72,6 +72,9 @@ public sealed class GameContent
     /// <summary>The nickname ladder.</summary>
     public NicknameData Nicknames { get; private init; } = null!;
 
+    /// <summary>The football and police streets' own values.</summary>
+    public ModesTuning Modes { get; private init; } = new();
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
@@ -118,6 +121,8 @@ public sealed class GameContent
         nicknames.Validate(nicknamesFile);
         var sound = folder.Load<SoundTuning>(SoundTuning.FileName);
         sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
+        var modes = folder.Load<ModesTuning>(ModesTuning.FileName);
+        modes.Validate(ModesTuning.FileName);
         catalogue.CheckReferences(Kerbside.Game.Garage.Catalogue.FileName, pictures, folder.Resolve(SoundTuning.Folder), sound.music.Length);
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
@@ -133,6 +138,7 @@ public sealed class GameContent
             Promo = promo,
             Menus = menus,
             StreetLife = life,
+            Modes = modes,
         };
     }
 

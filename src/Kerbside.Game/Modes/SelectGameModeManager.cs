@@ -47,6 +47,12 @@ public sealed class SelectGameModeManager : Component
         }
 
         SaveKeys.GameMode.SetString(World.Store, mode);
+        if (Audio.SoundManager.instance is { } sound)
+        {
+            if (mode == Football) sound.SetupFootballMusic();
+            else sound.SetupMusic();
+        }
+
         SceneManager.LoadScene(SceneManager.MenuSceneName);
     }
 }

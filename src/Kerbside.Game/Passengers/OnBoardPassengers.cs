@@ -86,7 +86,7 @@ public sealed class OnBoardPassengers : Component
     {
         if (gameManager.gameMode == GameMode.Football)
         {
-            // The football street's supporters are not part of this street.
+            BoardSupporter(block);
             return;
         }
 
@@ -115,6 +115,40 @@ public sealed class OnBoardPassengers : Component
         ShowPortrait(block);
         dropOffManager.GenerateDropOffPoint(block, currentPicture, currentPicPosition, passCondition);
         ReportAboard();
+    }
+
+    /// <summary>
+    /// The football street: the club's supporters have no seat, portrait or destination; each pays as it
+    /// boards. A rival supporter says no once and stays on the kerb.
+    /// </summary>
+    private void BoardSupporter(PassengerBlockProperties block)
+    {
+        if (block.onBoard || block.hasCheckedToPickup) return;
+        var football = Modes.FootballSceneManager.instance;
+        var sound = SoundManager.instance;
+        if (football is null || !football.IsOwnSupporter(block.art.passengerTeam))
+        {
+            block.hasCheckedToPickup = true;
+            Tally.refusedRival++;
+            sound?.PlayPassengerSound(block.entry.NotGettingOnLine, false);
+            return;
+        }
+
+        block.onBoard = true;
+        block.patch?.SetActive(false);
+        block.glow?.SetActive(false);
+        block.MoveTowardsTaxiDoor(gameManager.player.Transform.X - DoorOffset);
+        Tally.pickedUp++;
+        Tally.supportersCarried++;
+        MainStatic.instance?.statsManager.AddPassengersPickedUp(1);
+        sound?.PlayDriverSound(football.footballTeam == Modes.FootballTeam.Esteghlal ? "FootballEstPassengerGetsOn" : "FootballPersPassengerGetsOn");
+        int fare = football.BoardingFare;
+        if (fare <= 0) return;
+        SetRewardTextPosition();
+        if (coinRewardText is not null) coinRewardText.Text = "+" + MoneySystem.FormatNumber(fare);
+        coinRewardAnimator?.SetTrigger(MoveUpTrigger);
+        Tally.fareCoins += fare;
+        MainStatic.instance?.moneySystem.AddCoins(fare, CoinEarnedMethod.InGame);
     }
 
     /// <summary>

@@ -110,7 +110,8 @@ public sealed class PassengerBlockProperties : EnvironmentObject
         figure.FlipX = false;
         figure.Picture = art.standPicture;
         patch?.SetActive(true);
-        glow?.SetActive(true);
+        // On the football street only the minibus's own club calls out.
+        glow?.SetActive(Modes.FootballSceneManager.instance is not { } football || football.IsOwnSupporter(art.passengerTeam));
         generator.AddPassenger(this);
     }
 

@@ -17,6 +17,12 @@ public sealed class PassengerTally
     public int jumpedOff;
     public int clearedAtRestart;
     public int refusedFull;
+
+    /// <summary>Football supporters who boarded (they pay at the door and never leave through a stop).</summary>
+    public int supportersCarried;
+
+    /// <summary>Rival supporters who would not board.</summary>
+    public int refusedRival;
     public long fareCoins;
     public long bonusCoins;
 

@@ -51,6 +51,9 @@ public sealed class GameManager : Component
     public PausePanel? gameOverPanel;
     public PausePanel? pausePanel;
     public Quests.QuestCompleteSection? questCompleteSection;
+
+    /// <summary>The football street's clubs' results, shown at each game over before the rest.</summary>
+    public Modes.FootballLeaderboard? footballLeaderboard;
     public CameraManager? cameraManager;
     public BackgroundUnequalLayerRandom? mainBackgroundManager;
 
@@ -358,7 +361,19 @@ public sealed class GameManager : Component
     {
         yield return Wait.Seconds(reason == GameOverReason.Debugging ? DebuggingWait : beforeGameOverWaitTime);
 
-        // Finished quests are paid first; the results screen's Next then shows the game-over panel.
+        // The football street shows the clubs' results first; its OK continues here.
+        if (footballLeaderboard is not null)
+        {
+            footballLeaderboard.Activate();
+            yield break;
+        }
+
+        ContinueAfterGameOver();
+    }
+
+    /// <summary>After a game over: finished quests are paid first; the results screen's Next then shows the game-over panel.</summary>
+    public void ContinueAfterGameOver()
+    {
         if (questCompleteSection is not null && (Quests.QuestManager.Instance?.HasCompletedQuest() ?? false)) questCompleteSection.Activate();
         else gameOverPanel?.Activate();
     }

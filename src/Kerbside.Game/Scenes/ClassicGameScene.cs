@@ -10,7 +10,10 @@ namespace Kerbside.Game.Scenes;
 /// <summary>Composes the classic street: camera, street, taxi, run controller and panels.</summary>
 public static class ClassicGameScene
 {
-    public static void Build(World world, GameContent content)
+    public static void Build(World world, GameContent content) => Build(world, content, GameMode.Classic);
+
+    /// <summary>The street of a mode: the football and police streets are this one with their own parts added.</summary>
+    public static GameManager Build(World world, GameContent content, GameMode mode)
     {
         var tuning = content.Classic;
         world.Time.TargetFrameRate = KerbsideBoot.FrameRate;
@@ -46,7 +49,7 @@ public static class ClassicGameScene
         var controller = world.CreateObject("GameManager");
         var gm = controller.AddComponent<GameManager>();
         controller.AddComponent<PauseOnAppPause>().gameManager = gm;
-        gm.gameMode = GameMode.Classic;
+        gm.gameMode = mode;
         gm.lines = lanes;
         gm.laneScales = (float[])tuning.laneScales.Clone();
         gm.generationOffset = tuning.generationOffset;
@@ -74,5 +77,6 @@ public static class ClassicGameScene
 
         HudComposition.Build(world, content.Hud, gm, content.Build);
         QuestPanelsComposition.Build(world, content.Quests, gm);
+        return gm;
     }
 }

@@ -15,6 +15,7 @@ public static class KerbsideScenes
         world.RegisterScene(new SceneDefinition(SceneManager.FlatTyreSceneName, SceneManager.flatTyreSceneNumber, w => FlatTyreScene.Build(w, content.FlatTyre)));
         world.RegisterScene(new SceneDefinition(SceneManager.StarterSceneName, SceneManager.starterSceneNumber, w => StarterScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.MenuSceneName, SceneManager.menuSceneNumber, w => MenuScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.GameSceneFootballName, SceneManager.gameSceneFootballNumber, w => FootballGameScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.SelectGameModeSceneName, SceneManager.selectGameModeSceneNumber, w => SelectGameModeScene.Build(w, content)));
     }
 

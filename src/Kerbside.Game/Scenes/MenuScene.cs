@@ -74,6 +74,7 @@ public static class MenuScene
         ui.settingsPanel.credits = credits;
         ui.phone = BuildPhone(world, canvas);
         ui.questsPanel = QuestListComposition.Build(world, canvas);
+        ui.selectTeamPanel = BuildTeamSelect(world, canvas).GameObject;
         Focus(main.GameObject, start, null);
         world.EndBuild();
     }
@@ -164,6 +165,17 @@ public static class MenuScene
         window.closeButton = Button(world, "credits_close", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(240, 76), "yellow", "بستن");
         Focus(window, window.closeButton);
         return window;
+    }
+
+    // The football run's club: blue Esteghlal on the right (read first), red Persepolis on the left.
+    private static Modes.TeamSelectPanel BuildTeamSelect(World world, Transform canvas)
+    {
+        var panel = Panel<Modes.TeamSelectPanel>(world, "TeamSelectPanel", canvas, new Vector2(760, 420), "تیم خود را انتخاب کنید", out var box);
+        panel.esteghlalButton = Button(world, "team_es", box.Transform, Centre, new Vector2(170, 20), new Vector2(300, 110), "blue", "استقلال", 44);
+        panel.persepolisButton = Button(world, "team_pe", box.Transform, Centre, new Vector2(-170, 20), new Vector2(300, 110), "red", "پرسپولیس", 44);
+        panel.exitButton = Button(world, "teamExit", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(240, 76), "grey", "بازگشت");
+        Focus(panel, panel.esteghlalButton);
+        return panel;
     }
 
     private static PhonePanel BuildPhone(World world, Transform canvas)

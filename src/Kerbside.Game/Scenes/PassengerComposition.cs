@@ -65,7 +65,9 @@ public static class PassengerComposition
         cabin.numberOfPicPositions = tuning.cabin.portraitSlots;
 
         float laneDrop = LaneSpacing(gm);
-        generator.blocks = BuildBlocks(world, root.Transform, catalogue.passengers, tuning.waiting, generator, laneDrop);
+        // The football street's waiting figures are the clubs' supporters.
+        var kinds = gm.gameMode == GameMode.Football && catalogue.footballPassengers.Length > 0 ? catalogue.footballPassengers : catalogue.passengers;
+        generator.blocks = BuildBlocks(world, root.Transform, kinds, tuning.waiting, generator, laneDrop);
         drops.destinations = BuildDestinations(world, root.Transform, tuning.destinations, content.Score, gm);
         cabin.jumpers = BuildJumpers(world, root.Transform, tuning.cabin.portraitSlots);
         BuildCabinHud(world, tuning.cabin, cabin, content.Build.IsDebugBuild);

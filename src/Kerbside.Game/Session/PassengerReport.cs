@@ -27,7 +27,9 @@ public static class PassengerReport
         w.WriteNumber("refusedFull", t.refusedFull);
         w.WriteNumber("fareCoins", t.fareCoins);
         w.WriteNumber("bonusCoins", t.bonusCoins);
-        w.WriteBoolean("balances", t.pickedUp == t.Delivered + t.jumpedOff + t.clearedAtRestart + cabin.numberOfPassengerBlocks);
+        w.WriteNumber("supportersCarried", t.supportersCarried);
+        w.WriteNumber("refusedRival", t.refusedRival);
+        w.WriteBoolean("balances", t.pickedUp == t.Delivered + t.jumpedOff + t.clearedAtRestart + t.supportersCarried + cabin.numberOfPassengerBlocks);
         w.WriteEndObject();
     }
 }

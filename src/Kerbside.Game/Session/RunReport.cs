@@ -35,6 +35,7 @@ public static class RunReport
             PromoReport.Write(w, world);
             QuestReport.Write(w, world);
             if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
+            if (gm?.carProperties is { } car) CarReport.Write(w, car);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
@@ -111,6 +112,7 @@ public static class RunReport
         w.WriteStartObject("profile");
         w.WriteString("name", SaveKeys.PlayerName.GetString(store));
         w.WriteString("gameMode", SaveKeys.GameMode.GetString(store));
+        w.WriteString("team", SaveKeys.Team.GetString(store));
         QuestReport.WriteProfile(w, world);
         w.WriteEndObject();
 

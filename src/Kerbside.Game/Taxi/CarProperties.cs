@@ -267,6 +267,26 @@ public sealed class CarProperties : Component
         }
     }
 
+    /// <summary>
+    /// Dresses the car in a mode's own body (the football minibus, the police car): no bumper or spoiler,
+    /// the given wheels and fare factor. Such a car never wears, so it has no crashed look.
+    /// </summary>
+    public void DressAs(string bodyPicture, string wheelPicture, float fareFactor)
+    {
+        if (body is not null) body.Picture = bodyPicture;
+        Show(bumper, "");
+        Show(spoiler, "");
+        if (tyresR is not null) tyresR.Picture = wheelPicture;
+        if (tyresL is not null) tyresL.Picture = wheelPicture;
+        PlaceWheels();
+        dropOffReward = fareFactor;
+        if (forward is not null)
+        {
+            forward.normalPicture = bodyPicture;
+            forward.crashedPicture = bodyPicture;
+        }
+    }
+
     /// <summary>Whether the condition card is on screen.</summary>
     public bool CardShown => GameManager.instance?.hudManager?.motCard is { GameObject.ActiveInHierarchy: true };
 

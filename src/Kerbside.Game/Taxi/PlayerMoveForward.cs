@@ -500,8 +500,9 @@ public sealed class PlayerMoveForward : Component
         if (!(now - lastCheckMotorTime > checkMotorInterval)) return;
         lastCheckMotorTime = now;
 
-        // Rescue vehicles, which also spare the taxi, are not on the street yet.
-        if (Gm!.gameState == GameState.NoStopping || Gm.gameMode == GameMode.Police || speed < normalSpeed) return;
+        // The engine never dies with a rescue vehicle on the street (the taxi must be able to make way).
+        if (Gm!.carsManager is { IsRescueVehicleActive: true }) return;
+        if (Gm.gameState == GameState.NoStopping || Gm.gameMode == GameMode.Police || speed < normalSpeed) return;
         if (World.Random.Value < motorBreakChance.Evaluate(carProp[PlayerProperty.Oil]))
         {
             DecreaseToNormalSpeed();

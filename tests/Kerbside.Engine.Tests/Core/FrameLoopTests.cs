@@ -170,4 +170,43 @@ public class FrameLoopTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void Only_enabled_components_are_walked_and_a_re_enabled_one_keeps_its_place_in_creation_order()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = host.World.CreateObject("o" + i);
+            go.AddComponent(new Recorder { Log = log, Id = i.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            objects.Add(go);
+        }
+
+        host.RunFrame();
+        Assert.Equal(40, host.World.UpdateListCount);
+
+        // A pool waiting off the street: thirty of them put away.
+        for (int i = 5; i < 35; i++) objects[i].SetActive(false);
+        host.RunFrame();
+        Assert.Equal(10, host.World.UpdateListCount);
+
+        // Two come back out of order; the walk is still the order the objects were made in.
+        objects[20].SetActive(true);
+        objects[7].SetActive(true);
+        host.RunFrame();
+        log.Clear();
+        host.RunFrame();
+        var updated = log.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)).Select(l => int.Parse(l[..l.IndexOf('.')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 7, 20, 35, 36, 37, 38, 39 }, updated);
+
+        // Off and on again between two frames: walked once, not twice.
+        objects[7].SetActive(false);
+        objects[7].SetActive(true);
+        log.Clear();
+        host.RunFrame();
+        Assert.Single(log, "7.Update");
+        Assert.Equal(12, host.World.UpdateListCount);
+    }
 }

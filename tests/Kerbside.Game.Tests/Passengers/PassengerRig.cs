@@ -11,9 +11,9 @@ namespace Kerbside.Game.Tests.Passengers;
 /// </summary>
 internal sealed class PassengerRig
 {
-    public PassengerRig(ulong seed = 1)
+    public PassengerRig(ulong seed = 1, string scene = SceneManager.GameSceneName, Kerbside.Engine.Storage.IKeyValueStore? store = null)
     {
-        Game = new TestGame(seed);
+        Game = new TestGame(seed, scene, store);
         Gm = Game.Gm;
         Gm.obstacleManager!.Disable();
         Gm.carsManager!.Disable();

@@ -20,7 +20,8 @@ public class BreakdownTests
     [InlineData("below cruising speed", false)]
     [InlineData("police mode", false)]
     [InlineData("no-stopping zone", false)]
-    public void The_engine_dies_only_at_cruising_speed_or_faster_outside_the_police_mode_and_no_stopping_zones(string situation, bool diesAtTheRoll)
+    [InlineData("rescue vehicle on the street", false)]
+    public void The_engine_dies_only_at_cruising_speed_or_faster_outside_the_police_mode_no_stopping_zones_and_rescue_vehicles(string situation, bool diesAtTheRoll)
     {
         var d = SureToBreakDown();
         switch (situation)
@@ -33,6 +34,9 @@ public class BreakdownTests
                 break;
             case "no-stopping zone":
                 d.Gm.gameState = GameState.NoStopping;
+                break;
+            case "rescue vehicle on the street":
+                d.Gm.carsManager!.ambulance!.Activate(2);
                 break;
         }
 

@@ -141,7 +141,6 @@ public class MenuPanelTests
     }
 
     [Theory]
-    [InlineData("mode_football", ComingSoon.Football)]
     [InlineData("mode_police", ComingSoon.Police)]
     public void A_mode_still_to_come_says_so_and_keeps_the_choice_as_it_was(string button, string text)
     {
