@@ -157,7 +157,7 @@ public sealed class MainStatic : Component
                 break;
             case SceneManager.carMarketSceneNumber:
                 if (sound is not null && sound.currentMusic != Audio.CurrentMusic.MenuMusic) sound.PlayMenuMusic();
-                SceneManager.LoadMarketScene(SceneManager.buyCarsSceneNumber);
+                SceneManager.LoadMarketScene(Garage.StoreManager2.instance?.FirstTabScene() ?? SceneManager.buyCarsSceneNumber);
                 break;
         }
 

@@ -46,6 +46,12 @@ public sealed class Catalogue
 
     public float RepairPriceZaribLevel2 { get; set; }
 
+    /// <summary>The share a special offer takes off the list price.</summary>
+    public float discountAmount { get; set; } = 0.2f;
+
+    /// <summary>How many second-hand cars the dealership offers each time the garage opens.</summary>
+    public int numberOfUsedCars { get; set; } = 3;
+
     /// <summary>
     /// Checks that every picture and sound the catalogue names exists and that there is a street track for
     /// every cassette; the message names the field.

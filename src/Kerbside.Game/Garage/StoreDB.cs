@@ -21,6 +21,7 @@ public sealed class StoreDB : Component
     public string generalOfferDescription = "";
     public float RepairPriceZaribLevel1;
     public float RepairPriceZaribLevel2;
+    public int numberOfUsedCars;
 
     /// <summary>The largest limit of each wear quantity over all cars (at least 0), computed at start.</summary>
     public float oilLimit;
@@ -50,6 +51,7 @@ public sealed class StoreDB : Component
         store = Enum.TryParse<_Stores>(catalogue.store, out var market) ? market : _Stores.Steam;
         RepairPriceZaribLevel1 = catalogue.RepairPriceZaribLevel1;
         RepairPriceZaribLevel2 = catalogue.RepairPriceZaribLevel2;
+        numberOfUsedCars = catalogue.numberOfUsedCars;
     }
 
     /// <summary>The model number of the active car, kept inside the catalogue.</summary>

@@ -15,6 +15,10 @@ public static class KerbsideScenes
         world.RegisterScene(new SceneDefinition(SceneManager.FlatTyreSceneName, SceneManager.flatTyreSceneNumber, w => FlatTyreScene.Build(w, content.FlatTyre)));
         world.RegisterScene(new SceneDefinition(SceneManager.StarterSceneName, SceneManager.starterSceneNumber, w => StarterScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.MenuSceneName, SceneManager.menuSceneNumber, w => MenuScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.CarMarketSceneName, SceneManager.carMarketSceneNumber, w => CarMarketScene.Build(w)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[0], SceneManager.myCarsSceneNumber, w => MyCarsScene.Build(w)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[1], SceneManager.repairsSceneNumber, w => CarMarketScene.BuildRepairs(w)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[2], SceneManager.buyCarsSceneNumber, w => BuyCarsScene.Build(w)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameSceneFootballName, SceneManager.gameSceneFootballNumber, w => FootballGameScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.SelectGameModeSceneName, SceneManager.selectGameModeSceneNumber, w => SelectGameModeScene.Build(w, content)));
     }

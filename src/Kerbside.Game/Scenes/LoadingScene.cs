@@ -24,6 +24,7 @@ public static class LoadingScene
         var app = world.CreateObject("MainStatic");
         var storeDB = app.AddComponent<Garage.StoreDB>();
         storeDB.Fill(content.Catalogue);
+        app.AddComponent<Garage.SpecialOfferManager>().discountAmount = content.Catalogue.discountAmount;
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
         BuildCover(world, app, loading, content.Tips);

@@ -39,6 +39,12 @@ public sealed class GameOverPanel : Component
 
     public void HideOffer() => offerBox?.SetActive(false);
 
+    // Each time the panel opens it shows the offer of this run (picking one if there is none).
+    protected override void OnEnable()
+    {
+        if (Run.GameManager.instance is { IsRunOver: true }) Garage.SpecialOfferManager.instance?.Advertise(this);
+    }
+
     /// <summary>The offer's button: back to normal time, then the garage.</summary>
     public void SpecialOfferOnClick()
     {

@@ -125,7 +125,6 @@ public class MenuPanelTests
     }
 
     [Theory]
-    [InlineData("menu_garage", ComingSoon.Garage)]
     [InlineData("menu_tutorial", ComingSoon.Tutorial)]
     [InlineData("menu_coins", ComingSoon.CoinShop)]
     public void Menu_buttons_of_parts_still_to_come_say_so_in_a_dialog_and_stay_in_the_menu(string button, string text)

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+using Kerbside.Game.App;
+using Kerbside.Game.Garage;
+using static Kerbside.Game.Scenes.MenuKit;
+using static Kerbside.Game.Scenes.UiParts;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>The garage: the floor, the tab bar along the top and the way back; the tabs are added on top.</summary>
+public static class CarMarketScene
+{
+    public static readonly Rgba FloorGrey = new(92, 96, 104);
+    public static readonly Rgba Wall = new(46, 54, 72);
+
+    /// <summary>Tab captions and their script names, by tab; laid right to left as Persian reads.</summary>
+    public static readonly string[] TabNames = { "tab_mycars", "tab_repairs", "tab_buycars", "tab_drivers", "tab_cassettes", "tab_horns" };
+    private static readonly string[] TabCaptions = { "ماشین‌های من", "تعمیرگاه", "نمایشگاه", "راننده‌ها", "نوارها", "بوق‌ها" };
+
+    public static void Build(World world)
+    {
+        var canvas = Canvas(world, "CarMarketCanvas", 0);
+        var wall = Filling(world, "Wall", canvas);
+        Image(wall, null, Wall, takesTouches: false);
+        world.BeginBuild();
+        var shell = canvas.GameObject.AddComponent<StoreManager2>();
+        var floor = Pinned(world, "Floor", canvas, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(StoreManager2.NormalFloorWidth, 230));
+        Image(floor, null, FloorGrey, takesTouches: false);
+        var bar = Pinned(world, "YellowBar", canvas, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(StoreManager2.NormalFloorWidth, 14));
+        Image(bar, null, TaxiYellow, takesTouches: false);
+        var line = Pinned(world, "SecondLine", canvas, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(StoreManager2.NormalFloorWidth, 6));
+        Image(line, null, new Rgba(200, 200, 200, 160), takesTouches: false);
+        shell.floor = floor;
+        shell.yellowBar = bar;
+        shell.secondLine = line.GameObject;
+
+        for (int t = 0; t < TabNames.Length; t++)
+        {
+            float x = -170 - t * 152;
+            shell.tabButtons[t] = Button(world, TabNames[t], canvas, new Vector2(1, 1), new Vector2(x, -18), new Vector2(146, 62), t == 0 ? "yellow" : "blue", TabCaptions[t], 25);
+        }
+
+        var back = Button(world, "garage_back", canvas, new Vector2(0, 1), new Vector2(20, -18), new Vector2(150, 62), "red", "بازگشت", 26);
+        back.Clicked += shell.BackButtonOnClick;
+        Focus(canvas.GameObject, back, shell.BackButtonOnClick);
+        world.EndBuild();
+    }
+
+    /// <summary>A tab's own canvas, drawn over the shell's.</summary>
+    private static Transform TabCanvas(World world, string name) => Canvas(world, name, 1);
+
+    /// <summary>The car drawn on a card, standing on the floor with its wheels.</summary>
+    public static CarView CarCard(World world, Transform parent, Vector2 anchor, Vector2 offset, float width)
+    {
+        var frame = Pinned(world, "CarView", parent, anchor, offset, new Vector2(width, width * 0.4f));
+        frame.Pivot = new Vector2(0.5f, 0);
+        var view = frame.AddComponent<CarView>();
+        view.frame = frame;
+        view.width = width;
+        view.body = Image(Filling(world, "Body", frame.Transform), null, takesTouches: false);
+        view.spoiler = Image(Filling(world, "Spoiler", frame.Transform), null, takesTouches: false);
+        view.bumper = Image(Filling(world, "Bumper", frame.Transform), null, takesTouches: false);
+        view.rearWheel = Image(Rect(world, "WheelL", frame.Transform), null, takesTouches: false);
+        view.frontWheel = Image(Rect(world, "WheelR", frame.Transform), null, takesTouches: false);
+        return view;
+    }
+
+    private static readonly string[] PropertyCaptions = { "روغن", "ترمز", "لاستیک", "شمع" };
+    private static readonly Rgba BarBack = new(30, 30, 36, 200);
+    private static readonly Rgba BarFill = new(110, 210, 90);
+
+    public static void BuildRepairs(World world)
+    {
+        var canvas = TabCanvas(world, "RepairsCanvas");
+        world.BeginBuild();
+        var tab = canvas.GameObject.AddComponent<RepairsManager>();
+        tab.root = canvas.GameObject;
+        tab.carView = CarCard(world, canvas, new Vector2(0.5f, 0), new Vector2(-278, 150), 460);
+        tab.carNameLabel = Words(world, "CarName", canvas, new Vector2(0.5f, 1), new Vector2(-278, -120), new Vector2(500, 60), string.Empty, 40, Paper);
+        tab.previousButton = Button(world, "repairs_previous", canvas, new Vector2(0.5f, 0), new Vector2(-560, 60), new Vector2(90, 70), "grey", "<", 40);
+        tab.nextButton = Button(world, "repairs_next", canvas, new Vector2(0.5f, 0), new Vector2(4, 60), new Vector2(90, 70), "grey", ">", 40);
+
+        // The work list, on the right as Persian reads: a bar, a price and a button per quantity.
+        var list = Pinned(world, "RepairList", canvas, new Vector2(1, 0.5f), new Vector2(-20, -20), new Vector2(520, 520));
+        Image(list, HudComposition.PanelPicture, takesTouches: false);
+        for (int p = 0; p < RepairPrices.PropertyCount; p++)
+        {
+            float y = -50 - p * 86;
+            Words(world, "Name", list.Transform, new Vector2(1, 1), new Vector2(-20, y), new Vector2(120, 50), PropertyCaptions[p], 30, Paper, align: HorizontalAlignment.Right);
+            var back = Pinned(world, "Bar" + p, list.Transform, new Vector2(1, 1), new Vector2(-150, y - 8), new Vector2(170, 28));
+            Image(back, null, BarBack, takesTouches: false);
+            var fill = Filling(world, "Fill", back.Transform, 3);
+            var bar = Image(fill, null, BarFill, takesTouches: false);
+            bar.FillMethod = UiFillMethod.Horizontal;
+            tab.bars[p] = bar;
+            tab.priceLabels[p] = Words(world, "Price" + p, list.Transform, new Vector2(1, 1), new Vector2(-330, y), new Vector2(80, 50), string.Empty, 26, TaxiYellow);
+            tab.renewButtons[p] = Button(world, "repair_" + RepairNames[p], list.Transform, new Vector2(0, 1), new Vector2(16, y + 4), new Vector2(100, 56), "green", "تعمیر", 24);
+        }
+
+        float hy = -50 - 4 * 86;
+        Words(world, "Body", list.Transform, new Vector2(1, 1), new Vector2(-20, hy), new Vector2(120, 50), "بدنه", 30, Paper, align: HorizontalAlignment.Right);
+        tab.statusLabel = Label(Pinned(world, "Status", list.Transform, new Vector2(1, 1), new Vector2(-150, hy), new Vector2(170, 50)), string.Empty, 28, Paper, bold: true);
+        tab.healthPriceLabel = Words(world, "HealthPrice", list.Transform, new Vector2(1, 1), new Vector2(-330, hy), new Vector2(80, 50), string.Empty, 26, TaxiYellow);
+        tab.healthButton = Button(world, "repair_health", list.Transform, new Vector2(0, 1), new Vector2(16, hy + 4), new Vector2(100, 56), "green", "تعمیر", 24);
+        tab.repairAllButton = Button(world, "repair_all", list.Transform, new Vector2(0.5f, 0), new Vector2(-60, 20), new Vector2(260, 64), "yellow", "تعمیر همه", 28);
+        tab.repairAllPriceLabel = Words(world, "AllPrice", list.Transform, new Vector2(0.5f, 0), new Vector2(150, 26), new Vector2(140, 50), string.Empty, 28, TaxiYellow);
+        Focus(canvas.GameObject, tab.repairAllButton, () => StoreManager2.instance?.BackButtonOnClick());
+        world.EndBuild();
+    }
+
+    /// <summary>Script names of the repair buttons, by quantity.</summary>
+    public static readonly string[] RepairNames = { "oil", "brakes", "tyres", "plugs" };
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Garage;
+using static Kerbside.Game.Scenes.MenuKit;
+using static Kerbside.Game.Scenes.UiParts;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>The owned-cars tab: the car on the floor, its wear, the accessory picker and the sale button.</summary>
+public static class MyCarsScene
+{
+    private static readonly string[] PropertyCaptions = { "روغن", "ترمز", "لاستیک", "شمع" };
+    private static readonly Rgba BarBack = new(30, 30, 36, 200);
+    private static readonly Rgba BarFill = new(110, 210, 90);
+
+    public static void Build(World world)
+    {
+        var canvas = Canvas(world, "MyCarsCanvas", 1);
+        world.BeginBuild();
+        var tab = canvas.GameObject.AddComponent<MyCarsManager>();
+        tab.root = canvas.GameObject;
+        tab.carView = CarMarketScene.CarCard(world, canvas, new Vector2(0.5f, 0), new Vector2(-150, 150), 560);
+        tab.carNameLabel = Words(world, "CarName", canvas, new Vector2(0.5f, 1), new Vector2(-150, -110), new Vector2(500, 60), string.Empty, 40, Paper);
+        var broken = Words(world, "Broken", canvas, new Vector2(0.5f, 1), new Vector2(-150, -170), new Vector2(500, 50), "ماشین اوراقی است؛ اول تعمیرش کنید", 28, new Rgba(255, 110, 90));
+        tab.brokenLabel = broken.GameObject;
+        tab.previousButton = Button(world, "mycars_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "grey", "<", 40);
+        tab.nextButton = Button(world, "mycars_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "grey", ">", 40);
+        tab.sellButton = Button(world, "mycars_sell", canvas, new Vector2(0.5f, 0), new Vector2(-150, 60), new Vector2(200, 70), "red", "فروش ماشین", 28);
+
+        // The wear, small, under the name.
+        var wear = Pinned(world, "Wear", canvas, new Vector2(0, 1), new Vector2(20, -100), new Vector2(300, 190));
+        for (int p = 0; p < RepairPrices.PropertyCount; p++)
+        {
+            float y = -10 - p * 44;
+            Words(world, "Name", wear.Transform, new Vector2(1, 1), new Vector2(0, y), new Vector2(90, 40), PropertyCaptions[p], 24, Paper, align: HorizontalAlignment.Right);
+            var back = Pinned(world, "Bar" + p, wear.Transform, new Vector2(0, 1), new Vector2(0, y - 8), new Vector2(190, 22));
+            Image(back, null, BarBack, takesTouches: false);
+            var bar = Image(Filling(world, "Fill", back.Transform, 3), null, BarFill, takesTouches: false);
+            bar.FillMethod = UiFillMethod.Horizontal;
+            tab.bars[p] = bar;
+        }
+
+        // The accessory picker, on the right as Persian reads.
+        var picker = Pinned(world, "Accessories", canvas, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(340, 470));
+        Image(picker, HudComposition.PanelPicture, takesTouches: false);
+        tab.bumperViewButton = Button(world, "mycars_bumpers", picker.Transform, new Vector2(1, 1), new Vector2(-14, -16), new Vector2(100, 54), "blue", "سپر", 24);
+        tab.spoilerViewButton = Button(world, "mycars_spoilers", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(100, 54), "blue", "بال", 24);
+        tab.tyreViewButton = Button(world, "mycars_tyres", picker.Transform, new Vector2(0, 1), new Vector2(14, -16), new Vector2(100, 54), "blue", "رینگ", 24);
+        var preview = Pinned(world, "Preview", picker.Transform, Centre, new Vector2(0, 40), new Vector2(310, 116));
+        tab.accessoryImage = Image(preview, null, takesTouches: false);
+        tab.accessoryImage.PreserveAspect = true;
+        tab.fittedLabel = Label(Pinned(world, "Number", picker.Transform, Centre, new Vector2(0, -50), new Vector2(200, 40)), string.Empty, 26, Paper, bold: true);
+        tab.accessoryPreviousButton = Button(world, "accessory_previous", picker.Transform, new Vector2(0, 0.5f), new Vector2(14, 50), new Vector2(60, 64), "grey", "<", 34);
+        tab.accessoryNextButton = Button(world, "accessory_next", picker.Transform, new Vector2(1, 0.5f), new Vector2(-14, 50), new Vector2(60, 64), "grey", ">", 34);
+        tab.accessoryPriceLabel = Label(Pinned(world, "Price", picker.Transform, Centre, new Vector2(0, -95), new Vector2(260, 44)), string.Empty, 30, TaxiYellow, bold: true);
+        tab.buyButton = Button(world, "accessory_buy", picker.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 66), "green", "خرید", 30);
+        var offer = Pinned(world, "Offer", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(300, 44));
+        Image(offer, null, new Rgba(200, 40, 40, 220), takesTouches: false);
+        tab.offerPriceText = Label(offer, string.Empty, 26, Paper, bold: true);
+        tab.offerLabel = offer.GameObject;
+        offer.GameObject.SetActive(false);
+        Focus(canvas.GameObject, tab.nextButton, () => StoreManager2.instance?.BackButtonOnClick());
+        world.EndBuild();
+    }
+}
