@@ -20,6 +20,7 @@ public static class KerbsideScenes
         world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[1], SceneManager.repairsSceneNumber, w => CarMarketScene.BuildRepairs(w)));
         world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[2], SceneManager.buyCarsSceneNumber, w => BuyCarsScene.Build(w)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameSceneFootballName, SceneManager.gameSceneFootballNumber, w => FootballGameScene.Build(w, content)));
+        world.RegisterScene(new SceneDefinition(SceneManager.GameScenePoliceName, SceneManager.gameScenePoliceNumber, w => PoliceGameScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.SelectGameModeSceneName, SceneManager.selectGameModeSceneNumber, w => SelectGameModeScene.Build(w, content)));
     }
 
