@@ -7,9 +7,13 @@ public sealed class ModesTuning
 
     public FootballTuning football { get; set; } = new();
 
+    public PoliceModeTuning police { get; set; } = new();
+
     internal void Validate(string file)
     {
         football ??= new();
         football.Validate(file);
+        police ??= new();
+        police.Validate(file);
     }
 }

@@ -144,9 +144,7 @@ public sealed class OnBoardPassengers : Component
         sound?.PlayDriverSound(football.footballTeam == Modes.FootballTeam.Esteghlal ? "FootballEstPassengerGetsOn" : "FootballPersPassengerGetsOn");
         int fare = football.BoardingFare;
         if (fare <= 0) return;
-        SetRewardTextPosition();
-        if (coinRewardText is not null) coinRewardText.Text = "+" + MoneySystem.FormatNumber(fare);
-        coinRewardAnimator?.SetTrigger(MoveUpTrigger);
+        ShowReward(fare);
         Tally.fareCoins += fare;
         MainStatic.instance?.moneySystem.AddCoins(fare, CoinEarnedMethod.InGame);
     }
@@ -206,6 +204,14 @@ public sealed class OnBoardPassengers : Component
         pendingBonusCount = 0;
         for (int i = 0; i < jumpers.Length; i++) jumpers[i].Deactivate();
         ReportAboard();
+    }
+
+    /// <summary>"+" and the amount rises from the fare label over the car (the label itself is not moved).</summary>
+    public void ShowReward(int coins, bool overTheCar = true)
+    {
+        if (overTheCar) SetRewardTextPosition();
+        if (coinRewardText is not null) coinRewardText.Text = "+" + MoneySystem.FormatNumber(coins);
+        coinRewardAnimator?.SetTrigger(MoveUpTrigger);
     }
 
     /// <summary>Puts the reward labels over the taxi, raised by 2.1 m.</summary>

@@ -98,7 +98,7 @@ public static class StreetComposition
         return manager;
     }
 
-    private static Obstacle BuildObstacle(World world, Transform parent, Obstacle obstacle, ObstacleType type, StreetPieceTuning kind)
+    internal static Obstacle BuildObstacle(World world, Transform parent, Obstacle obstacle, ObstacleType type, StreetPieceTuning kind)
     {
         var size = PictureSize(world, kind.picture, kind.Size);
         var go = NewPooledObject(world, type.ToString(), parent, Obstacle.ObstacleTag);

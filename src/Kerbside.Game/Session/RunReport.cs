@@ -29,6 +29,8 @@ public static class RunReport
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             if (gm?.onBoardPassengers is { } cabin) PassengerReport.Write(w, cabin);
             if (gm?.policeFines is { } fines) StreetRulesReport.Write(w, fines.counts);
+            if (world.FindFirst<Kerbside.Game.Modes.PoliceSceneManager>() is { } policeMode) PoliceModeReport.Write(w, policeMode);
+            if (world.FindFirst<Kerbside.Game.Modes.FootballSceneManager>() is { } football) FootballReport.Write(w, football);
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);

@@ -249,6 +249,13 @@ public sealed class PlayerCollision : Component
         // Traffic is judged while the contact lasts, when the blame can be told.
         if (obstacle.type == ObstacleType.Car) return;
 
+        // A guilty suspicious car is caught, not crashed into.
+        if (obstacle is SuspiciousCar { isGuilty: true })
+        {
+            obstacle.Interact();
+            return;
+        }
+
         carProperties.DecreaseProperty(PlayerProperty.Health, obstacle.damage);
         obstacle.Interact();
 

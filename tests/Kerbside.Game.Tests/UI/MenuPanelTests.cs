@@ -139,17 +139,19 @@ public class MenuPanelTests
         Assert.Empty(game.OpenPanels());
     }
 
-    [Theory]
-    [InlineData("mode_police", ComingSoon.Police)]
-    public void A_mode_still_to_come_says_so_and_keeps_the_choice_as_it_was(string button, string text)
+    [Fact]
+    public void The_police_mode_is_stored_and_the_menu_start_opens_the_police_street()
     {
-        var game = new ShellGame();
+        var store = new Kerbside.Engine.Storage.MemoryKeyValueStore();
+        SaveKeys.PlayerName.SetString(store, "ﯽﻠﻋ");
+        var game = new ShellGame(store: store);
         game.UntilShown(SceneManager.SelectGameModeSceneName);
-        game.Press(button);
-        Assert.Equal(PersianChar.PersianDisplayText(text), game.App.dialogue!.Message);
-        Assert.False(game.World.Store.HasKey(SaveKeys.GameMode.Name));
-        game.Host.RunSeconds(2);
-        Assert.Equal(SceneManager.SelectGameModeSceneName, game.Scene);
+        game.Press("mode_police");
+        game.UntilShown(SceneManager.MenuSceneName);
+        Assert.Equal(Kerbside.Game.Modes.SelectGameModeManager.Police, SaveKeys.GameMode.GetString(store));
+        game.Press("menu_start");
+        game.UntilShown(SceneManager.GameScenePoliceName);
+        Assert.Equal(Kerbside.Game.Run.GameMode.Police, Kerbside.Game.Run.GameManager.instance!.gameMode);
     }
 
     [Fact]

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Data;
+using Kerbside.Game.Modes;
+using Kerbside.Game.Run;
+using Kerbside.Game.Street;
+using Kerbside.Game.Taxi;
+using Kerbside.Game.Text;
+using static Kerbside.Game.Scenes.UiParts;
+
+namespace Kerbside.Game.Scenes;
+
+/// <summary>
+/// The police street: the classic street driven in a police car, with suspicious cars in the obstacle
+/// pool instead of the police car, the check's progress bar, the result notices and the one-time explanation.
+/// </summary>
+public static class PoliceGameScene
+{
+    public const string TutorialOkName = "policeTutorialOk";
+
+    /// <summary>Over the HUD, under the game-over panel.</summary>
+    public const int SortOrder = 15;
+
+    public static void Build(World world, GameContent content)
+    {
+        var gm = ClassicGameScene.Build(world, content, GameMode.Police);
+        var tuning = content.Modes.police;
+        var root = world.CreateObject("PoliceSceneManager");
+        var police = root.AddComponent<PoliceSceneManager>();
+        police.gameManager = gm;
+        police.policeCarSprite = tuning.policeCarSprite;
+        police.tyreSprite = tuning.tyreSprite;
+        police.isGuiltyPercent = tuning.isGuiltyPercent;
+        police.checkTime = tuning.checkTime;
+        police.catchCriminalPrize = tuning.catchCriminalPrize;
+        police.carIsInnocentPrize = tuning.carIsInnocentPrize;
+        police.criminalEscapeFine = tuning.criminalEscapeFine;
+        police.notCheckedCarFine = tuning.notCheckedCarFine;
+        police.carEscapedString = tuning.carEscapedString;
+        police.carCaughtString = tuning.carCaughtString;
+        police.carInnocentString = tuning.carInnocentString;
+        police.didntCheckString = tuning.didntCheckString;
+        root.AddComponent<DriverManager>();
+
+        DressPoliceCar(world, gm, police, tuning);
+        SwapPoliceForSuspiciousCars(world, gm, police, tuning, content.Taxi);
+        BuildHud(world, police, tuning);
+    }
+
+    private static void DressPoliceCar(World world, GameManager gm, PoliceSceneManager police, PoliceModeTuning tuning)
+    {
+        if (gm.carProperties is not { body: { } body } car) return;
+        car.DressAs(tuning.policeCarSprite, tuning.tyreSprite, car.dropOffReward);
+        var light = world.CreateObject("SirenLight", body.Transform);
+        var sprite = light.AddComponent<SpriteRenderer>();
+        sprite.Picture = tuning.sirenLightSprite;
+        sprite.Pivot = body.Pivot;
+        sprite.SortingOrder = body.SortingOrder + TaxiBuilder.AccessoryOrderOffset;
+        if (gm.player.GetComponent<TaxiDrawOrder>() is { } order)
+        {
+            order.sprites = [.. order.sprites, sprite];
+            order.spriteOrderOffsets = [.. order.spriteOrderOffsets, TaxiBuilder.AccessoryOrderOffset];
+        }
+
+        light.SetActive(false);
+        police.sirenLight = light;
+    }
+
+    // No police car chases on this street; the suspicious cars take its place in the pool.
+    private static void SwapPoliceForSuspiciousCars(World world, GameManager gm, PoliceSceneManager police, PoliceModeTuning tuning, TaxiTuning taxi)
+    {
+        if (gm.obstacleManager is not { } obstacles) return;
+        var pool = new List<Obstacle>(obstacles.obstacles.Length + tuning.suspiciousCarCount);
+        foreach (var o in obstacles.obstacles)
+        {
+            if (o.type == ObstacleType.Police) o.GameObject.SetActive(false);
+            else pool.Add(o);
+        }
+
+        gm.police = null;
+        // Its top speed lies between the player's normal and top speeds, nearer the top.
+        float maxSpeed = ((taxi.topSpeed + taxi.normalSpeed) / 2 + taxi.topSpeed) / 2;
+        for (int i = 0; i < tuning.suspiciousCarCount; i++)
+        {
+            var car = (SuspiciousCar)StreetComposition.BuildObstacle(world, obstacles.Transform, new SuspiciousCar(), ObstacleType.SuspiciousCar, tuning.suspiciousCar);
+            car.manager = police;
+            car.maxSpeed = maxSpeed;
+            car.hasBeenChecked = true;
+            var size = StreetComposition.PictureSize(world, tuning.suspiciousCar.picture, tuning.suspiciousCar.Size);
+            car.leftX = -size.X / 2;
+            car.rightX = size.X / 2;
+            if (car.overlays.Length == 2)
+            {
+                car.backWheel = car.overlays[0];
+                car.frontWheel = car.overlays[1];
+            }
+
+            var arrow = world.CreateObject("BarresiArrow", car.Transform);
+            arrow.Transform.LocalPosition = new Vector3(0, size.Y + 0.9f, 0);
+            var arrowSprite = arrow.AddComponent<SpriteRenderer>();
+            arrowSprite.Picture = "check_arrow";
+            arrowSprite.Size = StreetComposition.PictureSize(world, "check_arrow", new Vector2(0.7f, 0.8f));
+            arrowSprite.SortingOrder = PassengerComposition.ArrowOrder;
+            car.barresiArrow = arrow;
+            pool.Add(car);
+        }
+
+        obstacles.obstacles = pool.ToArray();
+        obstacles.suspiciousCars = police;
+        if (gm.carsManager is { } traffic) traffic.suspiciousCars = police;
+    }
+
+    private static void BuildHud(World world, PoliceSceneManager police, PoliceModeTuning tuning)
+    {
+        var canvasObject = world.CreateObject("PoliceCanvas");
+        canvasObject.AddComponent<UiCanvas>().SortOrder = SortOrder;
+        var canvas = canvasObject.Transform;
+
+        // The check's progress: a bar filling over the check time with its percentage.
+        var check = Pinned(world, "CheckDisplay", canvas, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(420, 90));
+        Image(check, HudComposition.PanelPicture, takesTouches: false);
+        var track = Pinned(world, "Track", check.Transform, Centre, new Vector2(-40, 0), new Vector2(300, 34));
+        Image(track, null, new Rgba(30, 34, 46), takesTouches: false);
+        var fillRect = Filling(world, "Fill", track.Transform, 3);
+        var fill = Image(fillRect, null, new Rgba(62, 123, 214), takesTouches: false);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        police.checkTimeImage = fill;
+        var percent = Pinned(world, "Percent", check.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(90, 50));
+        police.checkImageText = Label(percent, "%0", 30, TaxiYellow, bold: true);
+        police.checkDisplay = check.GameObject;
+
+        var note = Pinned(world, "PoliceNote", canvas, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(620, 80));
+        Image(note, HudComposition.PanelPicture, takesTouches: false);
+        var noteText = Filling(world, "Text", note.Transform, 10);
+        police.policeNoteText = Label(noteText, string.Empty, 32, Paper, bold: true);
+        police.policeNote = note.GameObject;
+
+        var panel = MenuKit.Panel<PoliceTutorialPanel>(world, "PoliceTutorialPanel", canvas, new Vector2(900, 520), "پلیس", out var box);
+        var text = Pinned(world, "Text", box.Transform, Centre, new Vector2(0, 30), new Vector2(800, 300));
+        var label = Label(text, PersianChar.PersianDisplayText(tuning.tutorialText), 30, Paper, bold: true);
+        label.VerticalAlignment = VerticalAlignment.Top;
+        var ok = MenuKit.Button(world, TutorialOkName, box.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(240, 76), "yellow", "فهمیدم");
+        ok.Clicked += police.ResumeGame;
+        panel.onBack = police.ResumeGame;
+        MenuKit.Focus(panel, ok);
+        police.tutorialPanel = panel.GameObject;
+    }
+}
