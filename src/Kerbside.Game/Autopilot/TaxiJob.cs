@@ -29,6 +29,16 @@ internal sealed class TaxiJob
     /// <summary>Frames the driver waits at rest at a target before deciding it will not work out.</summary>
     private const int PatienceFrames = 180;
 
+    /// <summary>
+    /// Seconds the driver takes to notice a stop that has come into view, in turn stop by stop: like a person,
+    /// sometimes at once and sometimes a little late, so not every fare ends in the green.
+    /// </summary>
+    private static readonly float[] ReactionSeconds = { 0.2f, 0.6f, 0.3f, 0.9f, 0.4f, 1.1f };
+
+    private DropOffPoint? noticing;
+    private double noticedAt;
+    private int stopsSeen;
+
     private PassengerBlockProperties? skipped;
     private PassengerBlockProperties? chosenBlock;
     private DropOffPoint? chosenStop;
@@ -92,7 +102,9 @@ internal sealed class TaxiJob
         {
             var stop = placed[i];
             // Still the target while the taxi can come to rest inside its red band.
-            if (stop == skippedStop || stop.X < taxiX - (MathF.Abs(stop.rightRed) - 0.4f) || stop.X > screenRight) continue;
+            // It is in view as soon as its zones' near end is on the screen.
+            if (stop == skippedStop || stop.X < taxiX - (MathF.Abs(stop.rightRed) - 0.4f) || stop.X + stop.leftX > screenRight) continue;
+            if (!Noticed(stop, gm.World.Time.Time)) return;
             Set(stop.X, stop.lane, destination: true);
             reachAhead = MathF.Abs(stop.rightRed) - 0.4f;
             reachBehind = MathF.Abs(stop.leftRed) - 0.4f;
@@ -129,6 +141,18 @@ internal sealed class TaxiJob
         BlockLane = chosen.Lane;
         chosenBlock = chosen;
         chosenStop = null;
+    }
+
+    // A stop counts from a moment after it came into view.
+    private bool Noticed(DropOffPoint stop, double now)
+    {
+        if (noticing != stop)
+        {
+            noticing = stop;
+            noticedAt = now + ReactionSeconds[stopsSeen++ % ReactionSeconds.Length];
+        }
+
+        return now >= noticedAt;
     }
 
     /// <summary>The target was driven past: leave that group to the next taxi.</summary>

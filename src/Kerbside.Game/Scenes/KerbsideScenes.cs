@@ -19,6 +19,9 @@ public static class KerbsideScenes
         world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[0], SceneManager.myCarsSceneNumber, w => MyCarsScene.Build(w)));
         world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[1], SceneManager.repairsSceneNumber, w => CarMarketScene.BuildRepairs(w)));
         world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[2], SceneManager.buyCarsSceneNumber, w => BuyCarsScene.Build(w)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[3], SceneManager.driversSceneNumber, w => ShopScene.BuildDrivers(w)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[4], SceneManager.cassettesSceneNumber, w => ShopScene.BuildCassettes(w)));
+        world.RegisterScene(new SceneDefinition(SceneManager.MarketTabNames[5], SceneManager.hornsSceneNumber, w => ShopScene.BuildHorns(w)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameSceneFootballName, SceneManager.gameSceneFootballNumber, w => FootballGameScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.GameScenePoliceName, SceneManager.gameScenePoliceNumber, w => PoliceGameScene.Build(w, content)));
         world.RegisterScene(new SceneDefinition(SceneManager.SelectGameModeSceneName, SceneManager.selectGameModeSceneNumber, w => SelectGameModeScene.Build(w, content)));

@@ -18,6 +18,8 @@ public class CarPricesTests
     [InlineData(999, 0.2f, 799)]
     [InlineData(1000, 0.2f, 800)]
     [InlineData(5, 0.5f, 2)]
+    [InlineData(301, 0.5f, 150)]
+    [InlineData(12_000, 0.25f, 9000)]
     [InlineData(0, 0.2f, 0)]
     public void An_offer_price_is_the_discounted_list_price_rounded_down(int list, float discount, int expected) =>
         Assert.Equal(expected, CarPrices.OfferPrice(list, discount));
