@@ -318,7 +318,7 @@ public sealed class AutopilotDriver
         }
 
         // Driven past, or something hard stands before it in this lane: slowing down there would end behind it.
-        bool blocked = !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
+        bool blocked = !job.ChecksFromBehind && !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
         bool brake = job.WantsBrake(taxi, x);
         if ((remaining < -job.Tolerance && speed > 0 && !brake) || blocked)
         {

@@ -64,10 +64,10 @@ internal sealed class TaxiJob
     /// <summary>Whether stopping in this lane serves the target.</summary>
     public bool Serves(int lane) => IsDestination ? lane == TargetLane : lane == BlockLane || lane == BlockLane - 1;
 
-    public float Tolerance => checking ? CheckTolerance : IsDestination ? StopTolerance : PickupTolerance;
+    public float Tolerance => checking ? checkTolerance : IsDestination ? StopTolerance : PickupTolerance;
 
-    // Close enough to check, short of touching it from behind.
-    private const float CheckTolerance = 0.4f;
+    // Beside it from the next lane anywhere within reach; from behind in its lane, close but short of touching.
+    private float checkTolerance;
 
     /// <summary>Chooses the target from what is on the street and in view.</summary>
     public void Plan(GameManager gm, float taxiX, float screenRight)
@@ -84,8 +84,11 @@ internal sealed class TaxiJob
             && car.Transform.X > taxiX - 3 && car.RearX < screenRight)
         {
             // From the next lane, or, already in its lane, just clear of its rear.
-            if (gm.GetPlayerLane() == car.Lane) Set(car.Transform.X - 4.5f, car.Lane, destination: true);
+            bool behind = gm.GetPlayerLane() == car.Lane;
+            if (behind) Set(car.Transform.X - 4.5f, car.Lane, destination: true);
             else Set(car.Transform.X - 1, car.Lane == 0 ? 1 : car.Lane - 1, destination: true);
+            checkTolerance = behind ? 0.4f : 3f;
+            ChecksFromBehind = behind;
             checkedCar = car;
             reachAhead = reachBehind = 3.5f;
             chosenStop = null;
@@ -95,6 +98,7 @@ internal sealed class TaxiJob
         }
 
         checking = false;
+        ChecksFromBehind = false;
 
         // A passenger's stop first: the fare is waiting.
         var placed = drops.activeDropOffs;
@@ -220,6 +224,9 @@ internal sealed class TaxiJob
     }
 
     private bool checking;
+
+    /// <summary>Standing behind the suspicious car to check it: the car ahead is the target, not in the way.</summary>
+    public bool ChecksFromBehind { get; private set; }
     private Street.SuspiciousCar? checkedCar;
     private Street.SuspiciousCar? skippedCar;
 
