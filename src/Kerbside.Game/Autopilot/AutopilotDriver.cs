@@ -111,6 +111,18 @@ public sealed class AutopilotDriver
         }
 
         Hold(Key.Space, false);
+        // The police street's one-time explanation is read and answered.
+        if (Modes.PoliceSceneManager.instance?.tutorialPanel is { ActiveSelf: true })
+        {
+            if (++menuFrames >= MenuDelayFrames)
+            {
+                menuFrames = 0;
+                Click(Scenes.PoliceGameScene.TutorialOkName);
+            }
+
+            return;
+        }
+
         if (!gm.isAlive) return;
         Drive(gm, taxi);
     }
@@ -188,6 +200,13 @@ public sealed class AutopilotDriver
 
     private void HandleGameOver(GameManager gm)
     {
+        // The football street's clubs' results come first; OK once the bars have grown.
+        if (gm.footballLeaderboard is { IsShown: true } board)
+        {
+            if (board.aniamtionPlayer is not { IsRunning: true } && ++resultsFrames % ResultsPressFrames == 0) Click(Scenes.FootballGameScene.OkButtonName);
+            return;
+        }
+
         // The quest results come first: a press every so often, as a person reads and taps.
         if (gm.questCompleteSection is { IsActive: true })
         {

@@ -29,6 +29,16 @@ internal sealed class TaxiJob
     /// <summary>Frames the driver waits at rest at a target before deciding it will not work out.</summary>
     private const int PatienceFrames = 180;
 
+    /// <summary>
+    /// Seconds the driver takes to notice a stop that has come into view, in turn stop by stop: like a person,
+    /// sometimes at once and sometimes a little late, so not every fare ends in the green.
+    /// </summary>
+    private static readonly float[] ReactionSeconds = { 0.2f, 0.6f, 0.3f, 0.9f, 0.4f, 1.1f };
+
+    private DropOffPoint? noticing;
+    private double noticedAt;
+    private int stopsSeen;
+
     private PassengerBlockProperties? skipped;
     private PassengerBlockProperties? chosenBlock;
     private DropOffPoint? chosenStop;
@@ -54,7 +64,10 @@ internal sealed class TaxiJob
     /// <summary>Whether stopping in this lane serves the target.</summary>
     public bool Serves(int lane) => IsDestination ? lane == TargetLane : lane == BlockLane || lane == BlockLane - 1;
 
-    public float Tolerance => IsDestination ? StopTolerance : PickupTolerance;
+    public float Tolerance => checking ? CheckTolerance : IsDestination ? StopTolerance : PickupTolerance;
+
+    // Close enough to check, short of touching it from behind.
+    private const float CheckTolerance = 0.4f;
 
     /// <summary>Chooses the target from what is on the street and in view.</summary>
     public void Plan(GameManager gm, float taxiX, float screenRight)
@@ -65,13 +78,33 @@ internal sealed class TaxiJob
         var drops = gm.dropOffGenerator;
         if (cabin is null || drops is null) return;
 
+        // On the police street a suspicious car still to be checked comes first: stand beside it, in the
+        // lane next to it, until the check is done.
+        if (Modes.PoliceSceneManager.instance is { currentSusCar: { hasBeenChecked: false, isEscaping: false } car } && car != skippedCar
+            && car.Transform.X > taxiX - 3 && car.RearX < screenRight)
+        {
+            // From the next lane, or, already in its lane, just clear of its rear.
+            if (gm.GetPlayerLane() == car.Lane) Set(car.Transform.X - 4.5f, car.Lane, destination: true);
+            else Set(car.Transform.X - 1, car.Lane == 0 ? 1 : car.Lane - 1, destination: true);
+            checkedCar = car;
+            reachAhead = reachBehind = 3.5f;
+            chosenStop = null;
+            chosenBlock = null;
+            checking = true;
+            return;
+        }
+
+        checking = false;
+
         // A passenger's stop first: the fare is waiting.
         var placed = drops.activeDropOffs;
         for (int i = 0; i < placed.Count; i++)
         {
             var stop = placed[i];
             // Still the target while the taxi can come to rest inside its red band.
-            if (stop == skippedStop || stop.X < taxiX - (MathF.Abs(stop.rightRed) - 0.4f) || stop.X > screenRight) continue;
+            // It is in view as soon as its zones' near end is on the screen.
+            if (stop == skippedStop || stop.X < taxiX - (MathF.Abs(stop.rightRed) - 0.4f) || stop.X + stop.leftX > screenRight) continue;
+            if (!Noticed(stop, gm.World.Time.Time)) return;
             Set(stop.X, stop.lane, destination: true);
             reachAhead = MathF.Abs(stop.rightRed) - 0.4f;
             reachBehind = MathF.Abs(stop.leftRed) - 0.4f;
@@ -110,10 +143,23 @@ internal sealed class TaxiJob
         chosenStop = null;
     }
 
+    // A stop counts from a moment after it came into view.
+    private bool Noticed(DropOffPoint stop, double now)
+    {
+        if (noticing != stop)
+        {
+            noticing = stop;
+            noticedAt = now + ReactionSeconds[stopsSeen++ % ReactionSeconds.Length];
+        }
+
+        return now >= noticedAt;
+    }
+
     /// <summary>The target was driven past: leave that group to the next taxi.</summary>
     public void GiveUp()
     {
-        if (IsDestination) skippedStop = chosenStop;
+        if (checking) skippedCar = checkedCar;
+        else if (IsDestination) skippedStop = chosenStop;
         else skipped = chosenBlock;
         HasTarget = false;
         restFrames = 0;
@@ -122,6 +168,8 @@ internal sealed class TaxiJob
     /// <summary>Counts frames standing still at the target; after a while the driver gives up on it.</summary>
     public void TickRest(float speed)
     {
+        // A police check takes its time: the driver waits it out.
+        if (checking && Modes.PoliceSceneManager.instance is { isChecking: true }) restFrames = 0;
         if (!HasTarget || speed > 0)
         {
             restFrames = 0;
@@ -170,6 +218,10 @@ internal sealed class TaxiJob
 
         return distance;
     }
+
+    private bool checking;
+    private Street.SuspiciousCar? checkedCar;
+    private Street.SuspiciousCar? skippedCar;
 
     private void Set(float x, int lane, bool destination)
     {

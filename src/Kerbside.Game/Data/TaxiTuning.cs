@@ -60,6 +60,15 @@ public sealed class TaxiTuning
 
     public float brakeReduceTime { get; set; } = 1f;
 
+    /// <summary>Metres of live driving per tyre point.</summary>
+    public float tyreReduceMeter { get; set; } = 40f;
+
+    /// <summary>Oil lost on a breakable obstacle.</summary>
+    public float motorReduceAmount { get; set; } = 5f;
+
+    /// <summary>A wear value at or below this shows its warning on the condition card.</summary>
+    public float propertyAmountForIndicatorSignal { get; set; } = 25f;
+
     public int normalSound { get; set; }
 
     public int crashedSound { get; set; } = 1;
@@ -97,6 +106,9 @@ public sealed class TaxiTuning
         NotNegative(file, nameof(shamStartReduceAmount), shamStartReduceAmount);
         NotNegative(file, nameof(shamHornReduceAmount), shamHornReduceAmount);
         Positive(file, nameof(brakeReduceTime), brakeReduceTime);
+        Positive(file, nameof(tyreReduceMeter), tyreReduceMeter);
+        NotNegative(file, nameof(motorReduceAmount), motorReduceAmount);
+        NotNegative(file, nameof(propertyAmountForIndicatorSignal), propertyAmountForIndicatorSignal);
 
         // The speed curves run from 0 to 1 over 0..1; reaching exactly 1 is what brings the taxi to rest.
         var accelerate = UnitCurve(file, nameof(accelerateCurve), accelerateCurve);

@@ -22,6 +22,9 @@ public static class TaxiBuilder
         var car = taxi.AddComponent<CarProperties>();
         Array.Copy(tuning.propertyMax, car.propertyMax, CarProperties.PropertyCount);
         car.brakeReduceTime = tuning.brakeReduceTime;
+        car.tyreReduceMeter = tuning.tyreReduceMeter;
+        car.motorReduceAmount = tuning.motorReduceAmount;
+        car.propertyAmountForIndicatorSignal = tuning.propertyAmountForIndicatorSignal;
         car.shamStartReduceAmount = tuning.shamStartReduceAmount;
         car.shamHornReduceAmount = tuning.shamHornReduceAmount;
         car.normalSound = tuning.normalSound;
