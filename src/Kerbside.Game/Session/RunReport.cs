@@ -26,6 +26,7 @@ public static class RunReport
             if (gm is not null) WriteRun(w, gm);
             if (world.FindFirst<MainStatic>() is { } app) WriteProfile(w, app);
             if (world.FindFirst<MoneySystem>() is { } wallet) WalletReport.Write(w, wallet);
+            if (world.FindFirst<Kerbside.Game.Garage.StoreDB>() is { } garage) GarageReport.Write(w, world, garage);
             if (gm?.obstacleManager is { } obstacles) WriteStreet(w, obstacles);
             if (gm?.onBoardPassengers is { } cabin) PassengerReport.Write(w, cabin);
             if (gm?.policeFines is { } fines) StreetRulesReport.Write(w, fines.counts);

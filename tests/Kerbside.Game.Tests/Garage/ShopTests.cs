@@ -87,4 +87,21 @@ public class ShopTests
         Assert.Equal(catalogue.horns[1].name, store.GetString("activehorn", ""));
         Assert.Equal(catalogue.horns[1].price + catalogue.cassettes[4].price, game.App.moneySystem.Ledger.Spent);
     }
+
+    [Fact]
+    public void The_report_lists_the_owned_cars_the_open_tab_and_the_offer()
+    {
+        var store = TwoCars();
+        var game = OpenGarage(store, "HornsScene");
+        var offers = SpecialOfferManager.instance!;
+        offers.currentOffer = (int)OfferableObject.Horn;
+        offers.itemNumber = 2;
+        var report = System.Text.Json.JsonDocument.Parse(Kerbside.Game.Session.RunReport.Build(game.World, 1, 1, Array.Empty<string>())).RootElement;
+        var garage = report.GetProperty("garage");
+        Assert.Equal(2, garage.GetProperty("cars").GetArrayLength());
+        Assert.Equal(1, garage.GetProperty("cars")[1].GetProperty("bumper").GetInt32());
+        Assert.Equal("Horns", garage.GetProperty("tab").GetString());
+        Assert.Equal("Horn", report.GetProperty("offer").GetProperty("kind").GetString());
+        Assert.Equal(CarPrices.OfferPrice(TestGame.Content.Catalogue.horns[2].price, offers.discountAmount), report.GetProperty("offer").GetProperty("price").GetInt32());
+    }
 }
