@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
         KerbsideBoot.Prepare(World, Content);
         PlatformServices.For(World).Version = Content.Build.Version;
-        PlatformServices.For(World).CacheFolder = UserCacheFolder();
+        PlatformServices.For(World).CacheFolder = Platform.UserFolders.Cache();
         if (start.Replay is { } script)
         {
             replay = new InputScriptPlayer(script, World);
@@ -59,14 +59,6 @@ public sealed class GameSession : IDisposable
     }
 
     public World World { get; }
-
-    /// <summary>The user's cache folder for the game: <c>$XDG_CACHE_HOME/kerbside</c>, else <c>~/.cache/kerbside</c>.</summary>
-    public static string UserCacheFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "kerbside");
-    }
 
     public GameContent Content { get; }
 

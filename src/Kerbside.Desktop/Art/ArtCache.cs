@@ -21,13 +21,8 @@ internal sealed class ArtCache
     /// <summary>The cache for this build, art list and font; null when there is no home or cache folder to keep it in.</summary>
     public static ArtCache? For(string artListPath, string? fontPath)
     {
-        string? root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root))
-        {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home)) return null;
-            root = System.IO.Path.Combine(home, ".cache");
-        }
+        string? folder = Platform.UserFolders.Cache();
+        if (folder is null) return null;
 
         try
         {
@@ -36,7 +31,7 @@ internal sealed class ArtCache
             hash.AppendData(File.ReadAllBytes(artListPath));
             if (fontPath is not null && File.Exists(fontPath)) hash.AppendData(File.ReadAllBytes(fontPath));
             string key = Convert.ToHexString(hash.GetHashAndReset())[..24].ToLowerInvariant();
-            return new ArtCache(System.IO.Path.Combine(root, "kerbside", $"art-{key}.bin"));
+            return new ArtCache(System.IO.Path.Combine(folder, $"art-{key}.bin"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
