@@ -11,9 +11,6 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The dealership tab: new or second-hand, the car on the floor, its figures and the buy button.</summary>
 public static class BuyCarsScene
 {
-    private static readonly string[] PropertyCaptions = { "روغن", "ترمز", "لاستیک", "شمع" };
-    private static readonly Rgba BarBack = new(30, 30, 36, 200);
-    private static readonly Rgba BarFill = new(110, 210, 90);
 
     public static void Build(World world)
     {
@@ -34,12 +31,8 @@ public static class BuyCarsScene
         for (int p = 0; p < RepairPrices.PropertyCount; p++)
         {
             float y = -24 - p * 50;
-            Words(world, "Name", figures.Transform, new Vector2(1, 1), new Vector2(-20, y), new Vector2(90, 40), PropertyCaptions[p], 24, Paper, align: HorizontalAlignment.Right);
-            var back = Pinned(world, "Bar" + p, figures.Transform, new Vector2(0, 1), new Vector2(24, y - 8), new Vector2(200, 22));
-            Image(back, null, BarBack, takesTouches: false);
-            var bar = Image(Filling(world, "Fill", back.Transform, 3), null, BarFill, takesTouches: false);
-            bar.FillMethod = UiFillMethod.Horizontal;
-            tab.bars[p] = bar;
+            Words(world, "Name", figures.Transform, new Vector2(1, 1), new Vector2(-20, y), new Vector2(90, 40), CarMarketScene.PropertyCaptions[p], 24, Paper, align: HorizontalAlignment.Right);
+            tab.bars[p] = CarMarketScene.WearBar(world, figures.Transform, p, new Vector2(0, 1), new Vector2(24, y - 8), new Vector2(200, 22));
         }
 
         var offer = Pinned(world, "Offer", sale.Transform, new Vector2(0.5f, 1), new Vector2(-150, -220), new Vector2(340, 44));

@@ -67,9 +67,20 @@ public static class CarMarketScene
         return view;
     }
 
-    private static readonly string[] PropertyCaptions = { "روغن", "ترمز", "لاستیک", "شمع" };
+    /// <summary>The four wear quantities' names, in the order of the car's properties.</summary>
+    internal static readonly string[] PropertyCaptions = { "روغن", "ترمز", "لاستیک", "شمع" };
     private static readonly Rgba BarBack = new(30, 30, 36, 200);
     private static readonly Rgba BarFill = new(110, 210, 90);
+
+    /// <summary>A wear bar of the garage's tabs: a dark track with the fill its manager sets.</summary>
+    internal static UiImage WearBar(World world, Transform parent, int property, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var back = Pinned(world, "Bar" + property, parent, anchor, offset, size);
+        Image(back, null, BarBack, takesTouches: false);
+        var bar = Image(Filling(world, "Fill", back.Transform, 3), null, BarFill, takesTouches: false);
+        bar.FillMethod = UiFillMethod.Horizontal;
+        return bar;
+    }
 
     public static void BuildRepairs(World world)
     {
@@ -89,12 +100,7 @@ public static class CarMarketScene
         {
             float y = -50 - p * 86;
             Words(world, "Name", list.Transform, new Vector2(1, 1), new Vector2(-20, y), new Vector2(120, 50), PropertyCaptions[p], 30, Paper, align: HorizontalAlignment.Right);
-            var back = Pinned(world, "Bar" + p, list.Transform, new Vector2(1, 1), new Vector2(-150, y - 8), new Vector2(170, 28));
-            Image(back, null, BarBack, takesTouches: false);
-            var fill = Filling(world, "Fill", back.Transform, 3);
-            var bar = Image(fill, null, BarFill, takesTouches: false);
-            bar.FillMethod = UiFillMethod.Horizontal;
-            tab.bars[p] = bar;
+            tab.bars[p] = WearBar(world, list.Transform, p, new Vector2(1, 1), new Vector2(-150, y - 8), new Vector2(170, 28));
             tab.priceLabels[p] = Words(world, "Price" + p, list.Transform, new Vector2(1, 1), new Vector2(-330, y), new Vector2(80, 50), string.Empty, 26, TaxiYellow);
             tab.renewButtons[p] = Button(world, "repair_" + RepairNames[p], list.Transform, new Vector2(0, 1), new Vector2(16, y + 4), new Vector2(100, 56), "green", "تعمیر", 24);
         }

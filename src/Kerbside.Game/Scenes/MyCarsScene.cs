@@ -11,9 +11,6 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The owned-cars tab: the car on the floor, its wear, the accessory picker and the sale button.</summary>
 public static class MyCarsScene
 {
-    private static readonly string[] PropertyCaptions = { "روغن", "ترمز", "لاستیک", "شمع" };
-    private static readonly Rgba BarBack = new(30, 30, 36, 200);
-    private static readonly Rgba BarFill = new(110, 210, 90);
 
     public static void Build(World world)
     {
@@ -34,12 +31,8 @@ public static class MyCarsScene
         for (int p = 0; p < RepairPrices.PropertyCount; p++)
         {
             float y = -10 - p * 44;
-            Words(world, "Name", wear.Transform, new Vector2(1, 1), new Vector2(0, y), new Vector2(90, 40), PropertyCaptions[p], 24, Paper, align: HorizontalAlignment.Right);
-            var back = Pinned(world, "Bar" + p, wear.Transform, new Vector2(0, 1), new Vector2(0, y - 8), new Vector2(190, 22));
-            Image(back, null, BarBack, takesTouches: false);
-            var bar = Image(Filling(world, "Fill", back.Transform, 3), null, BarFill, takesTouches: false);
-            bar.FillMethod = UiFillMethod.Horizontal;
-            tab.bars[p] = bar;
+            Words(world, "Name", wear.Transform, new Vector2(1, 1), new Vector2(0, y), new Vector2(90, 40), CarMarketScene.PropertyCaptions[p], 24, Paper, align: HorizontalAlignment.Right);
+            tab.bars[p] = CarMarketScene.WearBar(world, wear.Transform, p, new Vector2(0, 1), new Vector2(0, y - 8), new Vector2(190, 22));
         }
 
         // The accessory picker, on the right as Persian reads.
