@@ -11,7 +11,6 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The dealership tab: new or second-hand, the car on the floor, its figures and the buy button.</summary>
 public static class BuyCarsScene
 {
-
     public static void Build(World world)
     {
         var canvas = Canvas(world, "BuyCarsCanvas", 1);

@@ -11,7 +11,6 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The owned-cars tab: the car on the floor, its wear, the accessory picker and the sale button.</summary>
 public static class MyCarsScene
 {
-
     public static void Build(World world)
     {
         var canvas = Canvas(world, "MyCarsCanvas", 1);
