@@ -3,6 +3,7 @@ using Kerbside.Game.Tests.Taxi;
 
 namespace Kerbside.Game.Tests.Performance;
 
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class DrivingSteadyStateTests
 {
     [Fact]

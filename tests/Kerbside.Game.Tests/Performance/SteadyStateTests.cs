@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Kerbside.Game.Tests.Performance;
 
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class SteadyStateTests
 {
     private readonly ITestOutputHelper output;

@@ -2,6 +2,7 @@ using Kerbside.Game.Text;
 
 namespace Kerbside.Game.Tests.Text;
 
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class PersianInputFieldTests
 {
     private sealed class FakeInput : ITypedText

@@ -4,6 +4,7 @@ using static Kerbside.Game.Tests.UI.HudDriver;
 
 namespace Kerbside.Game.Tests.UI;
 
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class HudAllocationTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Kerbside.Game.Run.Background;
 namespace Kerbside.Game.Tests.Run.Background;
 
 /// <summary>The classic street's layers as the scene builds them from its data.</summary>
+[Collection(Kerbside.Game.Tests.Performance.TimingCollection.Name)]
 public class StreetBackgroundTests
 {
     private const float Step = 0.25f; // 15 m/s, the taxi's top speed, at 60 frames a second
