@@ -25,9 +25,6 @@ public sealed class PromoPictures
         this.cacheRoot = cacheRoot is null ? null : Path.GetFullPath(cacheRoot);
     }
 
-    /// <summary>Pictures loaded from files at run time, by the name the game draws them under.</summary>
-    public static Kerbside.Engine.Rendering.FilePictures Files(World world) => Kerbside.Engine.Rendering.FilePictures.For(world);
-
     /// <summary>
     /// Loads the picture for an entry and calls <paramref name="done"/> with its name, or with null and the
     /// reason when it cannot be had. Art-list names answer at once; addresses answer on a later frame.
@@ -63,7 +60,7 @@ public sealed class PromoPictures
         var name = "promo:" + Path.GetFileNameWithoutExtension(path);
         if (File.Exists(path) && new FileInfo(path).Length <= MaxPictureBytes && PngCheck.IsAcceptable(File.ReadAllBytes(path), out _))
         {
-            Files(world).Register(name, path);
+            Kerbside.Engine.Rendering.FilePictures.For(world).Register(name, path);
             done(name, "from local disk");
             return;
         }
@@ -95,7 +92,7 @@ public sealed class PromoPictures
                 return;
             }
 
-            Files(world).Register(name, path);
+            Kerbside.Engine.Rendering.FilePictures.For(world).Register(name, path);
             done(name, "from the internet");
         });
     }

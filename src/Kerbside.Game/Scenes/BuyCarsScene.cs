@@ -13,10 +13,7 @@ public static class BuyCarsScene
 {
     public static void Build(World world)
     {
-        var canvas = Canvas(world, "BuyCarsCanvas", 1);
-        world.BeginBuild();
-        var tab = canvas.GameObject.AddComponent<BuyCarsManager>();
-        tab.root = canvas.GameObject;
+        var (tab, canvas) = CarMarketScene.BeginTab<BuyCarsManager>(world, "BuyCarsCanvas");
         tab.newCarsButton = Button(world, "buycars_new", canvas, new Vector2(1, 1), new Vector2(-20, -100), new Vector2(150, 58), "green", "نو", 26);
         tab.usedCarsButton = Button(world, "buycars_used", canvas, new Vector2(1, 1), new Vector2(-180, -100), new Vector2(150, 58), "green", "دست دوم", 26);
 

@@ -49,7 +49,18 @@ public static class CarMarketScene
     }
 
     /// <summary>A tab's own canvas, drawn over the shell's.</summary>
-    private static Transform TabCanvas(World world, string name) => Canvas(world, name, 1);
+    /// <summary>
+    /// Opens a tab's build: its canvas over the shell's, the tab's manager on it as the root the shell swaps.
+    /// Pair with <see cref="World.EndBuild"/> once the tab's widgets are made.
+    /// </summary>
+    internal static (T Tab, Transform Canvas) BeginTab<T>(World world, string canvasName) where T : GarageTab, new()
+    {
+        var canvas = Canvas(world, canvasName, 1);
+        world.BeginBuild();
+        var tab = canvas.GameObject.AddComponent<T>();
+        tab.root = canvas.GameObject;
+        return (tab, canvas);
+    }
 
     /// <summary>The car drawn on a card, standing on the floor with its wheels.</summary>
     public static CarView CarCard(World world, Transform parent, Vector2 anchor, Vector2 offset, float width)
@@ -84,10 +95,7 @@ public static class CarMarketScene
 
     public static void BuildRepairs(World world)
     {
-        var canvas = TabCanvas(world, "RepairsCanvas");
-        world.BeginBuild();
-        var tab = canvas.GameObject.AddComponent<RepairsManager>();
-        tab.root = canvas.GameObject;
+        var (tab, canvas) = BeginTab<RepairsManager>(world, "RepairsCanvas");
         tab.carView = CarCard(world, canvas, new Vector2(0.5f, 0), new Vector2(-278, 150), 460);
         tab.carNameLabel = Words(world, "CarName", canvas, new Vector2(0.5f, 1), new Vector2(-278, -120), new Vector2(500, 60), string.Empty, 40, Paper);
         tab.previousButton = Button(world, "repairs_previous", canvas, new Vector2(0.5f, 0), new Vector2(-560, 60), new Vector2(90, 70), "grey", "<", 40);

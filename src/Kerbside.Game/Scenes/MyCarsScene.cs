@@ -13,10 +13,7 @@ public static class MyCarsScene
 {
     public static void Build(World world)
     {
-        var canvas = Canvas(world, "MyCarsCanvas", 1);
-        world.BeginBuild();
-        var tab = canvas.GameObject.AddComponent<MyCarsManager>();
-        tab.root = canvas.GameObject;
+        var (tab, canvas) = CarMarketScene.BeginTab<MyCarsManager>(world, "MyCarsCanvas");
         tab.carView = CarMarketScene.CarCard(world, canvas, new Vector2(0.5f, 0), new Vector2(-150, 150), 560);
         tab.carNameLabel = Words(world, "CarName", canvas, new Vector2(0.5f, 1), new Vector2(-150, -110), new Vector2(500, 60), string.Empty, 40, Paper);
         var broken = Words(world, "Broken", canvas, new Vector2(0.5f, 1), new Vector2(-150, -170), new Vector2(500, 50), "ماشین اوراقی است؛ اول تعمیرش کنید", 28, new Rgba(255, 110, 90));

@@ -19,10 +19,7 @@ public static class ShopScene
 
     private static void Build<T>(World world, string prefix, bool playable) where T : ShopPicker, new()
     {
-        var canvas = Canvas(world, prefix + "Canvas", 1);
-        world.BeginBuild();
-        var tab = canvas.GameObject.AddComponent<T>();
-        tab.root = canvas.GameObject;
+        var (tab, canvas) = CarMarketScene.BeginTab<T>(world, prefix + "Canvas");
         var card = Pinned(world, "Card", canvas, Centre, new Vector2(0, -10), new Vector2(460, 520));
         Image(card, HudComposition.PanelPicture, takesTouches: false);
         var picture = Pinned(world, "Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(200, 200));
