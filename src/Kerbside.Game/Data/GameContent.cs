@@ -124,6 +124,10 @@ public sealed class GameContent
         var modes = folder.Load<ModesTuning>(ModesTuning.FileName);
         modes.Validate(ModesTuning.FileName);
         catalogue.CheckReferences(Kerbside.Game.Garage.Catalogue.FileName, pictures, folder.Resolve(SoundTuning.Folder), sound.music.Length);
+        if (!pictures.Contains(passengers.cabin.quotePicture))
+        {
+            throw new DataException(PassengerTuning.FileName, "cabin.quotePicture", $"picture '{passengers.cabin.quotePicture}' is not in {Art.PictureCatalog.FileName}");
+        }
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
             Sound = sound,
