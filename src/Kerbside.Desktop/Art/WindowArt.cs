@@ -25,6 +25,9 @@ internal sealed class WindowArt
 
     public ArtPainter Painter { get; }
 
+    /// <summary>Where the pictures came from and how long they took, for the log once the session runs.</summary>
+    public string Summary { get; private init; } = "";
+
     /// <summary>Loads the fonts and uploads the pictures (from the cache read ahead, else painted now); needs the window.</summary>
     public static WindowArt Load(string dataFolder, PictureCatalog catalog, ArtCache? cache, Task<ArtPainter.Painted[]?>? preload, EngineLog log)
     {
@@ -33,11 +36,11 @@ internal sealed class WindowArt
         StartupTrace.Mark("fonts loaded");
         var painter = new ArtPainter(catalog, bold, log);
         painter.PaintAll(cache, preload);
-        log.Info(painter.FromCache
+        string summary = painter.FromCache
             ? $"took {painter.Count} pictures from the cache in {painter.PaintTime.TotalMilliseconds:0} ms"
-            : $"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
+            : $"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms";
         StartupTrace.Mark("pictures uploaded");
-        return new WindowArt(bold, regular, painter);
+        return new WindowArt(bold, regular, painter) { Summary = summary };
     }
 
     /// <summary>Frees the textures and fonts; before the window closes.</summary>
