@@ -125,7 +125,6 @@ public class MenuPanelTests
     }
 
     [Theory]
-    [InlineData("menu_tutorial", ComingSoon.Tutorial)]
     [InlineData("menu_coins", ComingSoon.CoinShop)]
     public void Menu_buttons_of_parts_still_to_come_say_so_in_a_dialog_and_stay_in_the_menu(string button, string text)
     {
@@ -204,6 +203,9 @@ public class MenuPanelTests
         game.UntilShown(SceneManager.SelectGameModeSceneName);
         Choose(); // classic has the focus
         game.UntilShown(SceneManager.MenuSceneName);
+
+        // A player who has done the tutorial: the start is a classic run.
+        SaveKeys.IsTutorial.SetInt(store, 0);
         Choose(); // start has the focus
         game.Until("the street uncovered", () => Kerbside.Game.Scenes.KerbsideBoot.IsGameUncovered);
 
