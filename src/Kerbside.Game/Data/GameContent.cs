@@ -75,6 +75,9 @@ public sealed class GameContent
     /// <summary>The football and police streets' own values.</summary>
     public ModesTuning Modes { get; private init; } = new();
 
+    /// <summary>data/freecoins.json: the coins menu's favours.</summary>
+    public FreeCoinsTuning FreeCoins { get; private init; } = new();
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
@@ -123,6 +126,8 @@ public sealed class GameContent
         sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
         var modes = folder.Load<ModesTuning>(ModesTuning.FileName);
         modes.Validate(ModesTuning.FileName);
+        var freeCoins = folder.Load<FreeCoinsTuning>(FreeCoinsTuning.FileName);
+        freeCoins.Validate(FreeCoinsTuning.FileName);
         catalogue.CheckReferences(Kerbside.Game.Garage.Catalogue.FileName, pictures, folder.Resolve(SoundTuning.Folder), sound.music.Length);
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
@@ -139,6 +144,7 @@ public sealed class GameContent
             Menus = menus,
             StreetLife = life,
             Modes = modes,
+            FreeCoins = freeCoins,
         };
     }
 
