@@ -14,8 +14,8 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The panels the app object keeps over every scene: the dialog, the name panel, the rate-us prompt, the leaderboard.</summary>
 internal static class AppPanelsComposition
 {
-    /// <summary>Above every scene's own panels, the menu's promotion and the coins menu; under the loading cover.</summary>
-    public const int DialogSortOrder = PromoComposition.PromoSortOrder + 4;
+    /// <summary>Above every scene's own panels, under the loading cover.</summary>
+    public const int DialogSortOrder = 50;
 
     /// <summary>The rate-us prompt is the one thing above the cover: the restart waits on it while covered.</summary>
     public const int CommentSortOrder = LoadingScene.CoverSortOrder + 10;

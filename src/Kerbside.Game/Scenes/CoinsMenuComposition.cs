@@ -14,8 +14,8 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The coins menu the app object keeps over every scene, and the video offer of the game-over panel.</summary>
 public static class CoinsMenuComposition
 {
-    /// <summary>Over the scenes' panels and the menu's promotion, under the dialogs (which thank the player on top of it).</summary>
-    public const int CoinsMenuSortOrder = PromoComposition.PromoSortOrder + 2;
+    /// <summary>Over the scenes' panels, under the dialogs (which thank the player on top of it).</summary>
+    public const int CoinsMenuSortOrder = AppPanelsComposition.DialogSortOrder - 5;
 
     private static readonly Vector2 BoxSize = new(980, 680);
     private const float SlotHeight = 70f;
@@ -60,6 +60,9 @@ public static class CoinsMenuComposition
         freeCoins.slotTemplate = new Template("FreeCoinSlot", w => Slot(w, tuning));
         drag.Drag += e => freeCoins.DragBy(e.Delta.Y);
         menu.freeCoinsMenu = freeCoins;
+
+        // The menu's promotion sits higher than the dialogs; it steps aside while the coins menu covers the screen.
+        if (world.FindFirst<Promo.PromoteSystem>()?.Transform.Find("PromoCanvas")?.GameObject.GetComponent<UiCanvas>() is { } promo) menu.coveredCanvases = new[] { promo };
         Focus(menu, menu.closeButton);
         veil.GameObject.SetActive(false);
         world.EndBuild();

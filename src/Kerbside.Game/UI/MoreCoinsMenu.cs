@@ -13,6 +13,10 @@ public sealed class MoreCoinsMenu : GamePanel
     public UiButton? freeCoinsTabButton;
     public UiButton? closeButton;
 
+    /// <summary>Canvases drawn above this menu that are hidden while it is open (the menu's promotion).</summary>
+    public UiCanvas[] coveredCanvases = Array.Empty<UiCanvas>();
+    private readonly List<UiCanvas> hidden = new();
+
     public override string PanelName => "MoreCoinsMenu";
 
     protected override void Awake()
@@ -28,6 +32,12 @@ public sealed class MoreCoinsMenu : GamePanel
         MainStatic.instance?.StopEverything();
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
         GameObject.SetActive(true);
+        foreach (var canvas in coveredCanvases)
+        {
+            if (canvas is null || !canvas.Enabled || hidden.Contains(canvas)) continue;
+            canvas.Enabled = false;
+            hidden.Add(canvas);
+        }
     }
 
     /// <summary>The close button: a run left under the menu gets its state back first.</summary>
@@ -42,6 +52,12 @@ public sealed class MoreCoinsMenu : GamePanel
         MainStatic.instance?.ResumeEverything();
         freeCoinsMenu.Deactivate();
         GameObject.SetActive(false);
+        foreach (var canvas in hidden)
+        {
+            if (!canvas.GameObject.IsDestroyed) canvas.Enabled = true;
+        }
+
+        hidden.Clear();
     }
 
     public void FreeCoinsButtonOnClick()

@@ -163,7 +163,11 @@ public class FreeCoinsTests
     {
         var game = CoinsMenu();
         Assert.Equal(0f, game.World.Time.TimeScale);
+        // The menu's promotion, drawn above the panels, steps aside while the coins menu covers the screen.
+        var promo = game.App.moreCoinsMenu!.coveredCanvases.Single();
+        Assert.False(promo.Enabled);
         game.Press("coins_close");
+        Assert.True(promo.Enabled);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.DoesNotContain("MoreCoinsMenu", game.OpenPanels());
 
