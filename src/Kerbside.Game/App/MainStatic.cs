@@ -10,7 +10,7 @@ namespace Kerbside.Game.App;
 /// app-wide components and dialogs, applies the rules that follow each scene load, and opens the scene
 /// that start-up asked for.
 /// </summary>
-public sealed class MainStatic : Component
+public sealed partial class MainStatic : Component
 {
     /// <summary>The comment clock starts this far in the past, so the first prompt can come early.</summary>
     public const float CommentClockStart = -750f;

@@ -48,7 +48,13 @@ public sealed class FootballSceneManager : Component
     /// <summary>Whether a passenger of this team calls out to and rides the minibus.</summary>
     public bool IsOwnSupporter(string passengerTeam) => string.Equals(passengerTeam, TeamName, StringComparison.OrdinalIgnoreCase);
 
-    protected override void Awake() => SceneSingleton<FootballSceneManager>.Set(this);
+    protected override void Awake()
+    {
+        SceneSingleton<FootballSceneManager>.Set(this);
+
+        // The clubs' tracks, however the street was reached (the garage's cassettes set up the taxi's own).
+        Audio.SoundManager.instance?.SetupFootballMusic();
+    }
 
     protected override void Start()
     {

@@ -113,8 +113,10 @@ public class MenuPanelTests
         game.Host.RunFrames(1);
         game.Press("dialog_yes");
         Assert.Equal(0, called);
-        // The store opens in the mode's stead: this build says the coin shop is coming.
-        Assert.Equal(PersianChar.PersianDisplayText(ComingSoon.CoinShop), dialogue.Message);
+        // The coins menu opens in the mode's stead.
+        Assert.False(dialogue.IsShown);
+        Assert.Contains("MoreCoinsMenu", game.OpenPanels());
+        game.Press("coins_close");
 
         dialogue.OpenDialogueYesNo("third", () => called++);
         dialogue.OpenDialogueYesNo("fourth", (Action?)null);
@@ -126,7 +128,6 @@ public class MenuPanelTests
 
     [Theory]
     [InlineData("menu_tutorial", ComingSoon.Tutorial)]
-    [InlineData("menu_coins", ComingSoon.CoinShop)]
     public void Menu_buttons_of_parts_still_to_come_say_so_in_a_dialog_and_stay_in_the_menu(string button, string text)
     {
         var game = ShellGame.AtMenu();
