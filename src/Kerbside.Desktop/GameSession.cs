@@ -45,6 +45,8 @@ public sealed class GameSession : IDisposable
         else if (audio is not null) AudioSystem.Attach(World, audio(World));
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
         KerbsideBoot.Prepare(World, Content);
+        // Buttons that let touches through their clear corners read the painted pictures' alpha, headless too.
+        World.Ui.PictureAlpha = new Art.PaintedPictureAlpha(Content.Pictures);
         PlatformServices.For(World).Version = Content.Build.Version;
         PlatformServices.For(World).CacheFolder = Platform.UserFolders.Cache();
         if (start.Replay is { } script)

@@ -34,6 +34,7 @@ internal static class MenuArt
         book.Add("lamp_red", c => Lamp(c, Ink.Hex(0xF0453A)));
         book.Add("lamp_green", c => Lamp(c, Ink.Hex(0x4ADE6A)));
         book.Add("lamp_off", c => Lamp(c, Ink.Hex(0x3A3F4A)));
+        book.Add("spinner", SteeringWheel);
     }
 
     // A capsule with a darker lip under a lifted, lit face and a soft highlight, as the HUD's round buttons.
@@ -126,6 +127,22 @@ internal static class MenuArt
         c.Soft(Shape.Box(4, h * 0.18f, w - 8, h * 0.8f, 18), Ink.Black.WithAlpha(0.35f), 6f);
         c.Draw(Shape.Box(6, h * 0.2f, w - 12, h * 0.78f, 18), Paint.V(Ink.Hex(0x4A505E), Ink.Hex(0x2B2F38)), Line);
         c.Fill(Shape.Box(12, h * 0.22f, w - 24, h * 0.74f, 14).Edge(2f), Ink.White.WithAlpha(0.18f));
+    }
+
+    // The cover's spinner: a steering wheel, its three spokes making the turn easy to see.
+    private static void SteeringWheel(ArtCanvas c)
+    {
+        float cx = c.W / 2, cy = c.H / 2, r = c.W / 2 - 6;
+        var rim = Ink.Hex(0x2B2F38);
+        c.Soft(Shape.Ring(cx, cy - 2, r - 5, 14), Ink.Black.WithAlpha(0.35f), 5f);
+        var spokes = Shape.Union(
+            Shape.Segment(cx, cy, cx, cy - r + 8, 6),
+            Shape.Segment(cx, cy, cx - (r - 8) * 0.87f, cy + (r - 8) * 0.5f, 6),
+            Shape.Segment(cx, cy, cx + (r - 8) * 0.87f, cy + (r - 8) * 0.5f, 6));
+        c.Draw(spokes, Paint.V(Ink.Hex(0x8C93A3), Ink.Hex(0x5B6272)), Line);
+        c.Draw(Shape.Ring(cx, cy, r - 6, 14), Paint.V(rim.Lighter(0.3f), rim), Line);
+        c.Fill(Shape.Arc(cx, cy, r - 6, 100, 160, 2.5f), Ink.White.WithAlpha(0.35f));
+        c.Draw(Shape.Circle(cx, cy, r * 0.24f), Paint.Radial(Ink.Hex(0xF7C42D).Lighter(0.3f), Ink.Hex(0xF7C42D).Darker(0.2f), cx - 4, cy + 4, r * 0.24f), Line);
     }
 
     private static void Lamp(ArtCanvas c, Ink colour)
