@@ -27,9 +27,9 @@ internal static class MenuArt
         book.Add("switch_off", c => Switch(c, false));
         book.Add("menu_bg", c => Backdrop(c, Ink.Hex(0x2B3A67), Ink.Hex(0xF59E5B), true), resolution: 0.3f);
         book.Add("mode_bg", c => Backdrop(c, Ink.Hex(0x1D5C8C), Ink.Hex(0x9AD3E8), false), resolution: 0.3f);
-        book.Add("mode_classic", c => ModeCard(c, Ink.Hex(0xF7C42D), (x, y, s) => ArtBook.PaintInto(c, "taxi", 4.0f, 1.5f, x - 2.0f * s, y - 0.75f * s, s)), resolution: 0.6f);
+        book.Add("mode_classic", c => ModeCard(c, Ink.Hex(0xF7C42D), (x, y, s) => Vehicle(c, "taxi", 4.0f, 1.5f, x - 2.0f * s, y - 0.75f * s, s)), resolution: 0.6f);
         book.Add("mode_football", c => ModeCard(c, Ink.Hex(0x3DB35A), (x, y, s) => Ball(c, x, y, s)), resolution: 0.6f);
-        book.Add("mode_police", c => ModeCard(c, Ink.Hex(0x3C8DDE), (x, y, s) => ArtBook.PaintInto(c, "police_car", 4.0f, 1.6f, x - 2.0f * s, y - 0.8f * s, s)), resolution: 0.6f);
+        book.Add("mode_police", c => ModeCard(c, Ink.Hex(0x3C8DDE), (x, y, s) => Vehicle(c, "police_car", 4.0f, 1.6f, x - 2.0f * s, y - 0.8f * s, s)), resolution: 0.6f);
         book.Add("cover_light", CoverLight);
         book.Add("lamp_red", c => Lamp(c, Ink.Hex(0xF0453A)));
         book.Add("lamp_green", c => Lamp(c, Ink.Hex(0x4ADE6A)));
@@ -106,6 +106,18 @@ internal static class MenuArt
         c.PopClip();
         c.Fill(Shape.Circle(w / 2, h * 0.58f, w * 0.34f), Ink.White.WithAlpha(0.85f));
         icon(w / 2, h * 0.58f, w * 0.15f);
+    }
+
+    // A street vehicle with its wheels: on the street the game puts them on, so the body picture has none.
+    private static void Vehicle(ArtCanvas c, string body, float w, float h, float x, float y, float s)
+    {
+        ArtBook.PaintInto(c, body, w, h, x, y, s);
+        if (c.Catalog is not { } catalog || !catalog.TryGetWheels(body, out var wheels) || wheels.Painted) return;
+        float d = wheels.Diameter;
+        foreach (var centre in new[] { wheels.Rear, wheels.Front })
+        {
+            ArtBook.PaintInto(c, wheels.Picture, d, d, x + (centre.X - d / 2) * s, y + (centre.Y - d / 2) * s, s);
+        }
     }
 
     private static void Ball(ArtCanvas c, float x, float y, float s)

@@ -37,7 +37,12 @@ public sealed class Loading : Component
         trafficLight?.SetActive(true);
         redLamp?.SetActive(true);
         greenLamp?.SetActive(false);
-        spinner?.StartRotation();
+        if (spinner is not null)
+        {
+            spinner.GameObject.SetActive(true);
+            spinner.StartRotation();
+        }
+
         blackScreen.FadeIn(OnCovered);
     }
 
@@ -99,6 +104,7 @@ public sealed class Loading : Component
     private void FadeOut()
     {
         trafficLight?.SetActive(false);
+        spinner?.GameObject.SetActive(false);
         blackScreen.FadeOut(OnUncovered);
     }
 

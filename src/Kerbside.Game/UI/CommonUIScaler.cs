@@ -23,9 +23,6 @@ public sealed class CommonUIScaler : Component
     private Vector2[] moveDefaults = Array.Empty<Vector2>();
     private bool recorded;
 
-    /// <summary>Whether the market of this build shows the banner; without it the scene keeps its layout.</summary>
-    public bool scaleForBanner;
-
     public bool Recorded => recorded;
 
     /// <summary>Scales to <paramref name="scaleAmount"/> of the screen, from the positions recorded at the start.</summary>
@@ -51,9 +48,12 @@ public sealed class CommonUIScaler : Component
     /// <summary>Applies the banner scale again (after a layout change).</summary>
     public void Refresh() => Scale(UIScaler.ScaleAmount);
 
+    /// <summary>Only markets whose entry says they show the banner make room for it.</summary>
+    public static bool BannerShown => App.GeneralSettings.Instance?.StoreSpecificSetting is { supportAdad: true };
+
     protected override void Start()
     {
-        if (scaleForBanner) Invoke(StartScaling, Delay);
+        if (BannerShown) Invoke(StartScaling, Delay);
     }
 
     private void StartScaling()
