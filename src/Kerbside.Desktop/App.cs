@@ -46,11 +46,18 @@ public static class App
             return CannotStart;
         }
 
+        Diagnostics.StartupTrace.Mark("arguments and display checked");
         var log = new EngineLog(error.WriteLine);
+        // The data is read on a worker while the save and the (hidden) window open on this thread: reading
+        // and checking every file is the longest step of the start.
+        var loading = Task.Run(() => SessionStart.Load(options, log));
+        var opening = options.Headless ? null : WindowRunner.Open(options, log);
         SessionStart start;
+        bool loaded = false;
         try
         {
-            start = SessionStart.Load(options, log);
+            start = loading.GetAwaiter().GetResult();
+            loaded = true;
         }
         catch (DataException e)
         {
@@ -73,10 +80,15 @@ public static class App
             error.WriteLine($"kerbside: {e.Message}");
             return CannotStart;
         }
+        finally
+        {
+            if (!loaded) opening?.Abandon();
+        }
 
+        Diagnostics.StartupTrace.Mark("data loaded");
         try
         {
-            return options.Headless ? HeadlessRunner.Run(start) : WindowRunner.Run(start);
+            return opening is null ? HeadlessRunner.Run(start) : WindowRunner.Run(start, opening);
         }
 
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

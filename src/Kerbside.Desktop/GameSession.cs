@@ -27,14 +27,14 @@ public sealed class GameSession : IDisposable
     private readonly Kerbside.Engine.Diagnostics.EngineLog log;
     private volatile bool signalled;
 
-    public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null)
+    /// <param name="openedStore">the save, opened ahead by <see cref="OpenStore"/> (the session owns it from here); null opens it now</param>
+    public GameSession(SessionStart start, IClock clock, Func<World, IAudioBackend>? audio = null, IKeyValueStore? openedStore = null)
     {
         options = start.Options;
         Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         Content = start.Content;
-        // A demo plays on a store of its own, so it leaves the player's save as it was, unless a folder is named.
-        if (options.Autopilot && options.DataDir is null) store = new MemoryKeyValueStore();
-        else store = fileStore = new FileKeyValueStore(options.DataDir, start.Log.Info);
+        store = openedStore ?? OpenStore(options, start.Log);
+        fileStore = store as FileKeyValueStore;
         World = new World(clock, Seed, start.Log, store);
         if (options.AudioDump is not null)
         {
@@ -43,8 +43,11 @@ public sealed class GameSession : IDisposable
             AudioSystem.Attach(World, audioRecording);
         }
         else if (audio is not null) AudioSystem.Attach(World, audio(World));
+        Diagnostics.StartupTrace.Mark("world and audio");
         World.Audio().LoadBank(Content.Folder.Resolve("sounds"), recursive: true);
+        Diagnostics.StartupTrace.Mark("sound bank listed");
         KerbsideBoot.Prepare(World, Content);
+        Diagnostics.StartupTrace.Mark("game prepared");
         // Buttons that let touches through their clear corners read the painted pictures' alpha, headless too.
         World.Ui.PictureAlpha = new Art.PaintedPictureAlpha(Content.Pictures);
         PlatformServices.For(World).Version = Content.Build.Version;
@@ -57,8 +60,13 @@ public sealed class GameSession : IDisposable
         if (options.Autopilot) autopilot = new AutopilotDriver(World);
         if (options.Record is not null) recorder = new InputRecorder(World.Input);
         World.LoadScene(options.Scene);
+        Diagnostics.StartupTrace.Mark("first scene loaded");
         log = start.Log;
     }
+
+    /// <summary>The save the options name: a demo plays on a store of its own, so it leaves the player's save as it was, unless a folder is named.</summary>
+    public static IKeyValueStore OpenStore(CommandLine options, Kerbside.Engine.Diagnostics.EngineLog log) =>
+        options.Autopilot && options.DataDir is null ? new MemoryKeyValueStore() : new FileKeyValueStore(options.DataDir, log.Info);
 
     public World World { get; }
 

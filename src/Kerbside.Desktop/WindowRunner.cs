@@ -2,7 +2,12 @@ using System.Diagnostics;
 using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Audio;
 using Kerbside.Desktop.Platform;
+using Kerbside.Desktop.Diagnostics;
+using Kerbside.Engine.Diagnostics;
+using Kerbside.Engine.Storage;
 using Kerbside.Engine.Timing;
+using Kerbside.Game.Art;
+using Kerbside.Game.Data;
 using Kerbside.Game.App;
 using Raylib_cs;
 
@@ -11,32 +16,103 @@ namespace Kerbside.Desktop;
 /// <summary>The real window: Raylib drawing and input around the same session the headless runner uses.</summary>
 public static class WindowRunner
 {
-    public static int Run(SessionStart start)
+    /// <summary>
+    /// What is started before the data is read: the save (the window's multisampling is a setting in it), the
+    /// read of the painted pictures from the cache, and the window itself, hidden, so nothing shows for a run
+    /// whose data turns out unusable. The data is read on a worker meanwhile (see <see cref="App"/>).
+    /// </summary>
+    internal sealed class Opening
     {
-        var options = start.Options;
-        var log = start.Log;
+        public required IKeyValueStore Store { get; init; }
+
+        /// <summary>The fonts and pictures, on the GPU already; null when the data folder could not be read for them.</summary>
+        public WindowArt? Art { get; init; }
+
+        /// <summary>Closes the hidden window and lets the save go, for a start that cannot go on.</summary>
+        public void Abandon()
+        {
+            Art?.Unload();
+            (Store as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Opens the save and the hidden window and starts reading the cached pictures; call on the main thread.</summary>
+    internal static Opening Open(CommandLine options, EngineLog log)
+    {
         // Raylib's own lines go only for real errors; the game says in its own words what it lacks.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaQuiet.Install();
+        var store = GameSession.OpenStore(options, log);
+        StartupTrace.Mark("save opened");
 
-        // A replayed or seeded session steps a fixed frame (one over the world's target frame rate), so it
-        // repeats the headless run frame for frame; free play follows the real clock.
-        var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
-        IClock clock = steps is not null ? steps : new SystemClock();
+        // The art list and the painted pictures are read from the cache while the window opens; only their upload needs it.
+        DataFolder? folder = null;
+        Task<PictureCatalog>? catalog = null;
+        ArtCache? artCache = null;
+        Task<ArtPainter.Painted[]?>? artPreload = null;
+        try
+        {
+            folder = DataFolder.Locate(options.Content);
+            var catalogPath = folder.Resolve(PictureCatalog.FileName);
+            catalog = Task.Run(() => PictureCatalog.Load(catalogPath));
+            artCache = ArtCache.For(catalogPath, Path.Combine(folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
+            if (artCache is { } cache) artPreload = Task.Run(() => ReadCache(cache, catalog));
+        }
+        catch (DataException)
+        {
+            // No data folder: the data's own load says so in a moment.
+        }
 
-        // The session (and a bad --scene) comes before the window, so nothing flashes up for a run that cannot go.
-        using var session = new GameSession(start, clock, _ => RaylibAudioBackend.Open(clock, log));
-        session.QuitOnSignals();
-        // The painted pictures are read from the cache while the window opens; only their upload needs it.
-        var catalogPath = session.Content.Folder.Resolve(Kerbside.Game.Art.PictureCatalog.FileName);
-        var artCache = ArtCache.For(catalogPath, Path.Combine(session.Content.Folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
-        var artPreload = artCache is null ? null : Task.Run(() => artCache.TryRead(session.Content.Pictures));
-        bool msaa = options.Msaa || SaveKeys.Multisampling.GetInt(session.Store) == 1;
+        bool msaa = options.Msaa || SaveKeys.Multisampling.GetInt(store) == 1;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Kerbside");
+        StartupTrace.Mark("window open");
+        WindowArt? art = null;
+        if (folder is not null && catalog is not null && Finished(catalog) is { } pictures)
+        {
+            art = WindowArt.Load(folder.Path, pictures, artCache, artPreload, log);
+        }
+
+        return new Opening { Store = store, Art = art };
+    }
+
+    // The art list, or null when it is unusable: the data's own load reports that, naming the field.
+    private static PictureCatalog? Finished(Task<PictureCatalog> catalog)
+    {
+        try
+        {
+            return catalog.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static ArtPainter.Painted[]? ReadCache(ArtCache cache, Task<PictureCatalog> catalog)
+    {
+        if (Finished(catalog) is not { } pictures) return null;
+        var read = cache.TryRead(pictures);
+        StartupTrace.Mark("cache file read");
+        return read;
+    }
+
+    internal static int Run(SessionStart start, Opening opening)
+    {
+        var options = start.Options;
+        var log = start.Log;
+
+        // A replayed or seeded session steps a fixed frame (one over the world's target frame rate), so it
+        // repeats the headless run frame for frame; free play follows the real clock.
+        var steps = options.Replay is not null || options.Seed is not null ? new ManualClock() : null;
+        IClock clock = steps is not null ? steps : new SystemClock();
+        using var session = OpenSession(start, clock, opening);
+        session.QuitOnSignals();
+        StartupTrace.Mark("session ready");
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -44,8 +120,10 @@ public static class WindowRunner
             var platform = Kerbside.Game.Platform.PlatformServices.For(session.World);
             platform.Links = new SystemLinkOpener(log);
             platform.Display = new RaylibDisplayControl();
-            var window = new WindowView(session, log, pauseOnFocusLoss: steps is null, artCache, artPreload);
+            var window = new WindowView(session, log, pauseOnFocusLoss: steps is null, opening.Art);
+            StartupTrace.Mark("view ready");
             FitToDisplay(options.Fullscreen);
+            StartupTrace.Mark("window shown");
             var perf = new PerfMeter("window", options.Frames, window: true);
             double msPerTick = 1000.0 / Stopwatch.Frequency;
             // Uncapped runs as fast as it can; otherwise the window aims for the world's frame rate, the same
@@ -69,12 +147,14 @@ public static class WindowRunner
                     long next = Stopwatch.GetTimestamp();
                     perf.Add((next - frameStart) * msPerTick, (workEnd - frameStart) * msPerTick, window.DrawCalls);
                     frameStart = next;
+                    if (session.Frame <= 2) StartupTrace.Mark(session.Frame == 1 ? "first frame shown" : "second frame shown");
                     if (options.Screenshot is not null && (session.Frame == limit || session.QuitRequested)) window.SaveScreenshot(options.Screenshot);
                     if (session.QuitRequested) break;
                 }
 
                 perf.Finish();
                 session.Finish(perf.Write);
+                StartupTrace.Mark("session finished");
             }
             finally
             {
@@ -86,7 +166,21 @@ public static class WindowRunner
             Raylib.CloseWindow();
         }
 
+        StartupTrace.Mark("window closed");
         return 0;
+    }
+
+    private static GameSession OpenSession(SessionStart start, IClock clock, Opening opening)
+    {
+        try
+        {
+            return new GameSession(start, clock, _ => RaylibAudioBackend.Open(clock, start.Log), opening.Store);
+        }
+        catch
+        {
+            opening.Abandon();
+            throw;
+        }
     }
 
     /// <summary>Sizes the hidden window to the display (or fills it), centres it and shows it.</summary>

@@ -17,7 +17,7 @@ public sealed class WindowView
     private readonly GameSession session;
     private readonly EngineLog log;
     private readonly ITextureSource textures;
-    private readonly ArtPainter painter;
+    private readonly WindowArt art;
     private readonly SpriteDrawer sprites;
     private readonly UiDrawer ui;
     private readonly Font font;
@@ -34,21 +34,18 @@ public sealed class WindowView
     private int width, height;
 
     /// <param name="pauseOnFocusLoss">tell the game the app went to the background when the window loses focus (not for scripted runs)</param>
-    /// <param name="artCache">where painted pictures are kept between runs, or null</param>
-    /// <param name="artPreload">the cache, read ahead while the window opened</param>
-    internal WindowView(GameSession session, EngineLog log, bool pauseOnFocusLoss = true, ArtCache? artCache = null, Task<ArtPainter.Painted[]?>? artPreload = null)
+    /// <param name="art">the fonts and pictures, uploaded while the data loaded; null loads them now (the view owns them either way)</param>
+    internal WindowView(GameSession session, EngineLog log, bool pauseOnFocusLoss = true, WindowArt? art = null)
     {
         this.session = session;
         this.log = log;
         this.pauseOnFocusLoss = pauseOnFocusLoss;
-        font = FontLoader.Load(session.Content.Folder.Path, bold: true, log.Info);
-        regularFont = FontLoader.Load(session.Content.Folder.Path, bold: false, log.Info);
-        var painter = new ArtPainter(session.Content.Pictures, font, log);
-        painter.PaintAll(artCache, artPreload);
-        log.Info(painter.FromCache
-            ? $"took {painter.Count} pictures from the cache in {painter.PaintTime.TotalMilliseconds:0} ms"
-            : $"painted {painter.Count} pictures in {painter.PaintTime.TotalMilliseconds:0} ms");
-        this.painter = painter;
+        art ??= WindowArt.Load(session.Content.Folder.Path, session.Content.Pictures, ArtCache.For(session.Content.Folder.Resolve(Kerbside.Game.Art.PictureCatalog.FileName), Path.Combine(session.Content.Folder.Path, "fonts", "Vazirmatn-Bold.ttf")), null, log);
+        this.art = art;
+        log.Info(art.Summary);
+        font = art.Bold;
+        regularFont = art.Regular;
+        var painter = art.Painter;
         textures = new FileTextureSource(painter, session.World, log);
         sprites = new SpriteDrawer(textures);
         ui = new UiDrawer(textures, regularFont, font) { liveGlass = DrawMirror };
@@ -137,9 +134,7 @@ public sealed class WindowView
 
     public void Unload()
     {
-        painter.Unload();
-        Raylib.UnloadFont(font);
-        Raylib.UnloadFont(regularFont);
+        art.Unload();
     }
 
     /// <summary>The street behind the taxi, into the mirror's glass.</summary>

@@ -70,6 +70,7 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
         }
 
         FromCache = results is not null;
+        Diagnostics.StartupTrace.Mark(FromCache ? "cache read" : "no cache");
         if (results is null)
         {
             var glyphs = GlyphSet.From(font, Legends.All);

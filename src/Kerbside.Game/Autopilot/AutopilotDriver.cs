@@ -59,6 +59,7 @@ public sealed class AutopilotDriver
     private readonly TaxiJob job = new();
     private bool honked;
     private readonly RuleDriver rules = new();
+    private readonly TutorialPilot tutorial;
     private int overFrames;
     private int resultsFrames;
     private float screenRight;
@@ -66,6 +67,7 @@ public sealed class AutopilotDriver
     public AutopilotDriver(World world)
     {
         this.world = world;
+        tutorial = new TutorialPilot(world);
     }
 
     /// <summary>Runs played to their end so far.</summary>
@@ -111,6 +113,8 @@ public sealed class AutopilotDriver
         }
 
         Hold(Key.Space, false);
+        if (tutorial.Drive(gm)) return;
+
         // The police street's one-time explanation is read and answered.
         if (Modes.PoliceSceneManager.instance?.tutorialPanel is { ActiveSelf: true })
         {
@@ -263,9 +267,11 @@ public sealed class AutopilotDriver
             }
         }
 
+        var fleeing = PoliceDuty.Fleeing(gm);
         if (canSwerve && !threatened && !cutClose && !job.HasTarget)
         {
-            int target = CoinLane(lane, speed);
+            int target = fleeing is not null ? ChaseLane(lane, fleeing.Lane) : CoinLane(lane, speed);
+            if (target == lane && PoliceDuty.Manager(gm) is not null) target = PatrolLane(lane);
             if (target > lane) gm.SwipeUp();
             else if (target < lane) gm.SwipeDown();
         }
@@ -276,13 +282,17 @@ public sealed class AutopilotDriver
         bool mustBrake = !cutClose && !here.SoftAhead && here.GapAhead < stoppingGap && here.SpeedAhead < speed;
         rules.Decide(gm, front, speed);
         bool stopping = WorkTheFare(gm, taxi, lane, changing, threatened);
-        bool brake = mustBrake || rules.Brake || stopping;
+        bool pullOut = !changing && PullsOut(lane, speed, lines.changeLineMinimumMovingSpeed, stoppingGap);
+        bool brake = pullOut ? rules.Brake : mustBrake || rules.Brake || stopping;
         Hold(Key.Left, brake);
 
-        // With a fare aboard the driver keeps to cruising speed, ready for the stop to come into view.
+        // With a fare aboard the driver keeps to cruising speed, ready for the stop to come into view; so
+        // does a patrol, ready for a suspicious car, until there is a fleeing one to run down.
         bool carrying = gm.onBoardPassengers is { numberOfPassengers: > 0 };
-        bool gas = rules.Chased ? !mustBrake : !threatened && !rules.NoGas && !job.HasTarget && !carrying && here.GapAhead > LookAhead * 0.6f;
-        Hold(Key.Right, !brake && gas);
+        bool patrolling = PoliceDuty.Manager(gm) is not null;
+        bool gas = rules.Chased || fleeing is not null ? !mustBrake
+            : !threatened && !rules.NoGas && !job.HasTarget && !carrying && !patrolling && here.GapAhead > LookAhead * 0.6f;
+        Hold(Key.Right, pullOut || (!brake && gas));
     }
 
     /// <summary>
@@ -318,7 +328,9 @@ public sealed class AutopilotDriver
         }
 
         // Driven past, or something hard stands before it in this lane: slowing down there would end behind it.
-        bool blocked = !job.ChecksFromBehind && !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1;
+        // (Traffic that drives on is out of the way of a check by the time the car stands beside the suspect.)
+        bool blocked = !job.ChecksFromBehind && !lanes[lane].SoftAhead && lanes[lane].GapAhead < remaining + 1
+            && !(job.IsCheck && lanes[lane].SpeedAhead > 1);
         bool brake = job.WantsBrake(taxi, x);
         if ((remaining < -job.Tolerance && speed > 0 && !brake) || blocked)
         {
@@ -337,6 +349,38 @@ public sealed class AutopilotDriver
         }
 
         return brake;
+    }
+
+    /// <summary>Metres of room ahead needed to gather the speed of a lane change from rest and leave the lane.</summary>
+    private const float PullOutRoom = 1.2f;
+
+    /// <summary>
+    /// Boxed in behind something hard at a crawl, too slow to change lane: with room to gather the speed and
+    /// an open lane beside, the driver eases on the gas and swerves out as soon as it can (braking there would
+    /// leave it standing behind a car that never moves again).
+    /// </summary>
+    private bool PullsOut(int lane, float speed, float laneChangeSpeed, float stoppingGap)
+    {
+        var here = lanes[lane];
+        if (speed > laneChangeSpeed || here.SoftAhead || here.GapAhead >= stoppingGap || here.GapAhead < PullOutRoom) return false;
+        int open = BestNeighbour(lane);
+        return open != lane && lanes[open].GapAhead > stoppingGap + 4;
+    }
+
+    /// <summary>Towards the fleeing car's lane, one lane at a time, when the way in is clear.</summary>
+    private int ChaseLane(int lane, int carLane)
+    {
+        if (carLane == lane) return lane;
+        int next = carLane > lane ? lane + 1 : lane - 1;
+        return lanes[next].SideBlocked || lanes[next].RescueBehind ? lane : next;
+    }
+
+    /// <summary>Into the patrol's inner lane when it is open.</summary>
+    private int PatrolLane(int lane)
+    {
+        int inner = PoliceDuty.PatrolLane(lane);
+        if (inner == lane || lanes[inner].SideBlocked || lanes[inner].RescueBehind || lanes[inner].GapAhead < PoliceDuty.InnerLaneRoom) return lane;
+        return inner;
     }
 
     /// <summary>The adjacent lane with the most room ahead that can be entered now, or the current lane.</summary>
@@ -395,9 +439,17 @@ public sealed class AutopilotDriver
             var active = obstacles.activeObstacles;
             for (int i = 0; i < active.Count; i++)
             {
-                // A rescue vehicle gone by pulls away; the rest of the obstacles stand still.
+                // A rescue vehicle gone by pulls away, traffic drives at its own pace (it is seen here first, so
+                // its speed is taken here), a fleeing car runs; the rest of the obstacles stand still.
                 var o = active[i];
-                See(o, o is RescueVehicle rescue ? rescue.fixedSpeed * rescue.speedCoefficient : 0, front, rear);
+                float pace = o switch
+                {
+                    RescueVehicle rescue => rescue.fixedSpeed * rescue.speedCoefficient,
+                    StreetCar car => car.CurrentSpeed,
+                    SuspiciousCar { isEscaping: true } fleeing => fleeing.currentSpeed,
+                    _ => 0,
+                };
+                See(o, pace, front, rear);
             }
         }
 
@@ -439,7 +491,7 @@ public sealed class AutopilotDriver
     private void See(Obstacle thing, float speed, float front, float rear)
     {
         // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
-        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads) return;
+        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads || PoliceDuty.IsHarmless(thing)) return;
         int lane = thing.Lane;
         if (lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];

@@ -62,7 +62,7 @@ internal sealed class TaxiJob
     public int BlockLane { get; private set; }
 
     /// <summary>Whether stopping in this lane serves the target.</summary>
-    public bool Serves(int lane) => IsDestination ? lane == TargetLane : lane == BlockLane || lane == BlockLane - 1;
+    public bool Serves(int lane) => checking ? Math.Abs(lane - checkedLane) <= 1 : IsDestination ? lane == TargetLane : lane == BlockLane || lane == BlockLane - 1;
 
     public float Tolerance => checking ? checkTolerance : IsDestination ? StopTolerance : PickupTolerance;
 
@@ -78,18 +78,20 @@ internal sealed class TaxiJob
         var drops = gm.dropOffGenerator;
         if (cabin is null || drops is null) return;
 
-        // On the police street a suspicious car still to be checked comes first: stand beside it, in the
-        // lane next to it, until the check is done.
-        if (Modes.PoliceSceneManager.instance is { currentSusCar: { hasBeenChecked: false, isEscaping: false } car } && car != skippedCar
-            && car.Transform.X > taxiX - 3 && car.RearX < screenRight)
+        // On the police street a chase leaves no time for fares, and a suspicious car still to be checked
+        // comes first: stand beside it, in a lane next to it, until the check is done.
+        if (PoliceDuty.Fleeing(gm) is not null) return;
+        if (skippedCar is not null && PoliceDuty.Manager(gm)?.currentSusCar != skippedCar) skippedCar = null;
+        if (PoliceDuty.ToCheck(gm, taxiX, screenRight) is { } car && car != skippedCar)
         {
-            // From the next lane, or, already in its lane, just clear of its rear.
-            bool behind = gm.GetPlayerLane() == car.Lane;
-            if (behind) Set(car.Transform.X - 4.5f, car.Lane, destination: true);
-            else Set(car.Transform.X - 1, car.Lane == 0 ? 1 : car.Lane - 1, destination: true);
+            int from = gm.GetPlayerLane();
+            // From the next lane, or, still in its lane, just clear of its rear.
+            bool behind = from == car.Lane;
+            Set(behind ? car.Transform.X - 4.5f : car.Transform.X - 1, PoliceDuty.CheckLane(car.Lane, from), destination: true);
             checkTolerance = behind ? 0.4f : 3f;
             ChecksFromBehind = behind;
             checkedCar = car;
+            checkedLane = car.Lane;
             reachAhead = reachBehind = 3.5f;
             chosenStop = null;
             chosenBlock = null;
@@ -225,9 +227,13 @@ internal sealed class TaxiJob
 
     private bool checking;
 
+    /// <summary>The target is a suspicious car to stand beside.</summary>
+    public bool IsCheck => checking;
+
     /// <summary>Standing behind the suspicious car to check it: the car ahead is the target, not in the way.</summary>
     public bool ChecksFromBehind { get; private set; }
     private Street.SuspiciousCar? checkedCar;
+    private int checkedLane;
     private Street.SuspiciousCar? skippedCar;
 
     private void Set(float x, int lane, bool destination)

@@ -75,55 +75,94 @@ public sealed class GameContent
     /// <summary>The football and police streets' own values.</summary>
     public ModesTuning Modes { get; private init; } = new();
 
+    /// <summary>The scripted first run (data/tutorial.json).</summary>
+    public TutorialTuning Tutorial { get; private init; } = null!;
+
+    /// <summary>data/freecoins.json: the coins menu's favours.</summary>
+    public FreeCoinsTuning FreeCoins { get; private init; } = new();
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
+    /// <remarks>
+    /// The files are read side by side on the thread pool (reading them one by one was the longest step of the
+    /// start-up); their checks run here in the order below, so the problem reported is the same either way.
+    /// </remarks>
     public static GameContent Load(DataFolder folder, Kerbside.Game.Platform.BuildFlags? build = null)
     {
         const string classicFile = "scenes/classic.json";
-        var classic = folder.Load<RunTuning>(classicFile);
-        classic.Validate(classicFile);
         const string tipsFile = "tips.json";
-        var tips = folder.Load<TipsData>(tipsFile);
-        tips.Validate(tipsFile);
         const string taxiFile = "taxi.json";
-        var taxi = folder.Load<TaxiTuning>(taxiFile);
-        taxi.Validate(taxiFile);
         const string streetFile = "street.json";
-        var street = folder.Load<StreetTuning>(streetFile);
-        street.Validate(streetFile);
         const string scoreFile = "score.json";
-        var score = folder.Load<ScoreTuning>(scoreFile);
-        score.Validate(scoreFile);
         const string walletFile = "wallet.json";
-        var wallet = folder.Load<WalletTuning>(walletFile);
-        wallet.Validate(walletFile);
         const string hudFile = "hud.json";
-        var hud = folder.Load<HudTuning>(hudFile);
-        hud.Validate(hudFile);
         const string flatTyreFile = "flattyre.json";
-        var flatTyre = folder.Load<FlatTyreTuning>(flatTyreFile);
-        flatTyre.Validate(flatTyreFile);
-        var life = folder.Load<StreetLifeTuning>(StreetLifeTuning.FileName);
-        life.Validate(StreetLifeTuning.FileName);
-        var pictures = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
         const string settingsFile = "settings.json";
-        var settings = folder.Load<SettingsData>(settingsFile);
-        settings.Validate(settingsFile);
-        var promo = PromoTuning.Load(folder);
         const string menusFile = "menus.json";
-        var menus = folder.Load<MenuTuning>(menusFile);
-        menus.Validate(menusFile);
-        var (passengers, catalogue) = LoadPassengers(folder, score, classic.laneScales);
         const string questsFile = "quests.json";
-        var quests = folder.Load<QuestData>(questsFile);
-        quests.Validate(questsFile);
         const string nicknamesFile = "nicknames.json";
-        var nicknames = folder.Load<NicknameData>(nicknamesFile);
+        var classicRead = Read<RunTuning>(folder, classicFile);
+        var tipsRead = Read<TipsData>(folder, tipsFile);
+        var taxiRead = Read<TaxiTuning>(folder, taxiFile);
+        var streetRead = Read<StreetTuning>(folder, streetFile);
+        var scoreRead = Read<ScoreTuning>(folder, scoreFile);
+        var walletRead = Read<WalletTuning>(folder, walletFile);
+        var hudRead = Read<HudTuning>(folder, hudFile);
+        var flatTyreRead = Read<FlatTyreTuning>(folder, flatTyreFile);
+        var lifeRead = Read<StreetLifeTuning>(folder, StreetLifeTuning.FileName);
+        var picturesRead = Task.Run(() => PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName)));
+        var settingsRead = Read<SettingsData>(folder, settingsFile);
+        var promoRead = Task.Run(() => PromoTuning.Load(folder));
+        var menusRead = Read<MenuTuning>(folder, menusFile);
+        var passengersRead = Read<PassengerTuning>(folder, PassengerTuning.FileName);
+        var catalogueRead = Read<Kerbside.Game.Garage.Catalogue>(folder, Kerbside.Game.Garage.Catalogue.FileName);
+        var questsRead = Read<QuestData>(folder, questsFile);
+        var nicknamesRead = Read<NicknameData>(folder, nicknamesFile);
+        var soundRead = Read<SoundTuning>(folder, SoundTuning.FileName);
+        var modesRead = Read<ModesTuning>(folder, ModesTuning.FileName);
+        var tutorialRead = Read<TutorialTuning>(folder, TutorialTuning.FileName);
+
+        var classic = Result(classicRead);
+        classic.Validate(classicFile);
+        var tips = Result(tipsRead);
+        tips.Validate(tipsFile);
+        var taxi = Result(taxiRead);
+        taxi.Validate(taxiFile);
+        var street = Result(streetRead);
+        street.Validate(streetFile);
+        var score = Result(scoreRead);
+        score.Validate(scoreFile);
+        var wallet = Result(walletRead);
+        wallet.Validate(walletFile);
+        var hud = Result(hudRead);
+        hud.Validate(hudFile);
+        var flatTyre = Result(flatTyreRead);
+        flatTyre.Validate(flatTyreFile);
+        var life = Result(lifeRead);
+        life.Validate(StreetLifeTuning.FileName);
+        var pictures = Result(picturesRead);
+        var settings = Result(settingsRead);
+        settings.Validate(settingsFile);
+        var promo = Result(promoRead);
+        var menus = Result(menusRead);
+        menus.Validate(menusFile);
+        var (passengers, catalogue) = CheckPassengers(passengersRead, catalogueRead, score, classic.laneScales);
+        var quests = Result(questsRead);
+        quests.Validate(questsFile);
+        var nicknames = Result(nicknamesRead);
         nicknames.Validate(nicknamesFile);
-        var sound = folder.Load<SoundTuning>(SoundTuning.FileName);
+        var sound = Result(soundRead);
         sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
-        var modes = folder.Load<ModesTuning>(ModesTuning.FileName);
+        var modes = Result(modesRead);
         modes.Validate(ModesTuning.FileName);
+        var tutorial = Result(tutorialRead);
+        tutorial.Validate(TutorialTuning.FileName, classic.background.buildings.pieces.Length);
+        var freeCoins = folder.Load<FreeCoinsTuning>(FreeCoinsTuning.FileName);
+        freeCoins.Validate(FreeCoinsTuning.FileName);
         catalogue.CheckReferences(Kerbside.Game.Garage.Catalogue.FileName, pictures, folder.Resolve(SoundTuning.Folder), sound.music.Length);
+        if (!pictures.Contains(passengers.cabin.quotePicture))
+        {
+            throw new DataException(PassengerTuning.FileName, "cabin.quotePicture", $"picture '{passengers.cabin.quotePicture}' is not in {Art.PictureCatalog.FileName}");
+        }
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
             Sound = sound,
@@ -139,18 +178,25 @@ public sealed class GameContent
             Menus = menus,
             StreetLife = life,
             Modes = modes,
+            Tutorial = tutorial,
+            FreeCoins = freeCoins,
         };
     }
 
-    private static (PassengerTuning, Kerbside.Game.Garage.Catalogue) LoadPassengers(DataFolder folder, ScoreTuning score, float[] laneScales)
+    private static Task<T> Read<T>(DataFolder folder, string file) where T : class => Task.Run(() => folder.Load<T>(file));
+
+    // The file's own exception (a DataException naming the file), not the task's wrapper.
+    private static T Result<T>(Task<T> read) => read.GetAwaiter().GetResult();
+
+    private static (PassengerTuning, Kerbside.Game.Garage.Catalogue) CheckPassengers(Task<PassengerTuning> passengersRead, Task<Kerbside.Game.Garage.Catalogue> catalogueRead, ScoreTuning score, float[] laneScales)
     {
         const string passengersFile = PassengerTuning.FileName;
-        var passengers = folder.Load<PassengerTuning>(passengersFile);
+        var passengers = Result(passengersRead);
         passengers.Validate(passengersFile);
         float scale = DestinationTuning.LargestScale(laneScales);
         passengers.destinations.ValidateAgainstTaxi(passengersFile, score.taxiLeftX * scale, score.taxiRightX * scale);
         const string catalogueFile = Kerbside.Game.Garage.Catalogue.FileName;
-        var catalogue = folder.Load<Kerbside.Game.Garage.Catalogue>(catalogueFile);
+        var catalogue = Result(catalogueRead);
         catalogue.Validate(catalogueFile, passengers.cabin.portraitSlots);
 
         // Every group on board holds one destination, so the pool must cover the largest car.
