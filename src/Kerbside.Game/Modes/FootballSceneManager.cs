@@ -60,6 +60,14 @@ public sealed class FootballSceneManager : Component
     {
         SetTeam();
         DressMinibus();
+        PlayStartLine();
+    }
+
+    /// <summary>The driver cheers for the club as a run begins.</summary>
+    public void PlayStartLine()
+    {
+        SetTeam();
+        Audio.SoundManager.instance?.PlayDriverSound(footballTeam == FootballTeam.Esteghlal ? "FootballEstStart" : "FootballPersStart");
     }
 
     protected override void OnDestroy() => SceneSingleton<FootballSceneManager>.Clear(this);
@@ -103,6 +111,7 @@ public sealed class FootballSceneManager : Component
             run = gameManager.runs;
             recorded = false;
             runStartSupporters = Carried;
+            PlayStartLine();
         }
 
         if (gameManager.IsRunOver && !recorded) RecordRun();
