@@ -152,6 +152,15 @@ public sealed partial class MainStatic : Component
 
                 TutorialCheck();
                 break;
+            case SceneManager.gameSceneFootballNumber:
+                // The club's driver and the supporters speak; the rest is as on the police street.
+                sound?.SetupDriverAudios();
+                sound?.SetupPassengerAudios();
+                StreetSounds(sound);
+                break;
+            case SceneManager.gameScenePoliceNumber:
+                StreetSounds(sound);
+                break;
             case SceneManager.menuSceneNumber:
                 sound?.PlayMenuMusic();
                 break;
@@ -161,14 +170,40 @@ public sealed partial class MainStatic : Component
                 break;
         }
 
+        // The football and police streets never run the tutorial: its overlay goes at once.
+        if (scene.Index is SceneManager.gameSceneFootballNumber or SceneManager.gameScenePoliceNumber) HideTutorialBlackScreen();
+
         // The loading scene keeps the cover on: it is about to open the next scene.
         if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);
     }
 
+    private static void StreetSounds(Audio.SoundManager? sound)
+    {
+        if (sound is null) return;
+        sound.SetupEnvironmentAudios();
+        sound.PlayRandomMusic();
+    }
+
+    /// <summary>
+    /// The next classic street is a tutorial: asked for from the menu, or due on a fresh install ("istutorial"
+    /// 1) unless this app run opened the street directly by name.
+    /// </summary>
+    public bool TutorialDue => isTutorial || (SaveKeys.IsTutorial.GetInt(World.Store) == 1 && !SceneManager.plainStreet);
+
     private void TutorialCheck()
     {
-        if (SaveKeys.IsTutorial.GetInt(World.Store) == 1) isTutorial = true;
+        if (TutorialDue) isTutorial = true;
+        if (!isTutorial)
+        {
+            HideTutorialBlackScreen();
+            return;
+        }
+
+        Tutorial.TutorialManager.instance?.StartTutorial();
+        if (Quests.QuestManager.Instance is { } quests) quests.DoNotCount = true;
     }
+
+    private static void HideTutorialBlackScreen() => Tutorial.TutorialManager.instance?.tutorialBlackScreen?.SetActive(false);
 
     protected override void OnDestroy() => SceneSingleton<MainStatic>.Clear(this);
 }

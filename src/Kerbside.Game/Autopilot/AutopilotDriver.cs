@@ -59,6 +59,7 @@ public sealed class AutopilotDriver
     private readonly TaxiJob job = new();
     private bool honked;
     private readonly RuleDriver rules = new();
+    private readonly TutorialPilot tutorial;
     private int overFrames;
     private int resultsFrames;
     private float screenRight;
@@ -66,6 +67,7 @@ public sealed class AutopilotDriver
     public AutopilotDriver(World world)
     {
         this.world = world;
+        tutorial = new TutorialPilot(world);
     }
 
     /// <summary>Runs played to their end so far.</summary>
@@ -111,6 +113,8 @@ public sealed class AutopilotDriver
         }
 
         Hold(Key.Space, false);
+        if (tutorial.Drive(gm)) return;
+
         // The police street's one-time explanation is read and answered.
         if (Modes.PoliceSceneManager.instance?.tutorialPanel is { ActiveSelf: true })
         {
@@ -145,10 +149,11 @@ public sealed class AutopilotDriver
             return true;
         }
 
-        // The menu's promotion banner is closed before the menu is used.
-        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy)
+        // The menu's promotion banner is closed before the menu is used, once nothing covers it (the first
+        // name panel lies over it and is answered first).
+        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy
+            && world.Ui.FindButton("promo_banner_close") is { } close && world.Ui.Tap(close, TapFinger))
         {
-            Click("promo_banner_close");
             return true;
         }
 

@@ -23,6 +23,10 @@ public sealed class StoreDB : Component
     public float RepairPriceZaribLevel2;
     public int numberOfUsedCars;
 
+    /// <summary>The owned cars' picker scales (canvas units per metre) of bumper and spoiler pictures, and of tyres.</summary>
+    public float bumperPreviewScale = 75f;
+    public float tyrePreviewScale = 170f;
+
     /// <summary>The largest limit of each wear quantity over all cars (at least 0), computed at start.</summary>
     public float oilLimit;
     public float tyreLimit;
@@ -52,6 +56,8 @@ public sealed class StoreDB : Component
         RepairPriceZaribLevel1 = catalogue.RepairPriceZaribLevel1;
         RepairPriceZaribLevel2 = catalogue.RepairPriceZaribLevel2;
         numberOfUsedCars = catalogue.numberOfUsedCars;
+        bumperPreviewScale = catalogue.bumperPreviewScale;
+        tyrePreviewScale = catalogue.tyrePreviewScale;
     }
 
     /// <summary>The model number of the active car, kept inside the catalogue.</summary>
@@ -134,7 +140,8 @@ public sealed class StoreDB : Component
         for (int n = 0; n < 3; n++) store.SetInt(SaveKeys.MusicLocked.NameFor(n), 0);
         store.SetInt(SaveKeys.HornLocked.NameFor(0), 0);
         SaveKeys.ActiveHorn.SetString(store, SaveKeys.ActiveHorn.StringDefault);
-        // "istutorial" is left unset until the scripted tutorial exists: set, it would empty the first street.
+        // The first classic street of a fresh install is the tutorial.
+        SaveKeys.IsTutorial.SetInt(store, 1);
 
         // The cassettes just given are the street's music from the first run on.
         Audio.SoundManager.instance?.SetupMusic();

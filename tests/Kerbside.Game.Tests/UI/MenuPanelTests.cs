@@ -126,20 +126,6 @@ public class MenuPanelTests
         Assert.False(dialogue.IsShown);
     }
 
-    [Theory]
-    [InlineData("menu_tutorial", ComingSoon.Tutorial)]
-    public void Menu_buttons_of_parts_still_to_come_say_so_in_a_dialog_and_stay_in_the_menu(string button, string text)
-    {
-        var game = ShellGame.AtMenu();
-        game.Press(button);
-        game.Host.RunSeconds(2);
-        Assert.Equal(SceneManager.MenuSceneName, game.Scene);
-        Assert.Equal("Dialogue", game.OpenPanels()[0]);
-        Assert.Equal(PersianChar.PersianDisplayText(text), game.App.dialogue!.Message);
-        game.Press("dialog_ok");
-        Assert.Empty(game.OpenPanels());
-    }
-
     [Fact]
     public void The_police_mode_is_stored_and_the_menu_start_opens_the_police_street()
     {
@@ -205,6 +191,9 @@ public class MenuPanelTests
         game.UntilShown(SceneManager.SelectGameModeSceneName);
         Choose(); // classic has the focus
         game.UntilShown(SceneManager.MenuSceneName);
+
+        // A player who has done the tutorial: the start is a classic run.
+        SaveKeys.IsTutorial.SetInt(store, 0);
         Choose(); // start has the focus
         game.Until("the street uncovered", () => Kerbside.Game.Scenes.KerbsideBoot.IsGameUncovered);
 
