@@ -12,6 +12,8 @@ public sealed class UiDrawer
     private readonly Font regular;
     private readonly Font bold;
     private readonly List<UiDrawItem> items = new(256);
+    private readonly Vector2[] fanPoints = new Vector2[UiDrawItem.RadialFanMax];
+    private readonly Vector2[] fanUvs = new Vector2[UiDrawItem.RadialFanMax];
 
     public UiDrawer(ITextureSource textures, Font regular, Font bold)
     {
@@ -21,6 +23,9 @@ public sealed class UiDrawer
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Writes down what is drawn, when it records.</summary>
+    public DrawRecorder? Recorder { get; set; }
 
     /// <summary>Draws a live picture into the box of an image showing <see cref="Kerbside.Game.UI.RearViewMirror.GlassPicture"/>, over the glass.</summary>
     public Action<Rectangle>? liveGlass;
@@ -36,19 +41,43 @@ public sealed class UiDrawer
             if (item.Kind == UiDrawKind.Image) DrawImage(item, box);
             else if (item.Kind == UiDrawKind.Label) DrawLabel(item, box);
             else DrawFrame(item, box);
-            if (item.HasClip) Raylib.EndScissorMode();
+            if (item.HasClip) Unclip();
             DrawCalls++;
         }
     }
 
-    private static void BeginClip(CanvasRect clip, Letterbox box)
+    private void BeginClip(CanvasRect clip, Letterbox box)
     {
         var topLeft = box.CanvasToWindow(new Vector2(clip.X, clip.YMax));
-        Raylib.BeginScissorMode((int)topLeft.X, (int)topLeft.Y, (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+        Clip((int)topLeft.X, (int)topLeft.Y, (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+    }
+
+    private void Clip(int x, int y, int width, int height)
+    {
+        Raylib.BeginScissorMode(x, y, width, height);
+        Recorder?.Clip(x, y, width, height);
+    }
+
+    private void Unclip()
+    {
+        Raylib.EndScissorMode();
+        Recorder?.Unclip();
+    }
+
+    private void Picture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+        Recorder?.Picture(picture, source, dest, origin, rotation, tint);
     }
 
     private void DrawImage(in UiDrawItem item, Letterbox box)
     {
+        if (item.FillMethod == UiFillMethod.Radial && item.FillAmount < 1f)
+        {
+            DrawRadial(item, box);
+            return;
+        }
+
         var area = item.GetFilledArea(out float u0, out float v0, out float u1, out float v1);
         if (area.Width <= 0 || area.Height <= 0) return;
         var topLeft = box.CanvasToWindow(new Vector2(area.X, area.YMax));
@@ -57,17 +86,18 @@ public sealed class UiDrawer
         if (item.Picture is null)
         {
             Raylib.DrawRectangleRec(dest, tint);
+            Recorder?.Box(dest, tint);
             return;
         }
 
         var texture = textures.Get(item.Picture);
         if (liveGlass is not null && item.Picture == Kerbside.Game.UI.RearViewMirror.GlassPicture)
         {
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
-            if (item.HasClip) Raylib.EndScissorMode();
-            Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+            Picture(texture, item.Picture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+            if (item.HasClip) Unclip();
+            Clip((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
             liveGlass(dest);
-            Raylib.EndScissorMode();
+            Unclip();
             if (item.HasClip) BeginClip(item.Clip, box);
             return;
         }
@@ -78,7 +108,7 @@ public sealed class UiDrawer
         if (item.FlipY) source.Height = -source.Height;
         if (item.Rotation == 0)
         {
-            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+            Picture(texture, item.Picture, source, dest, Vector2.Zero, 0, tint);
             return;
         }
 
@@ -86,16 +116,62 @@ public sealed class UiDrawer
         var origin = new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         dest.X = pivot.X;
         dest.Y = pivot.Y;
-        Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
+        Picture(texture, item.Picture, source, dest, origin, -item.Rotation, tint);
     }
 
-    private static void DrawFrame(in UiDrawItem item, Letterbox box)
+    // RL_QUADS in rlgl. The fan goes out as quads with a doubled corner, as raylib draws its own triangles:
+    // switching the batch to triangles would drop the texture bound for the draw.
+    private const int RlQuads = 7;
+
+    /// <summary>A radially filled image: the fan the engine works out, drawn as textured triangles.</summary>
+    private void DrawRadial(in UiDrawItem item, Letterbox box)
+    {
+        int n = item.GetRadialFan(fanPoints, fanUvs);
+        if (n < 3) return;
+        bool textured = item.Picture is not null;
+        Rlgl.CheckRenderBatchLimit(4 * (n - 2));
+        Rlgl.SetTexture(textured ? textures.Get(item.Picture!).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        for (int i = 1; i < n - 1; i++)
+        {
+            // Window y runs down, so the clockwise fan on the canvas is listed centre, next, this to face the viewer.
+            Vertex(box, 0, textured);
+            Vertex(box, i + 1, textured);
+            Vertex(box, i, textured);
+            Vertex(box, i, textured);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (Recorder is not null && textured)
+        {
+            // Recorded as the picture over its box: the fan's triangles are a part of that.
+            var texture = textures.Get(item.Picture!);
+            var topLeft = box.CanvasToWindow(new Vector2(item.Rect.X, item.Rect.YMax));
+            var dest = new Rectangle(topLeft.X, topLeft.Y, item.Rect.Width * box.Scale, item.Rect.Height * box.Scale);
+            Recorder.Picture(item.Picture!, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A));
+        }
+    }
+
+    private void Vertex(Letterbox box, int i, bool textured)
+    {
+        var p = box.CanvasToWindow(fanPoints[i]);
+        // Texture rows run top-down while v runs bottom-up.
+        if (textured) Rlgl.TexCoord2f(fanUvs[i].X, 1 - fanUvs[i].Y);
+        else Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawFrame(in UiDrawItem item, Letterbox box)
     {
         var r = item.Rect;
         var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax));
         var dest = new Rectangle(topLeft.X, topLeft.Y, r.Width * box.Scale, r.Height * box.Scale);
         var tint = new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
-        Raylib.DrawRectangleLinesEx(dest, MathF.Max(1, item.LineWidth * box.Scale), tint);
+        float thickness = MathF.Max(1, item.LineWidth * box.Scale);
+        Raylib.DrawRectangleLinesEx(dest, thickness, tint);
+        Recorder?.Outline(dest, thickness, tint);
     }
 
     private void DrawLabel(in UiDrawItem item, Letterbox box)
@@ -128,12 +204,12 @@ public sealed class UiDrawer
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            DrawLine(font, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint);
+            DrawLine(font, item.Bold, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint);
             start = end + 1;
         }
     }
 
-    private static void DrawLine(Font font, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint)
+    private void DrawLine(Font font, bool isBold, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint)
     {
         if (end <= start) return;
         var line = start == 0 && end == text.Length ? text : text[start..end];
@@ -144,6 +220,8 @@ public sealed class UiDrawer
             HorizontalAlignment.Right => left + width - measured,
             _ => left + (width - measured) / 2,
         };
-        Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        Raylib.DrawTextEx(font, line, at, size, spacing, tint);
+        Recorder?.Label(isBold, line, at, size, spacing, tint);
     }
 }
