@@ -20,7 +20,7 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(1280, 720, "bare");
 Raylib.SetTargetFPS(0);
-var textures = BarePictures.Load(out var sizes);
+var textures = BarePictures.Load(out var sizes, out var pages);
 if (textures.Count == 0)
 {
     Console.Error.WriteLine("no art cache: run the game once first");
@@ -39,7 +39,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         var t = textures[s % textures.Count];
         var size = sizes[s % sizes.Count];
         float x = (s * 97) % 1180, y = (s * 53) % 620;
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(x, y, size.X, size.Y), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(t.Texture, t.Source, new Rectangle(x, y, size.X, size.Y), Vector2.Zero, 0, Color.White);
     }
 
     Raylib.EndDrawing();
@@ -51,6 +51,6 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 
 Array.Sort(times);
 Console.WriteLine(FormattableString.Invariant($"bare: frames {frames} sprites {sprites} median_ms {times[frames / 2]:F3} first_frame_ms {firstFrameMs:F0} peak_bytes {Process.GetCurrentProcess().PeakWorkingSet64}"));
-foreach (var t in textures) Raylib.UnloadTexture(t);
+foreach (var page in pages) Raylib.UnloadTexture(page);
 Raylib.CloseWindow();
 return 0;

@@ -50,7 +50,7 @@ public static class WindowRunner
         DataFolder? folder = null;
         Task<PictureCatalog>? catalog = null;
         ArtCache? artCache = null;
-        Task<ArtPainter.Painted[]?>? artPreload = null;
+        Task<ArtAtlas?>? artPreload = null;
         try
         {
             folder = DataFolder.Locate(options.Content);
@@ -93,7 +93,7 @@ public static class WindowRunner
         }
     }
 
-    private static ArtPainter.Painted[]? ReadCache(ArtCache cache, Task<PictureCatalog> catalog)
+    private static ArtAtlas? ReadCache(ArtCache cache, Task<PictureCatalog> catalog)
     {
         if (Finished(catalog) is not { } pictures) return null;
         var read = cache.TryRead(pictures);

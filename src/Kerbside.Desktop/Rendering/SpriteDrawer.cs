@@ -92,9 +92,8 @@ public sealed class SpriteDrawer
         var screen = new Vector2(
             view.Dest.X + (p.X - view.MinX) * pixelsPerUnit,
             view.Dest.Y + (view.MaxY - p.Y) * pixelsPerUnit);
-        var texture = textures.Get(picture);
-        bool flip = sprite.FlipX ^ (scale.X < 0);
-        var source = new Rectangle(0, 0, flip ? -texture.Width : texture.Width, texture.Height);
+        var (texture, source) = textures.Get(picture);
+        if (sprite.FlipX ^ (scale.X < 0)) source.Width = -source.Width;
         var dest = new Rectangle(screen.X, screen.Y, w * pixelsPerUnit, h * pixelsPerUnit);
         var origin = new Vector2(sprite.Pivot.X * dest.Width, (1 - sprite.Pivot.Y) * dest.Height);
         var c = sprite.Color;

@@ -60,10 +60,10 @@ public sealed class UiDrawer
             return;
         }
 
-        var texture = textures.Get(item.Picture);
+        var (texture, whole) = textures.Get(item.Picture);
         if (liveGlass is not null && item.Picture == Kerbside.Game.UI.RearViewMirror.GlassPicture)
         {
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+            Raylib.DrawTexturePro(texture, whole, dest, Vector2.Zero, 0, tint);
             if (item.HasClip) Raylib.EndScissorMode();
             Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
             liveGlass(dest);
@@ -73,7 +73,7 @@ public sealed class UiDrawer
         }
 
         // Texture rows run top-down while v runs bottom-up.
-        var source = new Rectangle(u0 * texture.Width, (1 - v1) * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+        var source = new Rectangle(whole.X + u0 * whole.Width, whole.Y + (1 - v1) * whole.Height, (u1 - u0) * whole.Width, (v1 - v0) * whole.Height);
         if (item.FlipX) source.Width = -source.Width;
         if (item.FlipY) source.Height = -source.Height;
         if (item.Rotation == 0)
