@@ -47,7 +47,14 @@ public sealed class World
     private readonly CallbackList updates = new(2);
     private readonly CallbackList lateUpdates = new(4);
     private readonly CallbackList animators = new(8);
-    private readonly Dictionary<Type, Component> singles = new();
+    private SingleEntry[] singles = new SingleEntry[32];
+
+    /// <summary>Bumped whenever a search could find something it did not before: a component attached, an object activated.</summary>
+    private long findableVersion;
+
+    /// <summary>Every component type ever attached in this world; <see cref="kindsVersion"/> counts its growth.</summary>
+    private readonly HashSet<Type> kinds = new();
+    private long kindsVersion;
     private readonly Dictionary<Type, object> services = new();
     private readonly CallbackList pauseListeners = new(16);
     private readonly SceneLoader scenes;
@@ -240,20 +247,58 @@ public sealed class World
     /// </summary>
     public T? Single<T>() where T : Component
     {
-        if (singles.TryGetValue(typeof(T), out var stored) && !stored.GameObject.IsDestroyed) return (T)stored;
+        ref var entry = ref SingleEntryFor(SingleSlot<T>.Index);
+        if (entry.Stored is { } stored && !stored.GameObject.IsDestroyed) return (T)stored;
+
+        // A kind that is not in the scenes (the police manager on the classic street) is asked for every frame:
+        // remember the miss until something could have brought one in, rather than search every object again.
+        if (entry.Missed && (entry.MissedAt == findableVersion || (entry.NoneOfKind && entry.KindsAt == kindsVersion))) return null;
         var found = FindFirst<T>();
-        if (found is null) singles.Remove(typeof(T));
-        else singles[typeof(T)] = found;
+        entry.Stored = found;
+        entry.Missed = found is null;
+        if (found is null)
+        {
+            entry.MissedAt = findableVersion;
+            entry.KindsAt = kindsVersion;
+            entry.NoneOfKind = !AnyKindOf(typeof(T));
+        }
+
         return found;
     }
 
     /// <summary>Registers the one instance of its kind.</summary>
-    public void SetSingle<T>(T component) where T : Component => singles[typeof(T)] = component;
+    public void SetSingle<T>(T component) where T : Component
+    {
+        ref var entry = ref SingleEntryFor(SingleSlot<T>.Index);
+        entry.Stored = component;
+        entry.Missed = false;
+    }
 
     /// <summary>Forgets the registered instance if it is this one (when it goes away).</summary>
     public void ClearSingle<T>(T component) where T : Component
     {
-        if (singles.TryGetValue(typeof(T), out var stored) && stored == component) singles.Remove(typeof(T));
+        ref var entry = ref SingleEntryFor(SingleSlot<T>.Index);
+        if (entry.Stored == component)
+        {
+            entry.Stored = null;
+            entry.Missed = false;
+        }
+    }
+
+    private ref SingleEntry SingleEntryFor(int slot)
+    {
+        if (slot >= singles.Length) Array.Resize(ref singles, Math.Max(slot + 1, singles.Length * 2));
+        return ref singles[slot];
+    }
+
+    private bool AnyKindOf(Type type)
+    {
+        foreach (var kind in kinds)
+        {
+            if (type.IsAssignableFrom(kind)) return true;
+        }
+
+        return false;
     }
 
     /// <summary>The first live component of that type in the loaded scenes, or null.</summary>
@@ -391,12 +436,15 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         c.CreationOrder = nextSequence++;
+        findableVersion++;
+        if (kinds.Add(c.GetType())) kindsVersion++;
         if (buildDepth > 0) pendingAwake.Add(c);
         else WakeIfActive(c);
     }
 
     internal void OnObjectActivated(GameObject go)
     {
+        findableVersion++;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -531,8 +579,24 @@ public sealed class World
     {
         for (int i = 0; i < list.Count; i++)
         {
+            // EnabledCalled holds exactly while the component is active and enabled (from its OnEnable to its
+            // OnDisable) and sits on the component itself, so the walk need not visit every object too.
             var c = list[i];
-            if (c.IsActiveAndEnabled && c.Started) Call(c, kind);
+            if (!c.EnabledCalled || !c.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
+                    case CallbackKind.Update: c.Update(); break;
+                    case CallbackKind.LateUpdate: c.LateUpdate(); break;
+                    case CallbackKind.Animate: System.Runtime.CompilerServices.Unsafe.As<Animator>(c).Animate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(c, kind.ToString(), e);
+            }
         }
     }
 
@@ -610,6 +674,16 @@ public sealed class World
     {
         objects.RemoveAll(static o => o.IsDestroyed);
         objectsRemoved = false;
+    }
+
+    /// <summary>What the world knows of one kind's single instance: the one kept, or when it was last searched for in vain.</summary>
+    private struct SingleEntry
+    {
+        public Component? Stored;
+        public bool Missed;
+        public long MissedAt;
+        public long KindsAt;
+        public bool NoneOfKind;
     }
 
     private enum CallbackKind

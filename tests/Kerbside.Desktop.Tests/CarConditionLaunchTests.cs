@@ -1,5 +1,6 @@
-using Kerbside.Engine.Animation;
+using Kerbside.Engine.Input;
 using Kerbside.Game.App;
+using Kerbside.Game.Autopilot;
 using Kerbside.Game.Quests;
 using Kerbside.Game.Run;
 using Kerbside.Game.Session;
@@ -7,7 +8,11 @@ using Kerbside.Game.Taxi;
 
 namespace Kerbside.Desktop.Tests;
 
-/// <summary>Two launches on one save: the car worn by the first, its oil renewed from the card, is the car of the second.</summary>
+/// <summary>
+/// Two launches on one save, played as a player plays them: runs that wear the car, fares that earn the
+/// coins, the game-over panel's restart with whatever comes between runs, the condition card's oil button,
+/// and the next launch's car just as it was left.
+/// </summary>
 public sealed class CarConditionLaunchTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -19,50 +24,79 @@ public sealed class CarConditionLaunchTests : IDisposable
     {
         string save = temp.Sub("save");
         float[] left;
-        int price;
         using (var first = new TestSession(save))
         {
             UncoveredStreet(first);
+            var world = first.Session.World;
             var gm = first.Gm!;
             var car = gm.carProperties;
-            Assert.Equal(1, first.Session.World.Store.GetInt("numberOfCars0", 0));
-            float fullOil = car.propertyMax[(int)PlayerProperty.Oil];
-
-            // Runs flat out in one lane until they crash, until the oil has taken a knock and the card is offered.
-            for (int run = 0; run < 4 && (run < 2 || car[PlayerProperty.Oil] >= fullOil); run++) DriveUntilTheRunEnds(first, gm);
-
-            // Whether a run drove over a breakable obstacle depends on the street; when none did, one knock as
-            // such an obstacle gives it.
-            if (car[PlayerProperty.Oil] >= fullOil) car.DecreaseProperty(PlayerProperty.Oil, car.motorReduceAmount);
-            Assert.True(car[PlayerProperty.Oil] < fullOil);
-            Assert.True(car[PlayerProperty.Tyres] < car.propertyMax[(int)PlayerProperty.Tyres], "the tyres did not wear");
-            Assert.True(car.CardShown, "the condition card is offered before the engine starts");
-            Assert.True(car.propertyIndicator[(int)PlayerProperty.Oil] is not null);
-
-            // Coins as if from the coin shop, then the card's oil button pressed through the screen.
             var wallet = MainStatic.instance!.moneySystem;
-            wallet.AddCoins(500, CoinEarnedMethod.BoughtFromStore);
+            Assert.Equal(1, world.Store.GetInt("numberOfCars0", 0));
+            float fullOil = car.propertyMax[(int)PlayerProperty.Oil];
+            int price = car.RenewPrice((int)PlayerProperty.Oil);
+            int startCoins = wallet.CurrentCoins;
+
+            // The first run: the computer drives, picking up fares, until the street has knocked the oil
+            // and the fares have paid for new oil; then it hands over to a driver who floors it until the crash.
+            var autopilot = new AutopilotDriver(world);
+            for (int i = 0; i < 40_000 && !(car[PlayerProperty.Oil] < fullOil && wallet.CurrentCoins - startCoins >= price && gm is { isAlive: true, IsRunOver: false }); i++)
+            {
+                autopilot.BeforeFrame();
+                first.RunFrames(1);
+            }
+
+            Assert.True(car[PlayerProperty.Oil] < fullOil, "no run drove over anything that knocks the oil");
+            Assert.True(wallet.CurrentCoins - startCoins >= price, $"the runs earned {wallet.CurrentCoins - startCoins} coins, short of the oil's {price}");
+            foreach (var key in new[] { Key.Space, Key.Right, Key.Left, Key.H }) world.Input.SetKey(key, false);
+            DriveUntilTheCrash(first, gm);
+
+            RestartFromThePanel(first, gm);
+            float tyresAfterOne = car[PlayerProperty.Tyres];
+
+            // The second run, flat out from the start; the tyres wear on after the restart.
+            DriveUntilTheCrash(first, gm);
+            RestartFromThePanel(first, gm);
+            Assert.True(car[PlayerProperty.Tyres] < tyresAfterOne, "the tyres did not wear in the second run");
+
+            // Before the engine starts, the card offers the worn parts; its oil button is pressed on the screen.
+            Assert.True(car.CardShown, "the condition card is offered before the engine starts");
             int coins = wallet.CurrentCoins;
-            price = car.RenewPrice((int)PlayerProperty.Oil);
             Press(first, "renew_oil");
 
             Assert.Equal(fullOil, car[PlayerProperty.Oil]);
             Assert.Equal(coins - price, wallet.CurrentCoins);
-            Assert.Equal(fullOil, first.Session.World.Store.GetFloat("model0car0oilprop", -1));
+            Assert.Equal(fullOil, world.Store.GetFloat("model0car0oilprop", -1));
+            Assert.Equal(fullOil, world.Store.GetFloat("oil", -1));
             left = (float[])car.propertyCurrent.Clone();
+            Assert.True(left[(int)PlayerProperty.Tyres] < car.propertyMax[(int)PlayerProperty.Tyres]);
+
+            // Without quitting, the save on disk has it all within a couple of seconds: a launch killed now
+            // would lose neither the new oil nor the wear.
+            first.RunFrames(150);
+            using (var disk = new Kerbside.Engine.Storage.FileKeyValueStore(Path.GetDirectoryName(Directory.GetFiles(save, "prefs.kv", SearchOption.AllDirectories).Single()), _ => { }))
+            {
+                Assert.Equal(fullOil, disk.GetFloat("model0car0oilprop", -1));
+                Assert.Equal(left[(int)PlayerProperty.Tyres], disk.GetFloat("tyre", -1));
+            }
+
             first.Session.Finish();
         }
 
         using var second = new TestSession(save);
         UncoveredStreet(second);
         var again = second.Gm!.carProperties;
+        Assert.Equal(1, second.Session.World.Store.GetInt("numberOfCars0", 0));
         Assert.Equal(left, again.propertyCurrent);
         Assert.Equal(again.propertyMax[(int)PlayerProperty.Oil], again[PlayerProperty.Oil]);
-        Assert.True(again[PlayerProperty.Tyres] < again.propertyMax[(int)PlayerProperty.Tyres]);
-        Assert.Equal(1, second.Session.World.Store.GetInt("numberOfCars0", 0));
         string report = second.Session.BuildReport();
         Assert.Contains("\"car\"", report);
         Assert.Contains("\"oil\": " + left[0].ToString(System.Globalization.CultureInfo.InvariantCulture), report);
+
+        // And it is that car that drives on: its tyres wear on from where the first launch left them.
+        StartTheEngine(second, second.Gm!);
+        Press(second, "gas", hold: true);
+        second.RunFrames(400);
+        Assert.True(again[PlayerProperty.Tyres] < left[(int)PlayerProperty.Tyres], "the second launch's car did not wear on");
     }
 
     // Through the loading scene and back, until the street is uncovered.
@@ -72,36 +106,57 @@ public sealed class CarConditionLaunchTests : IDisposable
         Assert.NotNull(MainStatic.instance);
     }
 
-    private static void DriveUntilTheRunEnds(TestSession s, GameManager gm)
+    // The start button held until the engine catches, tried again after a failed start, as a player does.
+    private static void StartTheEngine(TestSession s, GameManager gm)
     {
         var taxi = gm.playerMoveForward;
-        taxi.turnOnChance = Curve.Constant(1);
-        Press(s, "start", hold: true);
-        for (int i = 0; i < 600 && !taxi.IsEngineRunning; i++) s.RunFrames(1);
-        Release(s, "start");
-        Assert.True(taxi.IsEngineRunning);
+        for (int attempt = 0; attempt < 20 && !taxi.IsEngineRunning; attempt++)
+        {
+            Press(s, "start", hold: true);
+            for (int i = 0; i < 300 && !taxi.IsEngineRunning; i++) s.RunFrames(1);
+            Release(s, "start");
+            s.RunFrames(10);
+        }
+
+        Assert.True(taxi.IsEngineRunning, "the engine never started");
+    }
+
+    // Gas held in the taxi's lane until the run ends on its own.
+    private static void DriveUntilTheCrash(TestSession s, GameManager gm)
+    {
+        if (!gm.playerMoveForward.IsEngineRunning) StartTheEngine(s, gm);
         Press(s, "gas", hold: true);
         for (int i = 0; i < 7200 && !gm.IsRunOver; i++) s.RunFrames(1);
-        if (!gm.IsRunOver) gm.GameOver(GameOverReason.Debugging);
         Release(s, "gas");
+        Assert.True(gm.IsRunOver, "the run did not end");
+    }
 
-        // Past the quest results to the game-over panel, then the restart itself, until the start button is back.
+    // Past the quest results to the game-over panel and its restart button, then through whatever comes
+    // between runs (the rate-us prompt, our other games), until the next run's start button is up.
+    private static void RestartFromThePanel(TestSession s, GameManager gm)
+    {
+        var world = s.Session.World;
         for (int i = 0; i < 1200 && !(gm.gameOverPanel is { IsShown: true }); i++)
         {
-            QuestResultsPresser.Step(s.Session.World);
+            QuestResultsPresser.Step(world);
             s.RunFrames(1);
         }
 
-        s.RunFrames(120);
-        gm.RestartGame();
-        var loading = MainStatic.instance!.loading;
-        for (int i = 0; i < 900 && (loading.IsOn || !taxi.IsTurnOnButtonShown); i++)
-        {
-            QuestResultsPresser.Step(s.Session.World);
-            s.RunFrames(1);
-        }
-
+        Assert.True(gm.gameOverPanel is { IsShown: true }, "no game-over panel");
         s.RunFrames(60);
+        Press(s, "restart");
+        var app = MainStatic.instance!;
+        var taxi = gm.playerMoveForward;
+        for (int i = 0; i < 1800 && (app.loading.IsOn || gm.IsRunOver || !taxi.IsTurnOnButtonShown); i++)
+        {
+            if (app.commentPanel is { IsShown: true }) Press(s, "comment_later");
+            else if (Kerbside.Game.Promo.ZendrikGames.ZendrikGamesProduct.Instance?.screen is { IsShowing: true }) Press(s, "othergames_back");
+            else s.RunFrames(1);
+        }
+
+        Assert.False(gm.IsRunOver, "the restart never came");
+        Assert.True(taxi.IsTurnOnButtonShown);
+        s.RunFrames(30);
     }
 
     // A press (and, unless held, its release two frames on) through the real input path, by the control's name.
@@ -118,7 +173,7 @@ public sealed class CarConditionLaunchTests : IDisposable
             s.RunFrames(1);
         }
 
-        Assert.True(player.Missed.Count == 0, control + ": " + string.Join("; ", player.Missed.Select(m => m.Why)) + $" over={GameManager.instance?.IsRunOver} panel={GameManager.instance?.gameOverPanel?.IsShown}");
+        Assert.True(player.Missed.Count == 0, control + ": " + string.Join("; ", player.Missed.Select(m => m.Why)));
     }
 
     private static void Release(TestSession s, string control)

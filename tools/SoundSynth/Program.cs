@@ -9,7 +9,8 @@
 // are 8-bit at 11,025 Hz to keep the bank small. The same bytes come out of every run (all noise is
 // seeded). The loops (the engine idles, the siren, the music) are built round their own length and join
 // without a seam. The folder tree is the one the game's sound manager reads: Music/, Environment/<set>/<k>,
-// Drivers/<driver>/<line>/<k>, Passengers/<line>/<k>, Police/<k>, Ambulance/<set>/<k>, Horns/, Effects/.
+// Drivers/<driver>/<line>/<k>, Passengers/<line>/<k>, Police/<k>, Officer/<line>/<k>, Ambulance/<set>/<k>, Horns/,
+// Effects/.
 using Kerbside.Tools.SoundSynth;
 using static Kerbside.Tools.SoundSynth.Voice;
 
@@ -103,6 +104,19 @@ string[] ambulanceSets = { "TaxiPride", "SavariPride", "Taxi405", "Savari", "Tax
 foreach (string set in ambulanceSets)
 {
     for (int k = 0; k < 2; k++) AddLine($"Ambulance/{set}/{k}", paramedic, k == 0 ? Mood.Call : Mood.Alarm, megaphone: true);
+}
+
+// The patrol officer of the police street: the radio crackles for the call to the centre; the rest is said in the car.
+var patrol = new Speaker(108f, 1.03f, 1.05f, 0.05f);
+var patrolLines = new (string Kind, Mood Mood, bool Radio)[]
+{
+    ("TurnedOn", Mood.Statement, false), ("CheckingCar", Mood.Question, false), ("IsCriminal", Mood.Alarm, false),
+    ("NotCriminal", Mood.Statement, false), ("Chasing", Mood.Alarm, false), ("AfterCatching", Mood.Cheer, false),
+    ("CallingCenterAfterCatching", Mood.Call, true), ("CriminalEscaped", Mood.Grumble, false),
+};
+foreach (var (kind, mood, radio) in patrolLines)
+{
+    for (int k = 0; k < 2; k++) AddLine($"Officer/{kind}/{k}", patrol, mood, megaphone: radio);
 }
 
 string folder = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "data", "sounds");

@@ -18,6 +18,7 @@ internal sealed class ArtBook
         FlatTyreArt.AddTo(this);
         MenuArt.AddTo(this);
         PromoArt.AddTo(this);
+        CoinsArt.AddTo(this);
     }
 
     public IEnumerable<string> Names => painters.Keys;

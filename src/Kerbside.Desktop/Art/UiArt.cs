@@ -25,6 +25,7 @@ internal static class UiArt
         book.Add("badge_light_green", c => LightBadge(c, 2));
         book.Add("badge_police", PoliceBadge);
         book.Add("panel", c => Panel(c, Ink.Hex(0x1E2433, 0.84f), Ink.Hex(0x2C3550, 0.84f), Ink.White.WithAlpha(0.55f)), resolution: 0.5f);
+        book.Add("quote_bubble", QuoteBubble, resolution: 0.5f);
         book.Add("panel_light", c => Panel(c, Ink.Hex(0xFFF8EA, 0.95f), Ink.Hex(0xF1E3C6, 0.95f), Ink.Hex(0xD9A441)), resolution: 0.5f);
         // The rear-view mirror's glass: a pale sky behind the live view of the street, with a sheen across it.
         book.Add("mirror_glass", c =>
@@ -172,6 +173,18 @@ internal static class UiArt
         c.Fill(Shape.Ring(cx, cy, r - 6, 3), Ink.White.WithAlpha(0.8f));
         ArtBook.PaintInto(c, "police_car", 4.0f, 1.6f, cx - r * 0.8f, cy - r * 0.35f, r * 0.4f);
         ArtBook.PaintInto(c, "police_light_on", 4.0f, 1.6f, cx - r * 0.8f, cy - r * 0.35f, r * 0.4f);
+    }
+
+    // A speech bubble under a passenger's portrait: a rounded white body with its tail up at the face,
+    // a little right of the middle where the portrait sits over it.
+    private static void QuoteBubble(ArtCanvas c)
+    {
+        float tail = c.H * 0.2f, tx = c.W * 0.63f;
+        var body = Shape.Box(4, 4, c.W - 8, c.H - tail - 6, 26);
+        var point = Shape.Rounded(3, tx - 22, c.H - tail - 12, tx + 10, c.H - tail - 12, tx + 6, c.H - 3);
+        var bubble = Shape.Union(body, point);
+        c.Soft(Shape.Box(8, 1, c.W - 12, c.H - tail - 8, 26), Ink.Black.WithAlpha(0.22f), 7);
+        c.Draw(bubble, Paint.V(Ink.White, Ink.Hex(0xF1EEE6)), 3f);
     }
 
     private static void Panel(ArtCanvas c, Ink top, Ink bottom, Ink border)

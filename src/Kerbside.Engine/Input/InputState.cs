@@ -26,6 +26,10 @@ public sealed class InputState
     private readonly bool[] padPressed = new bool[PadButtonCount];
     private readonly bool[] padReleased = new bool[PadButtonCount];
     private readonly bool[] padConsumed = new bool[PadButtonCount];
+    private bool keysChanged;
+    private bool keysConsumed;
+    private bool padChanged;
+    private bool anyPadConsumed;
     private readonly float[] axes = new float[PadAxisCount];
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouches];
     private readonly StringBuilder typed = new();
@@ -52,6 +56,7 @@ public sealed class InputState
         int i = (int)key;
         if (down[i] == isDown) return;
         down[i] = isDown;
+        keysChanged = true;
         if (isDown) pressed[i] = true;
         else released[i] = true;
     }
@@ -62,7 +67,9 @@ public sealed class InputState
     /// </summary>
     public void Consume(Key key)
     {
-        if (down[(int)key] || pressed[(int)key]) consumed[(int)key] = true;
+        if (!down[(int)key] && !pressed[(int)key]) return;
+        consumed[(int)key] = true;
+        keysConsumed = true;
     }
 
     /// <summary>Held, whoever took the press.</summary>
@@ -120,7 +127,9 @@ public sealed class InputState
 
     public void Consume(PadButton button)
     {
-        if (padDown[(int)button] || padPressed[(int)button]) padConsumed[(int)button] = true;
+        if (!padDown[(int)button] && !padPressed[(int)button]) return;
+        padConsumed[(int)button] = true;
+        anyPadConsumed = true;
     }
 
     private void Follow(PadButton button, float amount)
@@ -134,6 +143,7 @@ public sealed class InputState
     {
         if (padDown[i] == isDown) return;
         padDown[i] = isDown;
+        padChanged = true;
         if (isDown) padPressed[i] = true;
         else padReleased[i] = true;
     }
@@ -178,18 +188,39 @@ public sealed class InputState
     /// <summary>Called by the world after a frame: ended touches go, the others become stationary.</summary>
     internal void EndFrame()
     {
-        Array.Clear(pressed);
-        Array.Clear(released);
-        Array.Clear(padPressed);
-        Array.Clear(padReleased);
-        for (int i = 0; i < consumed.Length; i++)
+        // Most frames change no key and take none: the tables are only swept when something was written.
+        if (keysChanged)
         {
-            if (!down[i]) consumed[i] = false;
+            Array.Clear(pressed);
+            Array.Clear(released);
+            keysChanged = false;
         }
 
-        for (int i = 0; i < padConsumed.Length; i++)
+        if (padChanged)
         {
-            if (!padDown[i]) padConsumed[i] = false;
+            Array.Clear(padPressed);
+            Array.Clear(padReleased);
+            padChanged = false;
+        }
+
+        if (keysConsumed)
+        {
+            keysConsumed = false;
+            for (int i = 0; i < consumed.Length; i++)
+            {
+                if (!down[i]) consumed[i] = false;
+                keysConsumed |= consumed[i];
+            }
+        }
+
+        if (anyPadConsumed)
+        {
+            anyPadConsumed = false;
+            for (int i = 0; i < padConsumed.Length; i++)
+            {
+                if (!padDown[i]) padConsumed[i] = false;
+                anyPadConsumed |= padConsumed[i];
+            }
         }
 
         typed.Clear();

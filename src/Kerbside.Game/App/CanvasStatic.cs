@@ -8,7 +8,7 @@ namespace Kerbside.Game.App;
 /// The persistent canvas over every scene: the wallet's coin labels, the leaderboard panel, and a black
 /// placeholder that hides the empty screen until the first real scene has loaded.
 /// </summary>
-public sealed class CanvasStatic : Component
+public sealed partial class CanvasStatic : Component
 {
     /// <summary>Above the scenes' own canvases.</summary>
     public const int CanvasSortOrder = 10;
@@ -24,9 +24,6 @@ public sealed class CanvasStatic : Component
 
     /// <summary>The live persistent canvas, or null before the loading scene has made one.</summary>
     public static CanvasStatic? instance => SceneSingleton<CanvasStatic>.Instance;
-
-    /// <summary>The coin menu over any scene. The coin shop itself comes with the free-coins screen; until then a dialog says so.</summary>
-    public void OpenStorePanel() => ComingSoon.Show(ComingSoon.CoinShop);
 
     public void DestroyBlackPlaceholder()
     {

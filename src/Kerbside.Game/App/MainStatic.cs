@@ -10,7 +10,7 @@ namespace Kerbside.Game.App;
 /// app-wide components and dialogs, applies the rules that follow each scene load, and opens the scene
 /// that start-up asked for.
 /// </summary>
-public sealed class MainStatic : Component
+public sealed partial class MainStatic : Component
 {
     /// <summary>The comment clock starts this far in the past, so the first prompt can come early.</summary>
     public const float CommentClockStart = -750f;
@@ -161,14 +161,33 @@ public sealed class MainStatic : Component
                 break;
         }
 
+        // The football and police streets never run the tutorial: its overlay goes at once.
+        if (scene.Index is SceneManager.gameSceneFootballNumber or SceneManager.gameScenePoliceNumber) HideTutorialBlackScreen();
+
         // The loading scene keeps the cover on: it is about to open the next scene.
         if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);
     }
 
+    /// <summary>
+    /// The next classic street is a tutorial: asked for from the menu, or due on a fresh install ("istutorial"
+    /// 1) unless this app run opened the street directly by name.
+    /// </summary>
+    public bool TutorialDue => isTutorial || (SaveKeys.IsTutorial.GetInt(World.Store) == 1 && !SceneManager.plainStreet);
+
     private void TutorialCheck()
     {
-        if (SaveKeys.IsTutorial.GetInt(World.Store) == 1) isTutorial = true;
+        if (TutorialDue) isTutorial = true;
+        if (!isTutorial)
+        {
+            HideTutorialBlackScreen();
+            return;
+        }
+
+        Tutorial.TutorialManager.instance?.StartTutorial();
+        if (Quests.QuestManager.Instance is { } quests) quests.DoNotCount = true;
     }
+
+    private static void HideTutorialBlackScreen() => Tutorial.TutorialManager.instance?.tutorialBlackScreen?.SetActive(false);
 
     protected override void OnDestroy() => SceneSingleton<MainStatic>.Clear(this);
 }

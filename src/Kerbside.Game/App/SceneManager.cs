@@ -82,6 +82,13 @@ public static class SceneManager
         set => Current.CoinLabelReady = value;
     }
 
+    /// <summary>This app run opened the classic street directly, by name: the tutorial is not started by itself.</summary>
+    public static bool plainStreet
+    {
+        get => Current.PlainStreet;
+        set => Current.PlainStreet = value;
+    }
+
     /// <summary>Scene changes show no banner advert on the desktop; the flag stays clear.</summary>
     public static bool showBanner
     {
@@ -119,6 +126,10 @@ public static class SceneManager
         }
 
         defaultScene = name;
+
+        // A street opened by name (the command line's --scene GameScene, a test) is a plain run: the
+        // first-run tutorial waits for a street reached through the menu.
+        if (name == GameSceneName) plainStreet = true;
         World.LoadScene(LoadingSceneName);
     }
 
@@ -208,6 +219,8 @@ public static class SceneManager
         public bool CoinLabelReady { get; set; }
 
         public bool ShowBanner { get; set; }
+
+        public bool PlainStreet { get; set; }
 
         public float LastBannerShowTime { get; set; }
     }

@@ -123,6 +123,7 @@ public sealed class SoundManager : Component
     private int hornNum;
     private float hornStartTime;
     private Coroutine? musicChange;
+    private Passengers.PassengerPicture? quotePicture;
     private bool hornContinuing;
 
     // The sound's own draws, so which recording plays never shifts what the street generates.
@@ -427,7 +428,7 @@ public sealed class SoundManager : Component
         if (clip is null) return;
         PlayOn(PassengerChannel, clip, loop: false);
         Count(passengerQueueNames[index]);
-        if (onBoard) ShowQuoteBox(clip.Length);
+        if (onBoard) ShowQuoteBox(name, clip.Length);
     }
 
     /// <summary>Seconds left of the on-board passenger line shown in a quote box, 0 when none shows.</summary>
@@ -712,11 +713,7 @@ public sealed class SoundManager : Component
         playingTurningOn = false;
         CuttablePlaying = null;
         CarSoundPlaying = HornPlaying = SirenPlaying = false;
-        if (QuoteBoxTime > 0)
-        {
-            QuoteBoxTime = 0;
-            QuoteBoxHidden?.Invoke();
-        }
+        if (QuoteBoxTime > 0) HideQuoteBox();
     }
 
     // ---- Lifecycle ----
@@ -802,11 +799,7 @@ public sealed class SoundManager : Component
         if (QuoteBoxTime > 0)
         {
             QuoteBoxTime -= World.Time.DeltaTime;
-            if (QuoteBoxTime <= 0)
-            {
-                QuoteBoxTime = 0;
-                QuoteBoxHidden?.Invoke();
-            }
+            if (QuoteBoxTime <= 0) HideQuoteBox();
         }
     }
 
@@ -836,11 +829,28 @@ public sealed class SoundManager : Component
         else PlayPassengerSound(queued.Name, false);
     }
 
-    private void ShowQuoteBox(float length)
+    // The bubble goes on the portrait of the passenger whose stop comes next; a newer line takes the wait
+    // over, and the old wait is abandoned without hiding its bubble.
+    private void ShowQuoteBox(string line, float length)
     {
-        // A newer line takes the box over; the old wait is abandoned without hiding it.
         QuoteBoxTime = length;
+        quotePicture = null;
+        if (GameManager.instance?.dropOffGenerator is { nextDropOffPoints.Count: > 0 } drops && drops.nextDropOffPoints[0].picture is { } picture)
+        {
+            quotePicture = picture;
+            picture.ShowQuoteBox(line);
+        }
+
         QuoteBoxShown?.Invoke(length);
+    }
+
+    private void HideQuoteBox()
+    {
+        QuoteBoxTime = 0;
+        // The street the bubble was on may have been unloaded since.
+        if (quotePicture is { GameObject.IsDestroyed: false }) quotePicture.HideQuoteBox();
+        quotePicture = null;
+        QuoteBoxHidden?.Invoke();
     }
 
     private void PlayEffect(AudioClip? clip, float pitch, bool loop)

@@ -59,6 +59,7 @@ public sealed class AutopilotDriver
     private readonly TaxiJob job = new();
     private bool honked;
     private readonly RuleDriver rules = new();
+    private readonly TutorialPilot tutorial;
     private int overFrames;
     private int resultsFrames;
     private float screenRight;
@@ -66,6 +67,7 @@ public sealed class AutopilotDriver
     public AutopilotDriver(World world)
     {
         this.world = world;
+        tutorial = new TutorialPilot(world);
     }
 
     /// <summary>Runs played to their end so far.</summary>
@@ -111,6 +113,8 @@ public sealed class AutopilotDriver
         }
 
         Hold(Key.Space, false);
+        if (tutorial.Drive(gm)) return;
+
         // The police street's one-time explanation is read and answered.
         if (Modes.PoliceSceneManager.instance?.tutorialPanel is { ActiveSelf: true })
         {

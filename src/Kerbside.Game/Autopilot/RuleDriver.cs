@@ -24,6 +24,9 @@ internal sealed class RuleDriver
 
     // Fraction of the start speed's distance a full brake covers (the area over the braking curve).
     private float brakeAreaFraction = 0.38f;
+
+    /// <summary>The brake curve <see cref="brakeAreaFraction"/> was worked out for; curves never change once built.</summary>
+    private Kerbside.Engine.Animation.Curve? brakeAreaOf;
     private bool bumpBraking;
     private int standingFrames;
     private ZebraCrossing? gaveUpOn;
@@ -52,7 +55,12 @@ internal sealed class RuleDriver
         // Worn pads make the brake slower, as they do for the player.
         float pads = taxi.lentEffect.Evaluate(gm.carProperties[Kerbside.Game.Taxi.PlayerProperty.Brakes] / 100f);
         float rate = MathF.Max(taxi.transitionSpeed * pads, 0.05f);
-        brakeAreaFraction = BrakeArea(taxi.brakeCurve);
+        if (taxi.brakeCurve != brakeAreaOf)
+        {
+            brakeAreaFraction = BrakeArea(taxi.brakeCurve);
+            brakeAreaOf = taxi.brakeCurve;
+        }
+
         float brakingDistance = speed / rate * brakeAreaFraction * BrakeMargin;
 
         float stopAt = float.PositiveInfinity;

@@ -21,6 +21,11 @@ public sealed class FootballTuning
     /// <summary>The bars' labels, {0} is the count; logical order.</summary>
     public string leaderboardFormat { get; set; } = "{0} هوادار";
 
+    /// <summary>The hint shown before the engine starts, per chosen club; logical order.</summary>
+    public string helpEsteghlal { get; set; } = "";
+
+    public string helpPersepolis { get; set; } = "";
+
     internal void Validate(string file)
     {
         if (string.IsNullOrWhiteSpace(minibusBlueSprite)) throw new DataException(file, "football.minibusBlueSprite", "is missing");

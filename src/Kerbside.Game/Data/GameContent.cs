@@ -75,6 +75,12 @@ public sealed class GameContent
     /// <summary>The football and police streets' own values.</summary>
     public ModesTuning Modes { get; private init; } = new();
 
+    /// <summary>The scripted first run (data/tutorial.json).</summary>
+    public TutorialTuning Tutorial { get; private init; } = null!;
+
+    /// <summary>data/freecoins.json: the coins menu's favours.</summary>
+    public FreeCoinsTuning FreeCoins { get; private init; } = new();
+
     /// <summary>Loads and checks every file; throws a DataException naming the file and field on the first problem.</summary>
     /// <remarks>
     /// The files are read side by side on the thread pool (reading them one by one was the longest step of the
@@ -113,6 +119,7 @@ public sealed class GameContent
         var nicknamesRead = Read<NicknameData>(folder, nicknamesFile);
         var soundRead = Read<SoundTuning>(folder, SoundTuning.FileName);
         var modesRead = Read<ModesTuning>(folder, ModesTuning.FileName);
+        var tutorialRead = Read<TutorialTuning>(folder, TutorialTuning.FileName);
 
         var classic = Result(classicRead);
         classic.Validate(classicFile);
@@ -147,7 +154,15 @@ public sealed class GameContent
         sound.Validate(SoundTuning.FileName, folder.Resolve(SoundTuning.Folder));
         var modes = Result(modesRead);
         modes.Validate(ModesTuning.FileName);
+        var tutorial = Result(tutorialRead);
+        tutorial.Validate(TutorialTuning.FileName, classic.background.buildings.pieces.Length);
+        var freeCoins = folder.Load<FreeCoinsTuning>(FreeCoinsTuning.FileName);
+        freeCoins.Validate(FreeCoinsTuning.FileName);
         catalogue.CheckReferences(Kerbside.Game.Garage.Catalogue.FileName, pictures, folder.Resolve(SoundTuning.Folder), sound.music.Length);
+        if (!pictures.Contains(passengers.cabin.quotePicture))
+        {
+            throw new DataException(PassengerTuning.FileName, "cabin.quotePicture", $"picture '{passengers.cabin.quotePicture}' is not in {Art.PictureCatalog.FileName}");
+        }
         return new GameContent(folder, classic, tips, taxi, street, score, wallet, hud)
         {
             Sound = sound,
@@ -163,6 +178,8 @@ public sealed class GameContent
             Menus = menus,
             StreetLife = life,
             Modes = modes,
+            Tutorial = tutorial,
+            FreeCoins = freeCoins,
         };
     }
 

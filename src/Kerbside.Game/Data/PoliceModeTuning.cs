@@ -38,6 +38,9 @@ public sealed class PoliceModeTuning
     /// <summary>The one-time explanation, logical order.</summary>
     public string tutorialText { get; set; } = "";
 
+    /// <summary>The officer's lines, each list drawn from at random.</summary>
+    public PoliceVoiceTuning voiceLines { get; set; } = new();
+
     internal void Validate(string file)
     {
         if (string.IsNullOrWhiteSpace(policeCarSprite)) throw new DataException(file, "police.policeCarSprite", "is missing");
@@ -47,5 +50,6 @@ public sealed class PoliceModeTuning
         if (suspiciousCarCount < 1 || suspiciousCarCount > 8) throw new DataException(file, "police.suspiciousCarCount", "must be between 1 and 8");
         if (suspiciousCar is null || string.IsNullOrWhiteSpace(suspiciousCar.picture) || suspiciousCar.size is not { Length: 2 })
             throw new DataException(file, "police.suspiciousCar", "needs a picture and a size of two numbers");
+        if (voiceLines is null) throw new DataException(file, "police.voiceLines", "is missing");
     }
 }

@@ -134,7 +134,8 @@ public sealed class StoreDB : Component
         for (int n = 0; n < 3; n++) store.SetInt(SaveKeys.MusicLocked.NameFor(n), 0);
         store.SetInt(SaveKeys.HornLocked.NameFor(0), 0);
         SaveKeys.ActiveHorn.SetString(store, SaveKeys.ActiveHorn.StringDefault);
-        // "istutorial" is left unset until the scripted tutorial exists: set, it would empty the first street.
+        // The first classic street of a fresh install is the tutorial.
+        SaveKeys.IsTutorial.SetInt(store, 1);
 
         // The cassettes just given are the street's music from the first run on.
         Audio.SoundManager.instance?.SetupMusic();

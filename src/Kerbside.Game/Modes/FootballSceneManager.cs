@@ -48,12 +48,26 @@ public sealed class FootballSceneManager : Component
     /// <summary>Whether a passenger of this team calls out to and rides the minibus.</summary>
     public bool IsOwnSupporter(string passengerTeam) => string.Equals(passengerTeam, TeamName, StringComparison.OrdinalIgnoreCase);
 
-    protected override void Awake() => SceneSingleton<FootballSceneManager>.Set(this);
+    protected override void Awake()
+    {
+        SceneSingleton<FootballSceneManager>.Set(this);
+
+        // The clubs' tracks, however the street was reached (the garage's cassettes set up the taxi's own).
+        Audio.SoundManager.instance?.SetupFootballMusic();
+    }
 
     protected override void Start()
     {
         SetTeam();
         DressMinibus();
+        PlayStartLine();
+    }
+
+    /// <summary>The driver cheers for the club as a run begins.</summary>
+    public void PlayStartLine()
+    {
+        SetTeam();
+        Audio.SoundManager.instance?.PlayDriverSound(footballTeam == FootballTeam.Esteghlal ? "FootballEstStart" : "FootballPersStart");
     }
 
     protected override void OnDestroy() => SceneSingleton<FootballSceneManager>.Clear(this);
@@ -97,6 +111,7 @@ public sealed class FootballSceneManager : Component
             run = gameManager.runs;
             recorded = false;
             runStartSupporters = Carried;
+            PlayStartLine();
         }
 
         if (gameManager.IsRunOver && !recorded) RecordRun();

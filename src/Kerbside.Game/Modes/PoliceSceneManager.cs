@@ -1,4 +1,6 @@
 using Kerbside.Engine;
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.Randomness;
 using Kerbside.Engine.UI;
 using Kerbside.Game.App;
 using Kerbside.Game.Audio;
@@ -40,6 +42,9 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
     public UiLabel? checkImageText;
     public UiLabel? policeNoteText;
     public GameObject? policeNote;
+
+    /// <summary>Slides the notice in from above the screen and out again after a while.</summary>
+    public UI.MoveInOut? policeNoteSlide;
     public GameObject? tutorialPanel;
     public float checkTimer;
     public bool isChecking;
@@ -50,6 +55,17 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
     public string carInnocentString = "";
     public string didntCheckString = "";
     public GameManager? gameManager;
+
+    /// <summary>The officer's voice: one line at a time, on this component's own source.</summary>
+    public AudioSource? voiceSource;
+    public AudioClip?[] afterCatching = Array.Empty<AudioClip?>();
+    public AudioClip?[] callingCenterAfterCatching = Array.Empty<AudioClip?>();
+    public AudioClip?[] chasing = Array.Empty<AudioClip?>();
+    public AudioClip?[] checkingCar = Array.Empty<AudioClip?>();
+    public AudioClip?[] criminalEscaped = Array.Empty<AudioClip?>();
+    public AudioClip?[] isCriminal = Array.Empty<AudioClip?>();
+    public AudioClip?[] notCriminal = Array.Empty<AudioClip?>();
+    public AudioClip?[] turnedOn = Array.Empty<AudioClip?>();
 
     public static PoliceSceneManager? instance => SceneSingleton<PoliceSceneManager>.Instance;
 
@@ -72,10 +88,19 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
     private double noticeHideAt = double.MaxValue;
     private bool waitingForCallLine;
     private double callLineAt;
+    private bool engineWasRunning;
+
+    // The voice's own draws, so which line is said never shifts what the street generates.
+    private GameRandom voiceRandom = new(1);
+    private readonly Dictionary<string, int> linesSpoken = new(8, StringComparer.Ordinal);
+
+    /// <summary>The officer's lines said in this scene, by list ("checkingCar", "isCriminal", ...).</summary>
+    public IReadOnlyDictionary<string, int> LinesSpoken => linesSpoken;
 
     protected override void Awake()
     {
         SceneSingleton<PoliceSceneManager>.Set(this);
+        voiceRandom = new GameRandom(World.Random.Seed ^ 0x506F6C696365UL);
         // Quests do not progress on the police street.
         if (QuestManager.Instance is { } quests) quests.DoNotCount = true;
     }
@@ -98,8 +123,10 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
     public void Reset()
     {
         isChecking = false;
+        policeNoteSlide?.Reset();
         policeNote?.SetActive(false);
         noticeHideAt = double.MaxValue;
+        engineWasRunning = false;
         CancelAll();
     }
 
@@ -120,7 +147,11 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
             policeNote?.SetActive(false);
         }
 
-        if (waitingForCallLine && now >= callLineAt) waitingForCallLine = false;
+        if (waitingForCallLine && now >= callLineAt)
+        {
+            waitingForCallLine = false;
+            Say(callingCenterAfterCatching, nameof(callingCenterAfterCatching));
+        }
 
         if (SirenOn && now >= nextBlink && sirenLight is not null)
         {
@@ -137,6 +168,11 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
             Reset();
         }
 
+        // The engine has just caught: the officer reports for duty (the driver's own line stays silent here).
+        bool running = gm.playerMoveForward.IsEngineRunning;
+        if (running && !engineWasRunning) PlayTurnOnAudio();
+        engineWasRunning = running;
+
         if (isChecking)
         {
             RunCheck(gm);
@@ -150,6 +186,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
             checkTimer = 0;
             Checks++;
             car.StartCheck();
+            Say(checkingCar, nameof(checkingCar));
             SetCheckTime(0, checkTime);
         }
     }
@@ -208,6 +245,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
             Guilty++;
             car.StartEscape();
             StartSiren();
+            Say(isCriminal, nameof(isCriminal));
         }
         else
         {
@@ -216,6 +254,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
             Innocent++;
             SendPoliceNote(carInnocentString);
             AddMoney(carIsInnocentPrize);
+            Say(notCriminal, nameof(notCriminal));
         }
     }
 
@@ -277,6 +316,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
         Caught++;
         SendPoliceNote(carCaughtString);
         StopSiren();
+        Say(afterCatching, nameof(afterCatching));
         AddMoney(catchCriminalPrize);
         waitingForCallLine = true;
         callLineAt = Time.Time + 2;
@@ -289,6 +329,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
         SendPoliceNote(carEscapedString);
         StopSiren();
         MainStatic.instance?.moneySystem.DecreaseCoins(criminalEscapeFine);
+        Say(criminalEscaped, nameof(criminalEscaped));
     }
 
     public void DidntCheckCar(SuspiciousCar car)
@@ -298,8 +339,23 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
         MainStatic.instance?.moneySystem.DecreaseCoins(notCheckedCarFine);
     }
 
-    public void PlayChasingAudio()
+    public void PlayChasingAudio() => Say(chasing, nameof(chasing));
+
+    /// <summary>The officer's line at engine start.</summary>
+    public void PlayTurnOnAudio() => Say(turnedOn, nameof(turnedOn));
+
+    /// <summary>One line of the list, drawn at random, on the voice source (cutting off the one before).</summary>
+    private void Say(AudioClip?[] lines, string list)
     {
+        if (lines.Length == 0) return;
+        var clip = lines[voiceRandom.Range(0, lines.Length)];
+        if (clip is null || voiceSource is null) return;
+        voiceSource.Stop();
+        voiceSource.Clip = clip;
+        voiceSource.Loop = false;
+        voiceSource.Play();
+        linesSpoken.TryGetValue(list, out int count);
+        linesSpoken[list] = count + 1;
     }
 
     /// <summary>A prize of more than 0 is shown on the fare label and paid; anything else is neither.</summary>
@@ -318,6 +374,13 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
     {
         if (policeNoteText is not null) policeNoteText.Text = PersianChar.PersianDisplayText(text);
         policeNote?.SetActive(true);
+        if (policeNoteSlide is not null)
+        {
+            // The slide takes it out again by itself after its wait.
+            policeNoteSlide.MoveIn();
+            return;
+        }
+
         noticeHideAt = Time.Time + NoticeSeconds;
     }
 }

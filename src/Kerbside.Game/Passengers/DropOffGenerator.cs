@@ -111,19 +111,32 @@ public sealed class DropOffGenerator : ManagerBase, IDestinations
         if (edge < passengerGenerator.lastPassengerX || gm.gameState == GameState.NoStopping) return;
         if (gm.carsManager is { IsRescueVehicleActive: true }) return;
 
-        var lanePoint = gm.GetLanePosition(nextLane);
-        float x = xMax + 1 - point.leftX;
-        point.lane = nextLane;
+        PlaceFirstPending(nextLane);
+        nextLane = World.Random.Range(0, GameManager.LaneCount);
+    }
+
+    /// <summary>
+    /// Puts the first pending destination on the street in <paramref name="lane"/>, its left edge a metre past
+    /// the screen's right edge, and its passenger asks to get off; null when none is pending.
+    /// </summary>
+    public DropOffPoint? PlaceFirstPending(int lane)
+    {
+        if (nextDropOffPoints.Count == 0) return null;
+        var gm = gameManager;
+        var point = nextDropOffPoints[0];
+        var lanePoint = gm.GetLanePosition(lane);
+        float x = gm.mainCamera.Bounds.MaxX + 1 - point.leftX;
+        point.lane = lane;
         point.Place(new Vector3(x, lanePoint.Y, lanePoint.Z));
         if (point.passenger is { } kind) SoundManager.instance?.PlayPassengerSound(kind.GetOffRequestLine, true);
-        gm.laneLastX[nextLane] = x + point.rightX;
+        gm.laneLastX[lane] = x + point.rightX;
         lastDropOffX = x;
         point.GameObject.SetActive(true);
         activeDropOffs.Add(point);
         nextDropOffPoints.RemoveAt(0);
         nextDropOffMeters.RemoveAt(0);
-        nextLane = World.Random.Range(0, GameManager.LaneCount);
         if (nextDropOffPoints.Count == 0) isGenerating = false;
+        return point;
     }
 
     protected override void Start()

@@ -169,7 +169,8 @@ public sealed class PassengerGenerator : ManagerBase, IWaitingPassengers
     protected override void Start()
     {
         if (isGenerating) BuildPool();
-        if (MainStatic.instance is { isTutorial: true }) Enabled = false;
+        // The tutorial places its own passenger; seating a figure at the door still happens here.
+        if (MainStatic.instance is { isTutorial: true }) Disable();
     }
 
     private void BuildPool()

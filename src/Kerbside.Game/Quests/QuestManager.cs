@@ -390,8 +390,10 @@ public sealed class QuestManager : Component
                 doNotCount = true;
                 return;
             case SceneManager.gameSceneNumber:
+                doNotCount = MainStatic.instance is { TutorialDue: true };
+                return;
             case SceneManager.gameSceneFootballNumber:
-                doNotCount = MainStatic.instance is { isTutorial: true } || SaveKeys.IsTutorial.GetInt(World.Store) == 1;
+                doNotCount = MainStatic.instance is { isTutorial: true };
                 return;
             default:
                 doNotCount = false;

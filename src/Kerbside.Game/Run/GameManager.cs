@@ -79,6 +79,9 @@ public sealed class GameManager : Component
     public PoliceFines? policeFines;
     public Police? police;
 
+    /// <summary>The scripted first run's script, idle unless the tutorial is on.</summary>
+    public Tutorial.TutorialManager? tutorialManager;
+
     private readonly SwipeDetector swipe = new();
     private readonly List<Animator> playerAnimators = new();
     private readonly Action<Vector2, TouchEvent> touchHandler;
@@ -103,6 +106,9 @@ public sealed class GameManager : Component
     }
 
     public bool swiped => swipe.swiped;
+
+    /// <summary>Forgets a swipe under way, so the next drag starts a fresh one (the tutorial's swipe lessons).</summary>
+    public void ClearSwiped() => swipe.swiped = false;
 
     public Vector3 GetLanePosition(int lane) => lines[lane];
 

@@ -75,7 +75,8 @@ public static class ClassicGameScene
         gm.pausePanel = pause.AddComponent<PausePanel>();
         pause.SetActive(false);
 
-        HudComposition.Build(world, content.Hud, gm, content.Build);
+        var hud = HudComposition.Build(world, content.Hud, gm, content.Build);
+        TutorialComposition.Build(world, content.Tutorial, gm, hud);
         QuestPanelsComposition.Build(world, content.Quests, gm);
         return gm;
     }

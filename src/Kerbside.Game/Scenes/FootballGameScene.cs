@@ -27,6 +27,42 @@ public static class FootballGameScene
         football.minibusHornCount = content.Sound.minibusHorns.Length;
         modes.AddComponent<DriverManager>();
         gm.footballLeaderboard = BuildLeaderboard(world, tuning, gm);
+        BuildClubHelp(world, tuning, gm);
+    }
+
+    /// <summary>Over the street, under the HUD's panels: the hint until the engine starts.</summary>
+    public const int HelpSortOrder = 14;
+
+    // Before the engine starts, the chosen club's hint says whom the minibus carries and whom it does not.
+    private static void BuildClubHelp(World world, FootballTuning tuning, GameManager gm)
+    {
+        if (gm.hudManager is not { } hud) return;
+        var canvasObject = world.CreateObject("FootballHelpCanvas");
+        canvasObject.AddComponent<UiCanvas>().SortOrder = HelpSortOrder;
+        var holder = Pinned(world, "FootballHelp", canvasObject.Transform, Centre, new Vector2(-150, 70), new Vector2(660, 220));
+        hud.footballTutEst = ClubHelp(world, holder, "FootballHelpEst", tuning.helpEsteghlal, Blue, "fan_es_stand", "fan_pe_stand");
+        hud.footballTutPers = ClubHelp(world, holder, "FootballHelpPers", tuning.helpPersepolis, Red, "fan_pe_stand", "fan_es_stand");
+        hud.footballTut = holder.GameObject;
+        var store = world.Store;
+        hud.esteghlalChosen = () => FootballSceneManager.TeamOf(App.SaveKeys.Team.GetString(store)) == FootballTeam.Esteghlal;
+    }
+
+    private static GameObject ClubHelp(World world, UiRect holder, string name, string text, Rgba club, string ownFan, string rivalFan)
+    {
+        var panel = Filling(world, name, holder.Transform);
+        Image(panel, HudComposition.PanelPicture, takesTouches: false);
+        var stripe = Pinned(world, "Stripe", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(620, 12));
+        Image(stripe, null, club, takesTouches: false);
+        // The club's supporter, cheerful and big; the rival's, small and greyed, to the side.
+        var own = Pinned(world, "OwnFan", panel.Transform, new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(70, 158));
+        Image(own, ownFan, takesTouches: false);
+        var rival = Pinned(world, "RivalFan", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, -20), new Vector2(48, 108));
+        Image(rival, rivalFan, new Rgba(150, 150, 150, 200), takesTouches: false);
+        var words = Pinned(world, "Text", panel.Transform, Centre, new Vector2(0, 0), new Vector2(440, 190));
+        var label = Label(words, PersianChar.PersianDisplayText(text), 28, Paper, bold: true);
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     public const string OkButtonName = "leaderboardOk";

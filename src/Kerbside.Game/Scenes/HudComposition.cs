@@ -352,6 +352,7 @@ public static class HudComposition
             over.garageButton = MenuKit.Button(world, "gameover_garage", box.Transform, new Vector2(-190, -size.Y * 0.34f), third, "blue", "گاراژ", 26);
             over.garageButton.Clicked += () => GarageOrComing(world, gm);
             BuildOfferBox(world, over, canvasObject.Transform, size);
+            CoinsMenuComposition.VideoNotice(world, over.Transform, new Vector2(size.X / 2 + 150, 0));
             KeyboardFocus(over, over.restartButton);
         }
     }

@@ -47,6 +47,7 @@ public static class LoadingScene
         main.brokenThreshold = content.Catalogue.brokenThreshold;
         main.crashedThreshold = content.Catalogue.crashedThreshold;
         PromoComposition.Build(world, content, app);
+        CoinsMenuComposition.Build(world, app, main, content.FreeCoins);
         var sound = world.CreateObject("SoundManager").AddComponent<SoundManager>();
         sound.Fill(content.Sound);
         sound.FillHorns(content.Catalogue.HornNames(), content.Catalogue.HornSounds());

@@ -270,6 +270,34 @@ public static class PassengerComposition
         return figures;
     }
 
+    // The captions in display form, shaped once here rather than each time a passenger speaks.
+    private static QuoteCaptions Captions(CabinTuning t)
+    {
+        var shaped = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var (ending, captions) in t.quoteCaptions)
+        {
+            var display = new string[captions.Length];
+            for (int i = 0; i < captions.Length; i++) display[i] = Text.PersianChar.PersianDisplayText(captions[i]);
+            shaped[ending] = display;
+        }
+
+        return new QuoteCaptions(shaped);
+    }
+
+    // A speech bubble under the portrait, its tail pointing up at the face; hidden until the passenger speaks.
+    private static void BuildQuoteBox(World world, CabinTuning t, PassengerPicture picture, QuoteCaptions captions)
+    {
+        var size = new Vector2(t.quoteSize[0], t.quoteSize[1]);
+        var bubble = Pinned(world, "QuoteBox", picture.Transform, Centre, new Vector2(t.quoteOffset[0], t.quoteOffset[1]), size);
+        Image(bubble, t.quotePicture, takesTouches: false);
+        // The words sit in the body of the bubble, below its tail.
+        var words = Pinned(world, "Words", bubble.Transform, Centre, new Vector2(0, -size.Y * 0.1f), new Vector2(size.X - 28, size.Y * 0.7f));
+        picture.quoteText = Label(words, string.Empty, 28, Ink, bold: true);
+        picture.quoteBox = bubble.GameObject;
+        picture.captions = captions;
+        bubble.GameObject.SetActive(false);
+    }
+
     private static void BuildCabinHud(World world, CabinTuning t, OnBoardPassengers cabin, bool developmentBuild)
     {
         var canvasObject = world.CreateObject("PassengerHUD");
@@ -280,6 +308,7 @@ public static class PassengerComposition
         cabin.endPicPosition = new Vector2(t.lastPortrait[0], t.lastPortrait[1]);
         var size = new Vector2(t.portraitSize, t.portraitSize);
         cabin.portraits = new PassengerPicture[t.portraitSlots];
+        var captions = Captions(t);
         for (int i = 0; i < t.portraitSlots; i++)
         {
             var rect = Pinned(world, "Portrait " + i, root, topLeft, cabin.picPosition, size);
@@ -289,6 +318,7 @@ public static class PassengerComposition
             picture.developmentBuild = developmentBuild;
             var label = Pinned(world, "MetresLeft", rect.Transform, new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(t.portraitSize, 26));
             picture.metersLeftLabel = Label(label, string.Empty, 20, Paper, bold: true);
+            BuildQuoteBox(world, t, picture, captions);
             rect.GameObject.SetActive(false);
             cabin.portraits[i] = picture;
         }

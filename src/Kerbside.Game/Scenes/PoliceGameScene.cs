@@ -23,6 +23,11 @@ public static class PoliceGameScene
     /// <summary>Over the HUD, under the game-over panel.</summary>
     public const int SortOrder = 15;
 
+    /// <summary>Where the result notice rests (top-anchored offsets, canvas units) and how fast it eases there.</summary>
+    public const float NoteShownY = -250;
+    public const float NoteHiddenY = 60;
+    public const float NoteSlideSeconds = 0.6f;
+
     public static void Build(World world, GameContent content)
     {
         var gm = ClassicGameScene.Build(world, content, GameMode.Police);
@@ -43,10 +48,35 @@ public static class PoliceGameScene
         police.carInnocentString = tuning.carInnocentString;
         police.didntCheckString = tuning.didntCheckString;
         root.AddComponent<DriverManager>();
+        GiveVoice(world, root, police, tuning.voiceLines, content.Sound.effectsVolume);
 
         DressPoliceCar(world, gm, police, tuning);
         SwapPoliceForSuspiciousCars(world, gm, police, tuning, content.Taxi);
         BuildHud(world, police, tuning);
+    }
+
+    // The officer speaks on a source of the manager's own, at the level of the game's other spoken lines.
+    private static void GiveVoice(World world, GameObject root, PoliceSceneManager police, PoliceVoiceTuning lines, float volume)
+    {
+        var voice = root.AddComponent<Kerbside.Engine.Audio.AudioSource>();
+        voice.Volume = volume;
+        police.voiceSource = voice;
+        var audio = Kerbside.Engine.Audio.WorldAudioExtensions.Audio(world);
+        Kerbside.Engine.Audio.AudioClip?[] Clips(string[] names)
+        {
+            var clips = new Kerbside.Engine.Audio.AudioClip?[names.Length];
+            for (int i = 0; i < names.Length; i++) clips[i] = audio.GetClip(names[i]);
+            return clips;
+        }
+
+        police.turnedOn = Clips(lines.turnedOn);
+        police.checkingCar = Clips(lines.checkingCar);
+        police.isCriminal = Clips(lines.isCriminal);
+        police.notCriminal = Clips(lines.notCriminal);
+        police.chasing = Clips(lines.chasing);
+        police.afterCatching = Clips(lines.afterCatching);
+        police.callingCenterAfterCatching = Clips(lines.callingCenterAfterCatching);
+        police.criminalEscaped = Clips(lines.criminalEscaped);
     }
 
     private static void DressPoliceCar(World world, GameManager gm, PoliceSceneManager police, PoliceModeTuning tuning)
@@ -131,11 +161,19 @@ public static class PoliceGameScene
         police.checkImageText = Label(percent, "%0", 30, TaxiYellow, bold: true);
         police.checkDisplay = check.GameObject;
 
-        var note = Pinned(world, "PoliceNote", canvas, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(620, 80));
+        // The notice waits above the screen's top edge, slides down under the check display, and goes back up.
+        var note = Pinned(world, "PoliceNote", canvas, new Vector2(0.5f, 1), new Vector2(0, NoteHiddenY), new Vector2(620, 80));
         Image(note, HudComposition.PanelPicture, takesTouches: false);
         var noteText = Filling(world, "Text", note.Transform, 10);
         police.policeNoteText = Label(noteText, string.Empty, 32, Paper, bold: true);
         police.policeNote = note.GameObject;
+        var slide = note.AddComponent<Kerbside.Game.UI.MoveInOut>();
+        slide.rect = note;
+        slide.moveTo = new Vector2(0, NoteShownY);
+        slide.moveTime = NoteSlideSeconds;
+        slide.basedOnTime = true;
+        slide.waitTime = PoliceSceneManager.NoticeSeconds;
+        police.policeNoteSlide = slide;
 
         var panel = MenuKit.Panel<PoliceTutorialPanel>(world, "PoliceTutorialPanel", canvas, new Vector2(900, 520), "پلیس", out var box);
         var text = Pinned(world, "Text", box.Transform, Centre, new Vector2(0, 30), new Vector2(800, 300));

@@ -178,6 +178,9 @@ public sealed class InputScript
                     To: new Vector2(Number(parts[5]), Number(parts[6])),
                     Frames: arcFrames,
                     Radius: radius);
+            case "app":
+                Expect(parts, 3, "app background|foreground");
+                return new InputScriptEvent(frame, InputScriptAction.App, Down: !UpOrDown(parts[2], "background", "foreground"));
             case "type":
                 // The rest of the line after one blank, as typed (Persian letters included).
                 if (parts.Length < 3) throw new FormatException("expected FRAME type TEXT");

@@ -12,4 +12,7 @@ public enum InputScriptAction
 
     /// <summary>A drag along a circle: centre, radius and the start and end angles.</summary>
     Arc,
+
+    /// <summary>The app goes to the background (Down) or comes back to the front, as a window losing and regaining focus.</summary>
+    App,
 }

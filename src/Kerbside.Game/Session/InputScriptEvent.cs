@@ -28,6 +28,7 @@ public readonly record struct InputScriptEvent(
             InputScriptAction.Type => $"{Frame} type {Name}",
             InputScriptAction.Drag => string.Format(c, "{0} drag {1} {2} {3} {4} {5}", Frame, From.X, From.Y, To.X, To.Y, Frames),
             InputScriptAction.Arc => string.Format(c, "{0} arc {1} {2} {3} {4} {5} {6}", Frame, From.X, From.Y, Radius, To.X, To.Y, Frames),
+            InputScriptAction.App => $"{Frame} app {(Down ? "background" : "foreground")}",
             _ => $"{Frame} # unknown",
         };
     }

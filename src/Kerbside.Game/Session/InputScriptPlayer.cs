@@ -108,6 +108,9 @@ public sealed class InputScriptPlayer
             case InputScriptAction.Arc:
                 StartDrag(e.From, e.To, e.Frames, frame, e.Radius);
                 return;
+            case InputScriptAction.App:
+                world.SetApplicationPaused(e.Down);
+                return;
         }
     }
 

@@ -19,6 +19,11 @@ public static class PoliceModeReport
         w.WriteBoolean("checking", police.isChecking);
         w.WriteBoolean("sirenOn", police.SirenOn);
         w.WriteBoolean("suspiciousCarOnStreet", police.isSuspicousCarActive);
+        w.WriteStartObject("voiceLines");
+        var names = new List<string>(police.LinesSpoken.Keys);
+        names.Sort(StringComparer.Ordinal);
+        foreach (string name in names) w.WriteNumber(name, police.LinesSpoken[name]);
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 }

@@ -33,6 +33,7 @@ public static class RunReport
             if (world.FindFirst<Kerbside.Game.Modes.PoliceSceneManager>() is { } policeMode) PoliceModeReport.Write(w, policeMode);
             if (world.FindFirst<Kerbside.Game.Modes.FootballSceneManager>() is { } football) FootballReport.Write(w, football);
             if (world.FindFirst<Kerbside.Game.FlatTyre.FlatTyreSceneController>() is { } flatTyre) FlatTyreReport.Write(w, flatTyre);
+            if (world.FindFirst<Kerbside.Game.Tutorial.TutorialManager>() is { } tutorial) TutorialReport.Write(w, tutorial);
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
             PromoReport.Write(w, world);

@@ -71,8 +71,8 @@ public sealed class PoliceFines : Component
         FinePlayer(redLightFine, RedLightText);
         ChaseIfPoliceOnStreet();
 
-        // The tutorial's fine lesson comes with the tutorial itself.
-        if (MainStatic.instance is { isTutorial: true }) World.Log.Info("Show fine tutorial");
+        // In the tutorial, running the red light is the cue for the lesson on fines.
+        if (MainStatic.instance is { isTutorial: true }) Gm?.tutorialManager?.ShowFineTut();
     }
 
     public void Honked()

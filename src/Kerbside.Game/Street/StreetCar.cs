@@ -67,13 +67,12 @@ public class StreetCar : Obstacle
         {
             rushDrawn = true;
             willCarRush = World.Random.Value < (manager?.taxi.hornCarRushChance ?? 0f);
+
+            // Said once per car, when it makes up its mind: a line at every honk would cost the frame.
+            if (!willCarRush) World.Log.Info("Car Not Rushing");
         }
 
-        if (!willCarRush)
-        {
-            World.Log.Info("Car Not Rushing");
-            return;
-        }
+        if (!willCarRush) return;
 
         speedState = CarSpeedState.InRush;
 

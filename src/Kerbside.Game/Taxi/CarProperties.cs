@@ -287,6 +287,26 @@ public sealed class CarProperties : Component
         }
     }
 
+    /// <summary>
+    /// Dresses the taxi as a catalogue car fresh from the dealer: its normal body, first bumper and first
+    /// spoiler, the given wheels and its fare factor (the tutorial shows every player the same first car).
+    /// </summary>
+    public void DressAsNew(Car car, string wheelPicture)
+    {
+        if (body is not null) body.Picture = car.bodyNormal;
+        Show(bumper, car.bumperSprites.Length > 0 ? car.bumperSprites[0] : "");
+        Show(spoiler, car.spoilerSprites.Length > 0 ? car.spoilerSprites[0] : "");
+        if (tyresR is not null) tyresR.Picture = wheelPicture;
+        if (tyresL is not null) tyresL.Picture = wheelPicture;
+        PlaceWheels();
+        dropOffReward = car.dropOffReward;
+        if (forward is not null)
+        {
+            forward.normalPicture = car.bodyNormal;
+            forward.crashedPicture = car.bodyCrashed;
+        }
+    }
+
     /// <summary>Whether the condition card is on screen.</summary>
     public bool CardShown => GameManager.instance?.hudManager?.motCard is { GameObject.ActiveInHierarchy: true };
 

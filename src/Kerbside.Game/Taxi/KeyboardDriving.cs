@@ -38,10 +38,10 @@ public sealed class KeyboardDriving : Component
         bool usable = !IsPaused && !IsCovered;
         bool startKey = input.IsDown(Key.Space) || input.IsDown(Key.E) || input.IsDown(PadButton.FaceDown) || input.IsDown(PadButton.RightTrigger);
         UpdateStart(startKey, usable && pmf.IsTurnOnButtonShown);
-        UpdateGas(input.IsDown(Key.Right) || input.IsDown(Key.D) || input.IsDown(PadButton.RightTrigger), usable && pmf.AreDrivingButtonsShown);
-        UpdateBrake(input.IsDown(Key.Left) || input.IsDown(Key.A) || input.IsDown(PadButton.LeftTrigger), usable && pmf.AreDrivingButtonsShown);
+        UpdateGas(input.IsDown(Key.Right) || input.IsDown(Key.D) || input.IsDown(PadButton.RightTrigger), usable && pmf.IsGasShown);
+        UpdateBrake(input.IsDown(Key.Left) || input.IsDown(Key.A) || input.IsDown(PadButton.LeftTrigger), usable && pmf.IsBrakeShown);
         bool hornKey = input.IsDown(Key.H) || input.IsDown(PadButton.FaceUp) || input.IsDown(PadButton.LeftShoulder) || input.IsDown(PadButton.RightShoulder);
-        UpdateHorn(hornKey, usable && pmf.AreDrivingButtonsShown);
+        UpdateHorn(hornKey, usable && pmf.IsHornShown);
         if (!usable) return;
         if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.DPadUp) || input.WasPressed(PadButton.LeftStickUp)) gameManager.SwipeUp();
         if (input.WasPressed(Key.Down) || input.WasPressed(Key.S) || input.WasPressed(PadButton.DPadDown) || input.WasPressed(PadButton.LeftStickDown)) gameManager.SwipeDown();
@@ -63,6 +63,8 @@ public sealed class KeyboardDriving : Component
 
     private void TogglePause()
     {
+        // The tutorial offers no pause: its lessons hold the run themselves.
+        if (MainStatic.instance is { isTutorial: true }) return;
         if (IsPaused) gameManager.ResumeButtonOnClick();
         else if (!gameManager.IsRunOver) gameManager.PauseButtonOnClick();
     }
@@ -104,7 +106,7 @@ public sealed class KeyboardDriving : Component
     {
         bool want = keyDown && shown;
         if (want && !holdingGas) playerMoveForward.Accelerate();
-        else if (!want && holdingGas && playerMoveForward.AreDrivingButtonsShown) playerMoveForward.DecreaseToNormalSpeed();
+        else if (!want && holdingGas && playerMoveForward.IsGasShown) playerMoveForward.DecreaseToNormalSpeed();
         holdingGas = want;
     }
 
@@ -112,7 +114,7 @@ public sealed class KeyboardDriving : Component
     {
         bool want = keyDown && shown;
         if (want && !holdingBrake) playerMoveForward.Brake();
-        else if (!want && holdingBrake && playerMoveForward.AreDrivingButtonsShown) playerMoveForward.IncreaseToNormalSpeed();
+        else if (!want && holdingBrake && playerMoveForward.IsBrakeShown) playerMoveForward.IncreaseToNormalSpeed();
         holdingBrake = want;
     }
 }

@@ -139,6 +139,27 @@ public sealed class PlayerMoveForward : Component
     /// <summary>Gas, brake and horn are on screen.</summary>
     public bool AreDrivingButtonsShown { get; private set; }
 
+    /// <summary>Each pedal and the horn on its own: the tutorial reveals them one at a time.</summary>
+    public bool IsGasShown { get; private set; }
+
+    public bool IsBrakeShown { get; private set; }
+
+    public bool IsHornShown { get; private set; }
+
+    /// <summary>Shows or hides the gas pedal alone.</summary>
+    public void ShowGasButton(bool shown)
+    {
+        SetShown(accelerateButton, shown);
+        IsGasShown = shown;
+    }
+
+    /// <summary>Shows or hides the brake pedal alone.</summary>
+    public void ShowBrakeButton(bool shown)
+    {
+        SetShown(brakeButton, shown);
+        IsBrakeShown = shown;
+    }
+
     private bool IsLive => Gm is { isAlive: true };
 
     private GameManager? Gm => gm ??= GameManager.instance;
@@ -425,6 +446,7 @@ public sealed class PlayerMoveForward : Component
         SetShown(brakeButton, shown);
         SetShown(hornButton, shown);
         AreDrivingButtonsShown = shown;
+        IsGasShown = IsBrakeShown = IsHornShown = shown;
     }
 
     private void StartAttempt()
@@ -485,6 +507,7 @@ public sealed class PlayerMoveForward : Component
         SetBodyState(StateRunning);
 
         // Gas, brake and horn stay hidden: the tutorial reveals them as it goes.
+        Gm.tutorialManager?.ShowPassenger();
     }
 
     private static void StopCranking()

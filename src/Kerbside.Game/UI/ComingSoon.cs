@@ -11,7 +11,6 @@ public static class ComingSoon
 {
     public const string Garage = "گاراژ به‌زودی باز می‌شود.";
     public const string Quests = "مأموریت‌ها به‌زودی می‌آیند.";
-    public const string Tutorial = "آموزش به‌زودی می‌آید.";
     public const string Football = "حالت فوتبال به‌زودی می‌آید.";
     public const string Police = "حالت پلیس به‌زودی می‌آید.";
     public const string CoinShop = "فروشگاه سکه به‌زودی باز می‌شود.";

@@ -50,8 +50,12 @@ public sealed class UIManager : Component
 
     public void SelectGameModeButtonOnClick() => SceneManager.LoadScene(SceneManager.SelectGameModeSceneName);
 
-    /// <summary>The tutorial replay: the tutorial itself is not in this build, so a dialog says it is coming.</summary>
-    public void TutorialButtonOnClick() => ComingSoon.Show(ComingSoon.Tutorial);
+    /// <summary>The tutorial replay: the next classic street runs the tutorial.</summary>
+    public void TutorialButtonOnClick()
+    {
+        if (MainStatic.instance is { } app) app.isTutorial = true;
+        SceneManager.LoadScene(SceneManager.GameSceneName);
+    }
 
     /// <summary>The list of the active quests, when this menu has one.</summary>
     public Quests.QuestListPanel? questsPanel;

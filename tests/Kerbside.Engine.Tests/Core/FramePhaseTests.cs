@@ -76,6 +76,58 @@ public class FramePhaseTests
         Assert.Same(inA, a.Single<Recorder>());
     }
 
+    [Theory]
+    [InlineData("added to a new object")]
+    [InlineData("added to a waiting object")]
+    [InlineData("its object switched on")]
+    [InlineData("its parent switched on")]
+    [InlineData("moved out from under a switched-off parent")]
+    [InlineData("a kind derived from the one asked for")]
+    public void A_kind_asked_for_in_vain_is_found_once_one_comes(string how)
+    {
+        var world = new HeadlessHost().World;
+        var shelf = world.CreateObject("shelf");
+        shelf.SetActive(false);
+        var waiting = world.CreateObject("waiting");
+        var held = world.CreateObject("held", shelf.Transform);
+        held.AddComponent<Recorder>();
+        var off = world.CreateObject("off");
+        off.AddComponent<Recorder>();
+        off.SetActive(false);
+        world.CreateObject("noise").AddComponent<Other>();
+
+        // Asked for every frame while none is live: each miss is remembered, and must not outlive the arrival.
+        for (int i = 0; i < 3; i++) Assert.Null(world.Single<Recorder>());
+        for (int i = 0; i < 3; i++) Assert.Null(world.Single<Plain>());
+        Component expected;
+        switch (how)
+        {
+            case "added to a new object": expected = world.CreateObject("new").AddComponent<Recorder>(); break;
+            case "added to a waiting object": expected = waiting.AddComponent<Recorder>(); break;
+            case "its object switched on": off.SetActive(true); expected = off.GetComponent<Recorder>()!; break;
+            case "its parent switched on": shelf.SetActive(true); expected = held.GetComponent<Recorder>()!; break;
+            case "moved out from under a switched-off parent": held.Transform.SetParent(null); expected = held.GetComponent<Recorder>()!; break;
+            default:
+                expected = world.CreateObject("derived").AddComponent<Derived>();
+                Assert.Same(expected, world.Single<Plain>());
+                return;
+        }
+
+        Assert.Same(expected, world.Single<Recorder>());
+    }
+
+    private class Plain : Component
+    {
+    }
+
+    private sealed class Other : Component
+    {
+    }
+
+    private sealed class Derived : Plain
+    {
+    }
+
     private static IEnumerator EveryFrame(List<string> log)
     {
         while (true)

@@ -14,11 +14,13 @@ namespace Kerbside.Game.Tests.App;
 /// <summary>The game opened from its real start (or a named scene), with the presses and waits a player makes.</summary>
 internal sealed class ShellGame
 {
-    public ShellGame(string scene = SceneManager.StarterSceneName, IKeyValueStore? store = null)
+    /// <param name="sounds">Load the game's recordings, for tests of what is heard.</param>
+    public ShellGame(string scene = SceneManager.StarterSceneName, IKeyValueStore? store = null, bool sounds = false)
     {
         Host = new HeadlessHost(1, new EngineLog(Log.Add));
         if (store is not null) World.Store = store;
         KerbsideBoot.Prepare(World, TestGame.Content);
+        if (sounds) Kerbside.Engine.Audio.WorldAudioExtensions.Audio(World).LoadBank(TestGame.Content.Folder.Resolve("sounds"), recursive: true);
         World.LoadScene(scene);
     }
 

@@ -20,7 +20,8 @@ public class CarRecordsTests
         Assert.Equal(0, store.GetInt("model0car0bumpers", -1));
         Assert.Equal(0, store.GetInt("model0car0tyres", -1));
         Assert.Equal(100f, store.GetFloat("health", -1));
-        foreach (string absent in new[] { "model0car1body", "numberOfCars1", "model1car0body", "driver4islocked", "music3islocked", "horn1islocked", "istutorial" })
+        Assert.Equal(1, store.GetInt("istutorial", -1));
+        foreach (string absent in new[] { "model0car1body", "numberOfCars1", "model1car0body", "driver4islocked", "music3islocked", "horn1islocked" })
         {
             Assert.False(store.HasKey(absent), absent);
         }

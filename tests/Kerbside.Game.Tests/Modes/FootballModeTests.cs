@@ -52,6 +52,36 @@ public class FootballModeTests
         Assert.Equal("minibus_wheel", car.tyresR!.Picture);
     }
 
+    [Theory]
+    [InlineData("es", "FootballEstStart")]
+    [InlineData("pe", "FootballPersStart")]
+    public void A_run_opens_with_the_clubs_cheer_and_its_hint_which_leaves_when_the_engine_starts(string team, string line)
+    {
+        var store = new MemoryKeyValueStore();
+        SaveKeys.Team.SetString(store, team);
+        var game = new TestGame(scene: SceneManager.GameSceneFootballName, store: store);
+        var sound = Kerbside.Game.Audio.SoundManager.instance!;
+        int Cheers() => sound.DriverLines.Count(l => l == line);
+        Assert.Equal(1, Cheers());
+
+        var hud = game.Gm.hudManager!;
+        bool esteghlal = team == "es";
+        Assert.True(hud.footballTut!.ActiveInHierarchy);
+        Assert.Equal(esteghlal, hud.footballTutEst!.ActiveSelf);
+        Assert.Equal(!esteghlal, hud.footballTutPers!.ActiveSelf);
+
+        game.World.Input.SetKey(Kerbside.Engine.Input.Key.Space, true);
+        game.Host.RunUntil(() => game.Gm.playerMoveForward.IsEngineRunning, 1200, "the engine catches");
+        game.World.Input.SetKey(Kerbside.Engine.Input.Key.Space, false);
+        game.Host.RunFrames(2);
+        Assert.False(hud.footballTut.ActiveInHierarchy);
+
+        game.Gm.GameOver(GameOverReason.Debugging);
+        game.Gm.RestartGame();
+        game.Host.RunFrames(2);
+        Assert.Equal(2, Cheers());
+    }
+
     [Fact]
     public void A_supporter_of_the_club_pays_as_it_boards_and_takes_no_seat_while_a_rival_says_no_once()
     {

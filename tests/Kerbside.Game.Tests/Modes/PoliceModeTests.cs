@@ -192,6 +192,67 @@ public class PoliceModeTests
     }
 
     [Fact]
+    public void The_officer_speaks_at_each_step_of_a_check_a_chase_and_a_catch()
+    {
+        var rig = new Rig();
+        var police = rig.Police;
+        police.isGuiltyPercent = 100;
+        var lines = police.LinesSpoken;
+
+        // Every line the data names is a recording in the bank.
+        foreach (var list in new[] { police.turnedOn, police.checkingCar, police.isCriminal, police.notCriminal, police.chasing, police.afterCatching, police.callingCenterAfterCatching, police.criminalEscaped })
+        {
+            Assert.NotEmpty(list);
+            Assert.All(list, clip => Assert.NotNull(clip));
+        }
+
+        var car = rig.PlaceBeside();
+        Assert.Equal(1, lines["checkingCar"]);
+        Assert.True(police.voiceSource!.IsPlaying);
+        rig.Seconds(police.checkTime + 0.2);
+        Assert.Equal(1, lines["isCriminal"]);
+
+        // Held where it is, it is caught after a chase long enough for the chasing line, and the call to the
+        // centre follows two seconds after the catch.
+        car.maxSpeed = 0;
+        rig.Seconds(SuspiciousCar.ChasingLineAfter + 0.2);
+        car.Interact();
+        Assert.Equal(1, lines["chasing"]);
+        Assert.Equal(1, lines["afterCatching"]);
+        Assert.False(lines.ContainsKey("callingCenterAfterCatching"));
+        rig.Seconds(2.1);
+        Assert.Equal(1, lines["callingCenterAfterCatching"]);
+        Assert.False(lines.ContainsKey("notCriminal"));
+
+        police.isGuiltyPercent = 0;
+        rig.Inner.TaxiX += 40;
+        rig.Inner.Steps(2);
+        rig.PlaceBeside();
+        rig.Seconds(police.checkTime + 0.2);
+        Assert.Equal(1, lines["notCriminal"]);
+    }
+
+    [Fact]
+    public void The_result_notice_slides_down_from_above_the_screen_and_back_up_by_itself()
+    {
+        var rig = new Rig();
+        var police = rig.Police;
+        police.isGuiltyPercent = 0;
+        var note = police.policeNoteSlide!.rect;
+        rig.PlaceBeside();
+        rig.Seconds(police.checkTime + 0.1);
+        Assert.True(police.policeNote!.ActiveSelf);
+        float start = note.AnchoredPosition.Y;
+        rig.Seconds(Kerbside.Game.Scenes.PoliceGameScene.NoteSlideSeconds + 0.2);
+        Assert.True(start > note.AnchoredPosition.Y, "the notice did not come down");
+        Assert.Equal(Kerbside.Game.Scenes.PoliceGameScene.NoteShownY, note.AnchoredPosition.Y, 1);
+
+        rig.Seconds(PoliceSceneManager.NoticeSeconds + Kerbside.Game.Scenes.PoliceGameScene.NoteSlideSeconds + 0.5);
+        Assert.False(police.policeNote.ActiveSelf);
+        Assert.Equal(Kerbside.Game.Scenes.PoliceGameScene.NoteHiddenY, note.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_prize_of_nothing_is_neither_shown_nor_paid()
     {
         var rig = new Rig();

@@ -19,10 +19,16 @@ public class QuestCountingTests
         Assert.True(game.Host.RunUntil(() => game.World.ActiveScene.Index == SceneManager.menuSceneNumber, 600));
         Assert.False(quests.DoNotCount);
 
-        // A tutorial run does not count.
+        // A street opened by name stays a plain run, a tutorial due or not; one asked for from the menu does not count.
         SaveKeys.IsTutorial.SetInt(game.World.Store, 1);
         SceneManager.LoadScene(SceneManager.GameSceneName);
         Assert.True(game.Host.RunUntil(() => game.World.ActiveScene.Index == SceneManager.gameSceneNumber, 600));
+        Assert.False(quests.DoNotCount);
+        var plain = Kerbside.Game.Run.GameManager.instance;
+        MainStatic.instance!.isTutorial = true;
+        SceneManager.LoadScene(SceneManager.GameSceneName);
+        Assert.True(game.Host.RunUntil(() => Kerbside.Game.Run.GameManager.instance is { HasStarted: true } next && next != plain, 600));
         Assert.True(quests.DoNotCount);
+        Assert.True(Kerbside.Game.Run.GameManager.instance!.tutorialManager!.IsRunning);
     }
 }

@@ -85,7 +85,7 @@ public class CarConditionTests
         car.RenewAllOnClick();
 
         Assert.Equal(TestGame.Content.Catalogue.cars[0].oilLimit - 50, car[PlayerProperty.Oil]);
-        Assert.True(MainStatic.instance!.dialogue!.GameObject.ActiveSelf, "the coin menu (for now a dialog) is open");
+        Assert.True(MainStatic.instance!.moreCoinsMenu!.IsShown, "the coins menu is open");
     }
 
     [Theory]

@@ -113,8 +113,10 @@ public class MenuPanelTests
         game.Host.RunFrames(1);
         game.Press("dialog_yes");
         Assert.Equal(0, called);
-        // The store opens in the mode's stead: this build says the coin shop is coming.
-        Assert.Equal(PersianChar.PersianDisplayText(ComingSoon.CoinShop), dialogue.Message);
+        // The coins menu opens in the mode's stead.
+        Assert.False(dialogue.IsShown);
+        Assert.Contains("MoreCoinsMenu", game.OpenPanels());
+        game.Press("coins_close");
 
         dialogue.OpenDialogueYesNo("third", () => called++);
         dialogue.OpenDialogueYesNo("fourth", (Action?)null);
@@ -122,21 +124,6 @@ public class MenuPanelTests
         game.Press("dialog_yes");
         Assert.Equal(0, called);
         Assert.False(dialogue.IsShown);
-    }
-
-    [Theory]
-    [InlineData("menu_tutorial", ComingSoon.Tutorial)]
-    [InlineData("menu_coins", ComingSoon.CoinShop)]
-    public void Menu_buttons_of_parts_still_to_come_say_so_in_a_dialog_and_stay_in_the_menu(string button, string text)
-    {
-        var game = ShellGame.AtMenu();
-        game.Press(button);
-        game.Host.RunSeconds(2);
-        Assert.Equal(SceneManager.MenuSceneName, game.Scene);
-        Assert.Equal("Dialogue", game.OpenPanels()[0]);
-        Assert.Equal(PersianChar.PersianDisplayText(text), game.App.dialogue!.Message);
-        game.Press("dialog_ok");
-        Assert.Empty(game.OpenPanels());
     }
 
     [Fact]
@@ -204,6 +191,9 @@ public class MenuPanelTests
         game.UntilShown(SceneManager.SelectGameModeSceneName);
         Choose(); // classic has the focus
         game.UntilShown(SceneManager.MenuSceneName);
+
+        // A player who has done the tutorial: the start is a classic run.
+        SaveKeys.IsTutorial.SetInt(store, 0);
         Choose(); // start has the focus
         game.Until("the street uncovered", () => Kerbside.Game.Scenes.KerbsideBoot.IsGameUncovered);
 
