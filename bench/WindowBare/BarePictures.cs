@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Rendering;
 using Kerbside.Game.Art;
@@ -7,15 +6,13 @@ using Raylib_cs;
 
 namespace Kerbside.Bench.WindowBare;
 
-/// <summary>The game's painted pictures, read from its art cache and uploaded as the game does: the same atlas pages.</summary>
+/// <summary>The game's painted pictures, read from its art cache and uploaded as the game does (the same atlas pages), by name.</summary>
 internal static class BarePictures
 {
-    public static List<PictureTexture> Load(out List<Vector2> sizes, out List<Texture2D> pages)
+    public static Dictionary<string, PictureTexture> Load(DataFolder folder, out List<Texture2D> pages)
     {
-        sizes = new List<Vector2>();
+        var pictures = new Dictionary<string, PictureTexture>(StringComparer.Ordinal);
         pages = new List<Texture2D>();
-        var pictures = new List<PictureTexture>();
-        var folder = DataFolder.Locate();
         var catalog = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
         var cache = ArtCache.For(folder.Resolve(PictureCatalog.FileName), Path.Combine(folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
         var atlas = cache?.TryRead(catalog);
@@ -30,10 +27,7 @@ internal static class BarePictures
         {
             var spot = atlas.Spots[i];
             if (spot.IsNone) continue;
-            pictures.Add(new PictureTexture(pages[spot.Page], new Rectangle(spot.X, spot.Y, spot.Width, spot.Height)));
-            var info = catalog.Pictures[i];
-            float scale = info.Space == PictureSpace.World ? catalog.PixelsPerUnit : 1;
-            sizes.Add(new Vector2(Math.Min(info.Size.X * scale, 600), Math.Min(info.Size.Y * scale, 400)));
+            pictures[catalog.Pictures[i].Name] = new PictureTexture(pages[spot.Page], new Rectangle(spot.X, spot.Y, spot.Width, spot.Height));
         }
 
         return pictures;

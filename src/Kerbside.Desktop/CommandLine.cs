@@ -13,6 +13,8 @@ public sealed class CommandLine
           --content DIR      the game's data folder (default: data/ next to the program)
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
+          --draw-list FILE   write the last frame's drawing (pictures, places, tints, texts) as a list,
+                             for bench/WindowBare to draw the same frame
           --fullscreen       start fullscreen (F11 toggles)
           --msaa             smooth edges with 4× multisampling (off by default: it halves the frame
                              rate on software GL; the setting is kept in the save as "msaa")
@@ -34,6 +36,7 @@ public sealed class CommandLine
     public string? Content { get; private set; }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? DrawList { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Msaa { get; private set; }
     public bool Uncapped { get; private set; }
@@ -78,6 +81,7 @@ public sealed class CommandLine
                         ? f : throw new ArgumentException($"--frames: '{frames}' is not a positive number");
                     break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--draw-list": o.DrawList = Value(); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--msaa": o.Msaa = true; break;
                 case "--uncapped": o.Uncapped = true; break;
@@ -102,6 +106,7 @@ public sealed class CommandLine
         if (o.Headless && o.Frames is null) throw new ArgumentException("--headless needs --frames N");
         if (o.Autopilot && o.Replay is not null) throw new ArgumentException("--autopilot and --replay both drive; choose one");
         if (o.Headless && o.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.DrawList is not null) throw new ArgumentException("--draw-list needs a window; drop --headless");
         return o;
     }
 }

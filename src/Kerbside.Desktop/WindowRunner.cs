@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kerbside.Desktop.Art;
 using Kerbside.Desktop.Audio;
 using Kerbside.Desktop.Platform;
+using Kerbside.Desktop.Rendering;
 using Kerbside.Desktop.Diagnostics;
 using Kerbside.Engine.Diagnostics;
 using Kerbside.Engine.Storage;
@@ -141,7 +142,14 @@ public static class WindowRunner
                     steps?.Advance(time.FrameStep);
                     session.RunFrame();
                     if (!options.Uncapped && time.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = time.TargetFrameRate);
+                    bool lastFrame = session.Frame == limit || session.QuitRequested;
+                    if (lastFrame && options.DrawList is not null) window.StartRecording(new DrawRecorder());
                     window.Draw(out long workEnd);
+                    if (window.Recorder is { } drawn)
+                    {
+                        window.StopRecording();
+                        SaveDrawList(drawn, options.DrawList!, log);
+                    }
 
                     // A frame runs from one start to the next, so it holds the buffer swap and the wait for the frame rate too.
                     long next = Stopwatch.GetTimestamp();
@@ -168,6 +176,18 @@ public static class WindowRunner
 
         StartupTrace.Mark("window closed");
         return 0;
+    }
+
+    private static void SaveDrawList(DrawRecorder drawn, string path, EngineLog log)
+    {
+        try
+        {
+            drawn.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write the draw list {path}: {e.Message}");
+        }
     }
 
     private static GameSession OpenSession(SessionStart start, IClock clock, Opening opening)

@@ -54,6 +54,30 @@ public sealed class WindowView
 
     private World World => session.World;
 
+    /// <summary>Writes down the drawing of the frames drawn from now until <see cref="StopRecording"/>.</summary>
+    public void StartRecording(DrawRecorder recorder)
+    {
+        Recorder = recorder;
+        recorder.Begin(width, height);
+    }
+
+    public void StopRecording()
+    {
+        Recorder?.End();
+        Recorder = null;
+    }
+
+    /// <summary>Writes down the next frame's drawing when recording is asked for (for the window benchmark).</summary>
+    public DrawRecorder? Recorder
+    {
+        get => sprites.Recorder;
+        set
+        {
+            sprites.Recorder = value;
+            ui.Recorder = value;
+        }
+    }
+
     /// <summary>
     /// Fills the display without changing its mode (a borderless window the size of the monitor), or goes back
     /// to the window; the picture is letterboxed either way, and the screenshot is what the display shows.
@@ -98,17 +122,22 @@ public sealed class WindowView
     {
         if (camera is null || camera.GameObject.IsDestroyed) camera = World.FindFirst<Camera>();
         Raylib.BeginDrawing();
+        var recorder = Recorder;
         var bg = camera?.Background ?? Rgba.Black;
         var background = new Color(bg.R, bg.G, bg.B, bg.A);
         if (box.Fills(width, height))
         {
             Raylib.ClearBackground(background);
+            recorder?.Clear(background);
         }
         else
         {
             Raylib.ClearBackground(Color.Black);
+            recorder?.Clear(Color.Black);
             var size = box.PictureSize;
-            Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), background);
+            var picture = new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y);
+            Raylib.DrawRectangleRec(picture, background);
+            recorder?.Box(picture, background);
         }
 
         sprites.Draw(World, camera, box);
@@ -151,7 +180,9 @@ public sealed class WindowView
         box.Bars(width, height, bars);
         foreach (var (x, y, w, h) in bars)
         {
-            if (w > 0 && h > 0) Raylib.DrawRectangle(x, y, w, h, Color.Black);
+            if (w <= 0 || h <= 0) continue;
+            Raylib.DrawRectangle(x, y, w, h, Color.Black);
+            Recorder?.Box(new Rectangle(x, y, w, h), Color.Black);
         }
     }
 

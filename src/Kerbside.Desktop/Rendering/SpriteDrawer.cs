@@ -25,6 +25,9 @@ public sealed class SpriteDrawer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Writes down what is drawn, when it records.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     public void Draw(World world, Camera? camera, Letterbox box)
     {
         DrawCalls = 0;
@@ -97,7 +100,10 @@ public sealed class SpriteDrawer
         var dest = new Rectangle(screen.X, screen.Y, w * pixelsPerUnit, h * pixelsPerUnit);
         var origin = new Vector2(sprite.Pivot.X * dest.Width, (1 - sprite.Pivot.Y) * dest.Height);
         var c = sprite.Color;
-        Raylib.DrawTexturePro(texture, source, dest, origin, -sprite.Transform.Rotation, new Color(c.R, c.G, c.B, c.A));
+        var tint = new Color(c.R, c.G, c.B, c.A);
+        Raylib.DrawTexturePro(texture, source, dest, origin, -sprite.Transform.Rotation, tint);
+        // The record gives the source in the picture's own pixels, wherever the picture sits on its page.
+        Recorder?.Picture(picture, new Rectangle(0, 0, source.Width, source.Height), dest, origin, -sprite.Transform.Rotation, tint);
         DrawCalls++;
     }
 

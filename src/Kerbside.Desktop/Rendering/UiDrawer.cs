@@ -22,6 +22,9 @@ public sealed class UiDrawer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Writes down what is drawn, when it records.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>Draws a live picture into the box of an image showing <see cref="Kerbside.Game.UI.RearViewMirror.GlassPicture"/>, over the glass.</summary>
     public Action<Rectangle>? liveGlass;
 
@@ -36,15 +39,34 @@ public sealed class UiDrawer
             if (item.Kind == UiDrawKind.Image) DrawImage(item, box);
             else if (item.Kind == UiDrawKind.Label) DrawLabel(item, box);
             else DrawFrame(item, box);
-            if (item.HasClip) Raylib.EndScissorMode();
+            if (item.HasClip) Unclip();
             DrawCalls++;
         }
     }
 
-    private static void BeginClip(CanvasRect clip, Letterbox box)
+    private void BeginClip(CanvasRect clip, Letterbox box)
     {
         var topLeft = box.CanvasToWindow(new Vector2(clip.X, clip.YMax));
-        Raylib.BeginScissorMode((int)topLeft.X, (int)topLeft.Y, (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+        Clip((int)topLeft.X, (int)topLeft.Y, (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+    }
+
+    private void Clip(int x, int y, int width, int height)
+    {
+        Raylib.BeginScissorMode(x, y, width, height);
+        Recorder?.Clip(x, y, width, height);
+    }
+
+    private void Unclip()
+    {
+        Raylib.EndScissorMode();
+        Recorder?.Unclip();
+    }
+
+    /// <param name="whole">the picture's rectangle on its texture; the record gives the source relative to it</param>
+    private void Picture(Texture2D texture, Rectangle whole, string picture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+        Recorder?.Picture(picture, new Rectangle(source.X - whole.X, source.Y - whole.Y, source.Width, source.Height), dest, origin, rotation, tint);
     }
 
     private void DrawImage(in UiDrawItem item, Letterbox box)
@@ -57,17 +79,18 @@ public sealed class UiDrawer
         if (item.Picture is null)
         {
             Raylib.DrawRectangleRec(dest, tint);
+            Recorder?.Box(dest, tint);
             return;
         }
 
         var (texture, whole) = textures.Get(item.Picture);
         if (liveGlass is not null && item.Picture == Kerbside.Game.UI.RearViewMirror.GlassPicture)
         {
-            Raylib.DrawTexturePro(texture, whole, dest, Vector2.Zero, 0, tint);
-            if (item.HasClip) Raylib.EndScissorMode();
-            Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+            Picture(texture, whole, item.Picture, whole, dest, Vector2.Zero, 0, tint);
+            if (item.HasClip) Unclip();
+            Clip((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
             liveGlass(dest);
-            Raylib.EndScissorMode();
+            Unclip();
             if (item.HasClip) BeginClip(item.Clip, box);
             return;
         }
@@ -78,7 +101,7 @@ public sealed class UiDrawer
         if (item.FlipY) source.Height = -source.Height;
         if (item.Rotation == 0)
         {
-            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+            Picture(texture, whole, item.Picture, source, dest, Vector2.Zero, 0, tint);
             return;
         }
 
@@ -86,16 +109,18 @@ public sealed class UiDrawer
         var origin = new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         dest.X = pivot.X;
         dest.Y = pivot.Y;
-        Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
+        Picture(texture, whole, item.Picture, source, dest, origin, -item.Rotation, tint);
     }
 
-    private static void DrawFrame(in UiDrawItem item, Letterbox box)
+    private void DrawFrame(in UiDrawItem item, Letterbox box)
     {
         var r = item.Rect;
         var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax));
         var dest = new Rectangle(topLeft.X, topLeft.Y, r.Width * box.Scale, r.Height * box.Scale);
         var tint = new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
-        Raylib.DrawRectangleLinesEx(dest, MathF.Max(1, item.LineWidth * box.Scale), tint);
+        float thickness = MathF.Max(1, item.LineWidth * box.Scale);
+        Raylib.DrawRectangleLinesEx(dest, thickness, tint);
+        Recorder?.Outline(dest, thickness, tint);
     }
 
     private void DrawLabel(in UiDrawItem item, Letterbox box)
@@ -128,12 +153,12 @@ public sealed class UiDrawer
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            DrawLine(font, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint);
+            DrawLine(font, item.Bold, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint);
             start = end + 1;
         }
     }
 
-    private static void DrawLine(Font font, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint)
+    private void DrawLine(Font font, bool isBold, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint)
     {
         if (end <= start) return;
         var line = start == 0 && end == text.Length ? text : text[start..end];
@@ -144,6 +169,8 @@ public sealed class UiDrawer
             HorizontalAlignment.Right => left + width - measured,
             _ => left + (width - measured) / 2,
         };
-        Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        Raylib.DrawTextEx(font, line, at, size, spacing, tint);
+        Recorder?.Label(isBold, line, at, size, spacing, tint);
     }
 }
