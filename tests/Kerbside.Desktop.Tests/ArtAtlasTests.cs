@@ -2,6 +2,7 @@ using Kerbside.Desktop.Art;
 
 namespace Kerbside.Desktop.Tests;
 
+[Collection(ArtWorkCollection.Name)]
 public sealed class ArtAtlasTests
 {
     // Pictures of odd sizes with their own mip chains, as the painter makes them.

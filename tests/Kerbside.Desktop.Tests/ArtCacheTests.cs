@@ -3,6 +3,7 @@ using Kerbside.Game.Art;
 
 namespace Kerbside.Desktop.Tests;
 
+[Collection(ArtWorkCollection.Name)]
 public sealed class ArtCacheTests : IDisposable
 {
     private readonly TempFolder temp = new();
