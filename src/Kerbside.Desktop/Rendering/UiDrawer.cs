@@ -12,6 +12,8 @@ public sealed class UiDrawer
     private readonly Font regular;
     private readonly Font bold;
     private readonly List<UiDrawItem> items = new(256);
+    private readonly Vector2[] fanPoints = new Vector2[UiDrawItem.RadialFanMax];
+    private readonly Vector2[] fanUvs = new Vector2[UiDrawItem.RadialFanMax];
 
     public UiDrawer(ITextureSource textures, Font regular, Font bold)
     {
@@ -71,6 +73,12 @@ public sealed class UiDrawer
 
     private void DrawImage(in UiDrawItem item, Letterbox box)
     {
+        if (item.FillMethod == UiFillMethod.Radial && item.FillAmount < 1f)
+        {
+            DrawRadial(item, box);
+            return;
+        }
+
         var area = item.GetFilledArea(out float u0, out float v0, out float u1, out float v1);
         if (area.Width <= 0 || area.Height <= 0) return;
         var topLeft = box.CanvasToWindow(new Vector2(area.X, area.YMax));
@@ -110,6 +118,50 @@ public sealed class UiDrawer
         dest.X = pivot.X;
         dest.Y = pivot.Y;
         Picture(texture, whole, item.Picture, source, dest, origin, -item.Rotation, tint);
+    }
+
+    // RL_QUADS in rlgl. The fan goes out as quads with a doubled corner, as raylib draws its own triangles:
+    // switching the batch to triangles would drop the texture bound for the draw.
+    private const int RlQuads = 7;
+
+    /// <summary>A radially filled image: the fan the engine works out, drawn as textured triangles.</summary>
+    private void DrawRadial(in UiDrawItem item, Letterbox box)
+    {
+        int n = item.GetRadialFan(fanPoints, fanUvs);
+        if (n < 3) return;
+        bool textured = item.Picture is not null;
+        Rlgl.CheckRenderBatchLimit(4 * (n - 2));
+        Rlgl.SetTexture(textured ? textures.Get(item.Picture!).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        for (int i = 1; i < n - 1; i++)
+        {
+            // Window y runs down, so the clockwise fan on the canvas is listed centre, next, this to face the viewer.
+            Vertex(box, 0, textured);
+            Vertex(box, i + 1, textured);
+            Vertex(box, i, textured);
+            Vertex(box, i, textured);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (Recorder is not null && textured)
+        {
+            // Recorded as the picture over its box: the fan's triangles are a part of that.
+            var texture = textures.Get(item.Picture!);
+            var topLeft = box.CanvasToWindow(new Vector2(item.Rect.X, item.Rect.YMax));
+            var dest = new Rectangle(topLeft.X, topLeft.Y, item.Rect.Width * box.Scale, item.Rect.Height * box.Scale);
+            Recorder.Picture(item.Picture!, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A));
+        }
+    }
+
+    private void Vertex(Letterbox box, int i, bool textured)
+    {
+        var p = box.CanvasToWindow(fanPoints[i]);
+        // Texture rows run top-down while v runs bottom-up.
+        if (textured) Rlgl.TexCoord2f(fanUvs[i].X, 1 - fanUvs[i].Y);
+        else Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawFrame(in UiDrawItem item, Letterbox box)
