@@ -31,6 +31,9 @@ public class TutorialTests
         var cabin = gm.onBoardPassengers!;
         Assert.Equal(1, cabin.Tally.pickedUp);
         Assert.Equal(1, cabin.Tally.Delivered);
+
+        // Braking where the lesson asks stops the taxi in the green band the closing hint speaks of.
+        Assert.Equal(1, cabin.Tally.deliveredWithArrow[(int)Kerbside.Game.Passengers.DropOffColour.Green]);
         Assert.Equal(1, gm.policeFines!.counts.redLightFines);
         Assert.Equal(gm.lifeManager!.maxLives - 1, gm.lifeManager.currentLives);
         Assert.Equal(0, gm.policeFines.counts.coinsPaid);
