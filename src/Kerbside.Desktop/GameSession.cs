@@ -48,6 +48,8 @@ public sealed class GameSession : IDisposable
         Diagnostics.StartupTrace.Mark("sound bank listed");
         KerbsideBoot.Prepare(World, Content);
         Diagnostics.StartupTrace.Mark("game prepared");
+        // Buttons that let touches through their clear corners read the painted pictures' alpha, headless too.
+        World.Ui.PictureAlpha = new Art.PaintedPictureAlpha(Content.Pictures);
         PlatformServices.For(World).Version = Content.Build.Version;
         PlatformServices.For(World).CacheFolder = Platform.UserFolders.Cache();
         if (start.Replay is { } script)

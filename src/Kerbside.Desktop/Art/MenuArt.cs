@@ -27,13 +27,14 @@ internal static class MenuArt
         book.Add("switch_off", c => Switch(c, false));
         book.Add("menu_bg", c => Backdrop(c, Ink.Hex(0x2B3A67), Ink.Hex(0xF59E5B), true), resolution: 0.3f);
         book.Add("mode_bg", c => Backdrop(c, Ink.Hex(0x1D5C8C), Ink.Hex(0x9AD3E8), false), resolution: 0.3f);
-        book.Add("mode_classic", c => ModeCard(c, Ink.Hex(0xF7C42D), (x, y, s) => ArtBook.PaintInto(c, "taxi", 4.0f, 1.5f, x - 2.0f * s, y - 0.75f * s, s)), resolution: 0.6f);
+        book.Add("mode_classic", c => ModeCard(c, Ink.Hex(0xF7C42D), (x, y, s) => Vehicle(c, "taxi", 4.0f, 1.5f, x - 2.0f * s, y - 0.75f * s, s)), resolution: 0.6f);
         book.Add("mode_football", c => ModeCard(c, Ink.Hex(0x3DB35A), (x, y, s) => Ball(c, x, y, s)), resolution: 0.6f);
-        book.Add("mode_police", c => ModeCard(c, Ink.Hex(0x3C8DDE), (x, y, s) => ArtBook.PaintInto(c, "police_car", 4.0f, 1.6f, x - 2.0f * s, y - 0.8f * s, s)), resolution: 0.6f);
+        book.Add("mode_police", c => ModeCard(c, Ink.Hex(0x3C8DDE), (x, y, s) => Vehicle(c, "police_car", 4.0f, 1.6f, x - 2.0f * s, y - 0.8f * s, s)), resolution: 0.6f);
         book.Add("cover_light", CoverLight);
         book.Add("lamp_red", c => Lamp(c, Ink.Hex(0xF0453A)));
         book.Add("lamp_green", c => Lamp(c, Ink.Hex(0x4ADE6A)));
         book.Add("lamp_off", c => Lamp(c, Ink.Hex(0x3A3F4A)));
+        book.Add("spinner", SteeringWheel);
     }
 
     // A capsule with a darker lip under a lifted, lit face and a soft highlight, as the HUD's round buttons.
@@ -107,6 +108,18 @@ internal static class MenuArt
         icon(w / 2, h * 0.58f, w * 0.15f);
     }
 
+    // A street vehicle with its wheels: on the street the game puts them on, so the body picture has none.
+    private static void Vehicle(ArtCanvas c, string body, float w, float h, float x, float y, float s)
+    {
+        ArtBook.PaintInto(c, body, w, h, x, y, s);
+        if (c.Catalog is not { } catalog || !catalog.TryGetWheels(body, out var wheels) || wheels.Painted) return;
+        float d = wheels.Diameter;
+        foreach (var centre in new[] { wheels.Rear, wheels.Front })
+        {
+            ArtBook.PaintInto(c, wheels.Picture, d, d, x + (centre.X - d / 2) * s, y + (centre.Y - d / 2) * s, s);
+        }
+    }
+
     private static void Ball(ArtCanvas c, float x, float y, float s)
     {
         float r = s * 1.6f;
@@ -126,6 +139,22 @@ internal static class MenuArt
         c.Soft(Shape.Box(4, h * 0.18f, w - 8, h * 0.8f, 18), Ink.Black.WithAlpha(0.35f), 6f);
         c.Draw(Shape.Box(6, h * 0.2f, w - 12, h * 0.78f, 18), Paint.V(Ink.Hex(0x4A505E), Ink.Hex(0x2B2F38)), Line);
         c.Fill(Shape.Box(12, h * 0.22f, w - 24, h * 0.74f, 14).Edge(2f), Ink.White.WithAlpha(0.18f));
+    }
+
+    // The cover's spinner: a steering wheel, its three spokes making the turn easy to see.
+    private static void SteeringWheel(ArtCanvas c)
+    {
+        float cx = c.W / 2, cy = c.H / 2, r = c.W / 2 - 6;
+        var rim = Ink.Hex(0x2B2F38);
+        c.Soft(Shape.Ring(cx, cy - 2, r - 5, 14), Ink.Black.WithAlpha(0.35f), 5f);
+        var spokes = Shape.Union(
+            Shape.Segment(cx, cy, cx, cy - r + 8, 6),
+            Shape.Segment(cx, cy, cx - (r - 8) * 0.87f, cy + (r - 8) * 0.5f, 6),
+            Shape.Segment(cx, cy, cx + (r - 8) * 0.87f, cy + (r - 8) * 0.5f, 6));
+        c.Draw(spokes, Paint.V(Ink.Hex(0x8C93A3), Ink.Hex(0x5B6272)), Line);
+        c.Draw(Shape.Ring(cx, cy, r - 6, 14), Paint.V(rim.Lighter(0.3f), rim), Line);
+        c.Fill(Shape.Arc(cx, cy, r - 6, 100, 160, 2.5f), Ink.White.WithAlpha(0.35f));
+        c.Draw(Shape.Circle(cx, cy, r * 0.24f), Paint.Radial(Ink.Hex(0xF7C42D).Lighter(0.3f), Ink.Hex(0xF7C42D).Darker(0.2f), cx - 4, cy + 4, r * 0.24f), Line);
     }
 
     private static void Lamp(ArtCanvas c, Ink colour)

@@ -5,7 +5,7 @@ namespace Kerbside.Engine.Animation;
 /// <summary>
 /// Plays clips on its object (and named children) through a state machine driven by bool, int, float and
 /// trigger parameters. Advances every frame by game time × Speed, so a time scale of 0, Speed 0 or
-/// Enabled = false leaves everything in its current pose. Clip events call handlers registered by name.
+/// Enabled = false leaves everything in its current pose (unless it runs on unscaled time). Clip events call handlers registered by name.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -41,6 +41,9 @@ public sealed class Animator : Component
         get => speed;
         set => speed = value > 0 ? value : 0f;
     }
+
+    /// <summary>Advance by real frame time, ignoring the time scale: for panels that open over a stopped game.</summary>
+    public bool UnscaledTime { get; set; }
 
     /// <summary>The state entered at the first frame; the first state added when null.</summary>
     public string? DefaultState { get; set; }
@@ -239,7 +242,7 @@ public sealed class Animator : Component
     /// <summary>Advances the animation; the world calls it in its animator phase, after every update.</summary>
     internal void Animate()
     {
-        float delta = Time.DeltaTime * speed;
+        float delta = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * speed;
         if (!(delta > 0)) return;
         Prepare();
         if (current is null)

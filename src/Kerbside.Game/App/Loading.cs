@@ -13,6 +13,9 @@ public sealed class Loading : Component
     public GameObject? trafficLight;
     public GameObject? redLamp;
     public GameObject? greenLamp;
+
+    /// <summary>Turns while the cover is up; it comes to rest upright as the lamp goes green.</summary>
+    public UI.RefreshRotation? spinner;
     public DateTime tipShowTime;
     public bool showTips;
     public int tipIndex;
@@ -34,6 +37,12 @@ public sealed class Loading : Component
         trafficLight?.SetActive(true);
         redLamp?.SetActive(true);
         greenLamp?.SetActive(false);
+        if (spinner is not null)
+        {
+            spinner.GameObject.SetActive(true);
+            spinner.StartRotation();
+        }
+
         blackScreen.FadeIn(OnCovered);
     }
 
@@ -88,12 +97,14 @@ public sealed class Loading : Component
         redLamp?.SetActive(false);
         greenLamp?.SetActive(true);
         tipsHolder?.SetActive(false);
+        spinner?.StopRotation();
         Invoke(FadeOut, GreenLampSeconds);
     }
 
     private void FadeOut()
     {
         trafficLight?.SetActive(false);
+        spinner?.GameObject.SetActive(false);
         blackScreen.FadeOut(OnUncovered);
     }
 

@@ -152,6 +152,15 @@ public sealed partial class MainStatic : Component
 
                 TutorialCheck();
                 break;
+            case SceneManager.gameSceneFootballNumber:
+                // The club's driver and the supporters speak; the rest is as on the police street.
+                sound?.SetupDriverAudios();
+                sound?.SetupPassengerAudios();
+                StreetSounds(sound);
+                break;
+            case SceneManager.gameScenePoliceNumber:
+                StreetSounds(sound);
+                break;
             case SceneManager.menuSceneNumber:
                 sound?.PlayMenuMusic();
                 break;
@@ -166,6 +175,13 @@ public sealed partial class MainStatic : Component
 
         // The loading scene keeps the cover on: it is about to open the next scene.
         if (scene.Index != SceneManager.loadingSceneNumber) loading.TurnOff(null);
+    }
+
+    private static void StreetSounds(Audio.SoundManager? sound)
+    {
+        if (sound is null) return;
+        sound.SetupEnvironmentAudios();
+        sound.PlayRandomMusic();
     }
 
     /// <summary>

@@ -149,10 +149,11 @@ public sealed class AutopilotDriver
             return true;
         }
 
-        // The menu's promotion banner is closed before the menu is used.
-        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy)
+        // The menu's promotion banner is closed before the menu is used, once nothing covers it (the first
+        // name panel lies over it and is answered first).
+        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy
+            && world.Ui.FindButton("promo_banner_close") is { } close && world.Ui.Tap(close, TapFinger))
         {
-            Click("promo_banner_close");
             return true;
         }
 

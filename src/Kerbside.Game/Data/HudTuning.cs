@@ -21,6 +21,9 @@ public sealed class HudTuning
     /// <summary>Opacity of the pedals and the horn while a car or an obstacle is under them.</summary>
     public float controlsSeeThroughAlpha { get; set; } = 0.45f;
 
+    /// <summary>Real seconds the pause and game-over panels take to pop open.</summary>
+    public float panelOpenSeconds { get; set; } = 0.25f;
+
     /// <summary>Heart slots shown (the lives beyond them show as a plus).</summary>
     public int heartCount { get; set; } = 5;
 
@@ -57,6 +60,7 @@ public sealed class HudTuning
         if (!(slideSeconds > 0)) throw new DataException(file, "slideSeconds", "must be positive");
         if (!(popupSeconds > 0)) throw new DataException(file, "popupSeconds", "must be positive");
         if (!(controlsSeeThroughAlpha > 0 && controlsSeeThroughAlpha <= 1)) throw new DataException(file, "controlsSeeThroughAlpha", "must be above 0 and at most 1");
+        if (!(panelOpenSeconds > 0 && panelOpenSeconds <= 2)) throw new DataException(file, "panelOpenSeconds", "must be above 0 and at most 2");
         if (heartCount < 1) throw new DataException(file, "heartCount", "must be at least 1");
         Check(file, pause, nameof(pause));
         Check(file, hearts, nameof(hearts));

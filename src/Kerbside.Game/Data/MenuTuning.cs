@@ -31,8 +31,12 @@ public sealed class MenuTuning
     /// <summary>The name panel's on-screen keyboard, one string of letters per row, right to left as printed.</summary>
     public string[] keyboardRows { get; set; } = Array.Empty<string>();
 
+    /// <summary>The loading cover's spinner turns 10 degrees a frame times this.</summary>
+    public float spinnerSpeed { get; set; } = 0.8f;
+
     public void Validate(string file)
     {
+        if (!(spinnerSpeed > 0 && spinnerSpeed <= 18)) throw new DataException(file, "spinnerSpeed", "must be above 0 and at most 18");
         if (starterWait < 0) throw new DataException(file, "starterWait", "must not be negative");
         if (soundVolumeFormat is null || !soundVolumeFormat.Contains("{0}", StringComparison.Ordinal)) throw new DataException(file, "soundVolumeFormat", "needs a {0}");
         if (versionFormat is null || !versionFormat.Contains("{0}", StringComparison.Ordinal)) throw new DataException(file, "versionFormat", "needs a {0}");

@@ -91,6 +91,12 @@ internal static class AppPanelsComposition
         panel.okButton = Button(world, "name_ok", box.Transform, new Vector2(0.5f, 0), new Vector2(150, 48), new Vector2(260, 80), "green", "تأیید");
         panel.exitButtonControl = Button(world, "name_exit", box.Transform, new Vector2(0.5f, 0), new Vector2(-150, 48), new Vector2(260, 80), "grey", "بستن");
         panel.exitButton = panel.exitButtonControl.GameObject;
+        // Alone, the OK button stands in the middle; beside the exit button it moves over to the right.
+        var mover = panel.okButton.AddComponent<MoveScreenRect>();
+        mover.child = panel.okButton.GetComponent<UiRect>()!;
+        mover.pos1 = new Vector2(0, 48);
+        mover.pos2 = new Vector2(150, 48);
+        panel.okMover = mover;
         Focus(panel, panel.okButton);
         panel.GameObject.SetActive(false);
         return panel;

@@ -321,7 +321,7 @@ public static class HudComposition
 
         if (gm.pausePanel is { } pause)
         {
-            var box = PanelBox(world, pause, canvasObject.Transform, size, "توقف");
+            var box = PanelBox(world, pause, canvasObject.Transform, size, "توقف", tuning.panelOpenSeconds);
             NameButton(world, pause, box, size);
             pause.resumeButton = MenuKit.Button(world, "resume", box.Transform, new Vector2(135, -20), half, "yellow", "ادامه");
             pause.resumeButton.Clicked += gm.ResumeButtonOnClick;
@@ -341,7 +341,7 @@ public static class HudComposition
 
         if (gm.gameOverPanel is { } over)
         {
-            var box = PanelBox(world, over, canvasObject.Transform, size, "پایان بازی");
+            var box = PanelBox(world, over, canvasObject.Transform, size, "پایان بازی", tuning.panelOpenSeconds);
             hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.04f, null);
             hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.1f, CoinPicture);
             var third = new Vector2(180, 72);
@@ -355,6 +355,20 @@ public static class HudComposition
             CoinsMenuComposition.VideoNotice(world, over.Transform, new Vector2(size.X / 2 + 150, 0));
             KeyboardFocus(over, over.restartButton);
         }
+
+        // Last, so they lie over everything the panels hold.
+        if (gm.pausePanel is { } p) OpeningShield(world, p, tuning.panelOpenSeconds);
+        if (gm.gameOverPanel is { } g) OpeningShield(world, g, tuning.panelOpenSeconds);
+    }
+
+    // A clear full-screen cover that takes the touches while the panel pops open.
+    private static void OpeningShield(World world, PausePanel panel, float seconds)
+    {
+        var rect = Filling(world, "Opening", panel.Transform);
+        Image(rect, null, new Rgba(0, 0, 0, 0));
+        rect.GameObject.SetActive(false);
+        panel.openingShield = rect.GameObject;
+        panel.openSeconds = seconds;
     }
 
     // The player's name on the pause panel is a button: it opens the name panel, which may be left unchanged.
@@ -397,6 +411,9 @@ public static class HudComposition
         var rect = Pinned(world, "OfferBox", over.Transform, Centre, new Vector2(-(size.X / 2 + 170), 0), new Vector2(300, 360));
         Image(rect, LightPanelPicture);
         offer.offerBox = rect.GameObject;
+        var backdrop = Pinned(world, "OfferBackdrop", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
+        offer.offerBackdrop = Image(backdrop, null, new Rgba(255, 255, 255, 80), takesTouches: false);
+        offer.offerBackdrop.PreserveAspect = true;
         var picture = Pinned(world, "OfferImage", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
         offer.offerImage = Image(picture, null, takesTouches: false);
         offer.offerImage.PreserveAspect = true;
@@ -419,7 +436,7 @@ public static class HudComposition
     }
 
     // The panel object fills the screen with a dim veil that stops touches reaching the run under it.
-    private static UiRect PanelBox(World world, PausePanel panel, Transform canvas, Vector2 size, string title)
+    private static UiRect PanelBox(World world, PausePanel panel, Transform canvas, Vector2 size, string title, float openSeconds)
     {
         var go = panel.GameObject;
         go.Transform.SetParent(canvas);
@@ -429,6 +446,7 @@ public static class HudComposition
 
         var box = Pinned(world, "Box", go.Transform, Centre, Vector2.Zero, size);
         Image(box, PanelPicture);
+        panel.animator = PanelAnimations.Open(box, go.GetComponent<UiImage>()!, openSeconds);
         var heading = Pinned(world, "Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(size.X - 40, size.Y * 0.15f));
         Label(heading, PersianChar.PersianDisplayText(title), size.Y * 0.11f, TaxiYellow, bold: true);
         var name = Pinned(world, "PlayerName", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -24 - size.Y * 0.16f), new Vector2(size.X - 40, size.Y * 0.11f));

@@ -27,7 +27,7 @@ public static class LoadingScene
         app.AddComponent<Garage.SpecialOfferManager>().discountAmount = content.Catalogue.discountAmount;
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
-        BuildCover(world, app, loading, content.Tips);
+        BuildCover(world, app, loading, content.Tips, content.Menus.spinnerSpeed);
         var money = app.AddComponent<MoneySystem>();
         money.coinLabel = canvas.coinLabel;
         money.addingCoinLabel = canvas.addingCoinLabel;
@@ -53,7 +53,7 @@ public static class LoadingScene
         sound.FillHorns(content.Catalogue.HornNames(), content.Catalogue.HornSounds());
     }
 
-    private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips)
+    private static void BuildCover(World world, GameObject app, Loading loading, TipsData tips, float spinnerSpeed)
     {
         var canvasObject = world.CreateObject("LoadingCanvas", app.Transform);
         canvasObject.AddComponent<UiCanvas>().SortOrder = CoverSortOrder;
@@ -75,6 +75,13 @@ public static class LoadingScene
         Lamp(world, light, "GreenLampOff", 0.42f, "lamp_off").SetActive(true);
         loading.redLamp = Lamp(world, light, "RedLamp", 0.76f, "lamp_red");
         loading.greenLamp = Lamp(world, light, "GreenLamp", 0.42f, "lamp_green");
+
+        // Bottom right, out of the tip's way.
+        var wheel = world.CreateObject("Spinner", cover.Transform);
+        wheel.AddComponent<UiRect>().Pin(new Vector2(1, 0), new Vector2(-48, 40), new Vector2(88, 88));
+        wheel.AddComponent<UiImage>().Picture = "spinner";
+        loading.spinner = wheel.AddComponent<UI.RefreshRotation>();
+        loading.spinner.rotationSpeed = spinnerSpeed;
 
         var holder = world.CreateObject("Tips", cover.Transform);
         holder.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1100, 120));

@@ -69,6 +69,10 @@ public static class MenuScene
         Button(world, "menu_flat_tyre", main.Transform, new Vector2(0, 0.5f), new Vector2(140, 110), new Vector2(220, 70), "blue", "تعویض لاستیک", 28)
             .Clicked += ui.FlatTyreButtonOnClick;
 
+        MenuDecorations.Build(world, ui, main.Transform);
+        // In markets that show a banner advert at the bottom, the whole menu shrinks into the space above it.
+        main.AddComponent<CommonUIScaler>().scaleTransforms = new[] { main };
+
         ui.settingsPanel = BuildSettings(world, canvas, content.Menus, out var credits);
         ui.credits = credits;
         ui.settingsPanel.credits = credits;

@@ -18,8 +18,11 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 public static class PromoComposition
 {
-    /// <summary>The banner and the store sit over the menus, under the loading cover.</summary>
-    public const int PromoSortOrder = 60;
+    /// <summary>
+    /// The banner and the store sit over the scenes' menus and panels but under the app's dialogs (the name panel
+    /// must be answered, and the banner must not hide its keys) and the loading cover.
+    /// </summary>
+    public const int PromoSortOrder = AppPanelsComposition.DialogSortOrder - 5;
 
     /// <summary>Adverts and the other-games screen show while the cover is on, so they sit above it.</summary>
     public const int AdvertSortOrder = LoadingScene.CoverSortOrder + 10;

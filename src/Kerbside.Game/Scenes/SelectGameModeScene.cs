@@ -30,7 +30,7 @@ public static class SelectGameModeScene
         var rect = Pinned(world, picture, canvas, Centre, new Vector2(x, -10), new Vector2(300, 360));
         Image(rect, picture);
         var button = rect.AddComponent<UiButton>();
-        Words(world, "Caption", rect.Transform, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(260, 70), caption, 44, Ink);
+        Words(world, "Caption", rect.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(260, 64), caption, 44, Ink);
         return button;
     }
 }

@@ -70,6 +70,8 @@ internal static class UiParts
         var image = Image(rect, picture);
         image.PreserveAspect = true;
         var button = rect.AddComponent<UiButton>();
+        // A round or capsule button takes touches only where it is drawn.
+        rect.AddComponent<IgnoreAlphaScript>().image = image;
         string pressed = picture + HudComposition.PressedSuffix;
         if (world.Pictures is { } pictures && pictures.TryGetSize(pressed, out _))
         {

@@ -10,6 +10,26 @@ namespace Kerbside.Game.UI;
 /// </summary>
 public sealed class PausePanel : GamePanel
 {
+    /// <summary>The trigger that plays the panel's opening.</summary>
+    public const string OpenTrigger = "Open";
+
+    /// <summary>Plays "Open" each time the panel is shown.</summary>
+    public Kerbside.Engine.Animation.Animator? animator;
+
+    /// <summary>
+    /// A clear cover over the panel while it pops open: its buttons grow under the finger then, so a touch that
+    /// came down on one could lift off beside it. Keys and the pad still reach the focused button.
+    /// </summary>
+    public GameObject? openingShield;
+
+    /// <summary>Real seconds the opening takes.</summary>
+    public float openSeconds;
+
+    private double openUntil;
+
+    /// <summary>The panel is still popping open and takes no touches.</summary>
+    public bool IsOpening => openingShield is { ActiveSelf: true };
+
     public string playerName = string.Empty;
 
     /// <summary>The name label; the name is stored in display form and shown as it is.</summary>
@@ -34,6 +54,12 @@ public sealed class PausePanel : GamePanel
         if (gm is not null) gm.dontSave = true;
         soundEnabledToggle?.SetWithoutNotify(SaveKeys.SoundOn.GetInt(World.Store) == 1);
         if (gm is not null) gm.dontSave = false;
+        animator?.SetTrigger(OpenTrigger);
+        if (openingShield is not null && openSeconds > 0)
+        {
+            openUntil = World.Time.RealtimeSinceStartup + openSeconds;
+            openingShield.SetActive(true);
+        }
     }
 
     public void Deactivate() => GameObject.SetActive(false);
@@ -48,4 +74,10 @@ public sealed class PausePanel : GamePanel
     public void PlayerNameOnClick() => MainStatic.instance?.OpenSetNamePanel(true);
 
     public override void Back() => backAction?.Invoke();
+
+    protected override void Update()
+    {
+        // Real time: the panel opens over a game whose time scale is 0.
+        if (openingShield is { ActiveSelf: true } && World.Time.RealtimeSinceStartup >= openUntil) openingShield.SetActive(false);
+    }
 }

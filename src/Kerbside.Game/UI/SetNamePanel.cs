@@ -23,6 +23,9 @@ public sealed class SetNamePanel : GamePanel
     public UiButton? spaceButton;
     public int maxLength = 16;
 
+    /// <summary>Puts the OK button in the middle when it is alone (pos1) or beside the exit button (pos2).</summary>
+    public MoveScreenRect? okMover;
+
     private PersianInputField? field;
 
     /// <summary>Whether the panel may be left without a name.</summary>
@@ -32,6 +35,8 @@ public sealed class SetNamePanel : GamePanel
     {
         shouldEnterNameText?.SetActive(false);
         exitButton?.SetActive(shouldHaveExitButton);
+        if (shouldHaveExitButton) okMover?.MoveToPos2();
+        else okMover?.MoveToPos1();
         GameObject.SetActive(true);
     }
 

@@ -27,7 +27,7 @@ public class PromoFlowTests
         }
 
         Assert.True(gm.gameOverPanel!.IsShown, "the game-over panel shows");
-        game.Host.Click(game.Host.Button("restart"));
+        Kerbside.Game.Tests.UI.HudDriver.Click(game, "restart");
         game.Host.RunFrame();
     }
 

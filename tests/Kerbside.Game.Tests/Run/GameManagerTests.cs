@@ -144,7 +144,7 @@ public class GameManagerTests
         gm.GameOver(GameOverReason.CrashCar);
         game.Host.RunSeconds(2);
 
-        game.Host.Click(game.Host.Button("restart"));
+        Kerbside.Game.Tests.UI.HudDriver.Click(game, "restart");
         game.Host.RunUntil(() => !MainStatic.instance!.loading.IsOn, 600, "the loading cover is gone");
 
         Assert.Equal(2, gm.runs);

@@ -31,7 +31,13 @@ internal static class HudDriver
     }
 
     /// <summary>Presses and lets go of the named button, a frame apart.</summary>
-    public static void Click(TestGame game, string name) => game.Host.Click(RequireButton(game, name));
+    public static void Click(TestGame game, string name)
+    {
+        // As a player would, wait for a panel that is popping open to settle before touching it.
+        var button = RequireButton(game, name);
+        game.Host.RunUntil(() => game.World.Ui.TryAim(button, out _, out _), 120, $"'{name}' can be pressed");
+        game.Host.Click(button);
+    }
 
     private static UiButton RequireButton(TestGame game, string name, bool includeHidden) =>
         game.World.Ui.FindButton(name) ?? game.World.Ui.FindButton(name, includeHidden)
