@@ -24,6 +24,9 @@ public sealed class FreeCoinsMenu : Component
     /// <summary>The clipped window the column scrolls in.</summary>
     public UiRect? viewport;
     public GameObject? page;
+
+    /// <summary>The menu's gift-code box, beside the favours.</summary>
+    public GiftCodeEntry? giftCodeEntry;
     public float space = 8f;
 
     /// <summary>What a favour paid before says, logical order.</summary>

@@ -55,6 +55,14 @@ public class FreeCoinsTests
         Assert.Equal(1 << (int)FreeCoinItemType.FollowInstagram, SaveKeys.FreeCoinTasks.GetInt(game.World.Store));
         Assert.False(Slot(FreeCoinItemType.FollowInstagram).IsEnabled);
         Assert.Equal(reward, game.App.moneySystem.Ledger.Earned(CoinEarnedMethod.Other));
+        using (var report = System.Text.Json.JsonDocument.Parse(Kerbside.Game.Session.RunReport.Build(game.World, 0, 1, Array.Empty<string>())))
+        {
+            var section = report.RootElement.GetProperty("freeCoins");
+            Assert.Equal(1 << (int)FreeCoinItemType.FollowInstagram, section.GetProperty("paidBits").GetInt32());
+            var favour = section.GetProperty("favours").EnumerateArray().Single(f => f.GetProperty("type").GetString() == "FollowInstagram");
+            Assert.False(favour.GetProperty("available").GetBoolean());
+        }
+
         game.Press("dialog_ok");
 
         // Pressed again: the link opens, the return pays nothing and says so. A return with nothing started says nothing.
