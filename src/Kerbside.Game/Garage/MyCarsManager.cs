@@ -24,6 +24,9 @@ public sealed class MyCarsManager : GarageTab
     public UiImage?[] bars = new UiImage?[RepairPrices.PropertyCount];
     public GameObject? brokenLabel;
     public UiImage? accessoryImage;
+
+    /// <summary>The shown car's body, faint behind a bumper or spoiler, so the part is seen where it sits.</summary>
+    public UiImage? accessoryBackdrop;
     public UiLabel? accessoryPriceLabel;
     public UiButton? buyButton;
     public UiButton? accessoryNextButton;
@@ -243,6 +246,17 @@ public sealed class MyCarsManager : GarageTab
             {
                 float scale = kind == ShowingAccessory.Tyre ? tyrePreviewScale : bumperPreviewScale;
                 accessoryImage.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            }
+        }
+
+        if (accessoryBackdrop is not null)
+        {
+            bool behind = kind != ShowingAccessory.Tyre && model.bodyNormal.Length > 0;
+            accessoryBackdrop.Enabled = behind;
+            if (behind)
+            {
+                accessoryBackdrop.Picture = model.bodyNormal;
+                if (accessoryBackdrop.SetNativeSize()) accessoryBackdrop.Transform.LocalScale = new System.Numerics.Vector3(bumperPreviewScale, bumperPreviewScale, 1f);
             }
         }
 

@@ -39,12 +39,16 @@ public static class MyCarsScene
         tab.bumperViewButton = Button(world, "mycars_bumpers", picker.Transform, new Vector2(1, 1), new Vector2(-14, -16), new Vector2(100, 54), "blue", "سپر", 24);
         tab.spoilerViewButton = Button(world, "mycars_spoilers", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(100, 54), "blue", "بال", 24);
         tab.tyreViewButton = Button(world, "mycars_tyres", picker.Transform, new Vector2(0, 1), new Vector2(14, -16), new Vector2(100, 54), "blue", "رینگ", 24);
+        var backdrop = Pinned(world, "Backdrop", picker.Transform, Centre, new Vector2(0, 40), new Vector2(310, 116));
+        tab.accessoryBackdrop = Image(backdrop, null, new Rgba(255, 255, 255, 70), takesTouches: false);
+        tab.accessoryBackdrop.PreserveAspect = true;
         var preview = Pinned(world, "Preview", picker.Transform, Centre, new Vector2(0, 40), new Vector2(310, 116));
         tab.accessoryImage = Image(preview, null, takesTouches: false);
         tab.accessoryImage.PreserveAspect = true;
         tab.fittedLabel = Label(Pinned(world, "Number", picker.Transform, Centre, new Vector2(0, -50), new Vector2(200, 40)), string.Empty, 26, Paper, bold: true);
-        tab.accessoryPreviousButton = Button(world, "accessory_previous", picker.Transform, new Vector2(0, 0.5f), new Vector2(14, 50), new Vector2(60, 64), "grey", "<", 34);
-        tab.accessoryNextButton = Button(world, "accessory_next", picker.Transform, new Vector2(1, 0.5f), new Vector2(-14, 50), new Vector2(60, 64), "grey", ">", 34);
+        // The arrows flank the item's number, under the preview, so a wide bumper is never hidden behind them.
+        tab.accessoryPreviousButton = Button(world, "accessory_previous", picker.Transform, Centre, new Vector2(-115, -50), new Vector2(64, 56), "grey", "<", 32);
+        tab.accessoryNextButton = Button(world, "accessory_next", picker.Transform, Centre, new Vector2(115, -50), new Vector2(64, 56), "grey", ">", 32);
         tab.accessoryPriceLabel = Label(Pinned(world, "Price", picker.Transform, Centre, new Vector2(0, -95), new Vector2(260, 44)), string.Empty, 30, TaxiYellow, bold: true);
         tab.buyButton = Button(world, "accessory_buy", picker.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 66), "green", "خرید", 30);
         var offer = Pinned(world, "Offer", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(300, 44));

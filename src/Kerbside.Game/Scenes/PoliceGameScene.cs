@@ -175,7 +175,7 @@ public static class PoliceGameScene
 
         var panel = MenuKit.Panel<PoliceTutorialPanel>(world, "PoliceTutorialPanel", canvas, new Vector2(900, 520), "پلیس", out var box);
         var text = Pinned(world, "Text", box.Transform, Centre, new Vector2(0, 30), new Vector2(800, 300));
-        var label = Label(text, PersianChar.PersianDisplayText(tuning.tutorialText), 30, Paper, bold: true);
+        var label = Label(text, ModeTexts.DisplayLines(tuning.tutorialText), 30, Paper, bold: true);
         label.VerticalAlignment = VerticalAlignment.Top;
         var ok = MenuKit.Button(world, TutorialOkName, box.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(240, 76), "yellow", "فهمیدم");
         ok.Clicked += police.ResumeGame;

@@ -200,6 +200,35 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_run_ended_mid_lesson_restarts_into_the_tutorial_from_its_first_lesson()
+    {
+        var game = new TutorialGame();
+        game.StartEngine();
+        game.UntilWaiting(TutorialWait.SwipeDown);
+        var first = game.Gm;
+        first.GameOver(GameOverReason.Debugging);
+        game.Shell.Until("the game-over panel", () => first.gameOverPanel!.IsShown || first.questCompleteSection is { IsActive: true }, 600);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        MainStatic.instance!.IsRated = true; // no rate-us prompt between the runs
+        first.RestartButtonOnClick();
+        game.Shell.Until("the tutorial from the start", () => GameManager.instance is { HasStarted: true } next && next != first && !game.Shell.Covered, 900);
+        Assert.True(game.Tutorial.IsRunning);
+        Assert.Equal(TutorialWait.EngineStart, game.Tutorial.WaitingFor);
+        Assert.Equal(1, SaveKeys.IsTutorial.GetInt(game.World.Store));
+    }
+
+    [Theory]
+    [InlineData(SceneManager.GameSceneFootballName)]
+    [InlineData(SceneManager.GameScenePoliceName)]
+    public void The_mode_streets_never_run_the_tutorial_and_leave_no_overlay(string scene)
+    {
+        var game = new TestGame(scene: scene);
+        var tutorial = game.Gm.tutorialManager!;
+        Assert.False(tutorial.IsRunning);
+        Assert.False(tutorial.tutorialBlackScreen!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_autopilot_follows_the_lessons_and_plays_on_into_a_classic_run()
     {
         var game = new Kerbside.Game.Tests.App.ShellGame();
