@@ -137,7 +137,13 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
-        if (Promo.PromoteSystem.Instance is { } promote) promote.OnReady -= PromotionReady;
+        // The banner and the store of our games belong to the menu: they do not follow the player onto the street.
+        if (Promo.PromoteSystem.Instance is { } promote)
+        {
+            promote.OnReady -= PromotionReady;
+            promote.HideViews();
+        }
+
         SceneSingleton<UIManager>.Clear(this);
     }
 
