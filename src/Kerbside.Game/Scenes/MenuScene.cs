@@ -48,7 +48,13 @@ public static class MenuScene
         start.Clicked += ui.StartButtonOnClick;
         Button(world, "menu_garage", main.Transform, new Vector2(175, -10), Wide, "blue", "گاراژ").Clicked += ui.CarMarketButtonOnClick;
         Button(world, "menu_quests", main.Transform, new Vector2(-175, -10), Wide, "blue", "مأموریت‌ها").Clicked += ui.QuestsButtonOnClick;
-        Button(world, "menu_modes", main.Transform, new Vector2(175, -110), Wide, "green", "حالت بازی").Clicked += ui.SelectGameModeButtonOnClick;
+        var modes = Button(world, "menu_modes", main.Transform, new Vector2(175, -110), Wide, "green", "حالت بازی");
+        modes.Clicked += ui.SelectGameModeButtonOnClick;
+        // Without the tutorial button beside it, the mode button moves into the middle of its row.
+        ui.modesMover = modes.AddComponent<MoveScreenRect>();
+        ui.modesMover.child = modes.GetComponent<UiRect>()!;
+        ui.modesMover.pos1 = new Vector2(0, -110);
+        ui.modesMover.pos2 = new Vector2(175, -110);
         var tutorial = Button(world, "menu_tutorial", main.Transform, new Vector2(-175, -110), Wide, "green", "آموزش");
         tutorial.Clicked += ui.TutorialButtonOnClick;
         ui.tutorialButton = tutorial.GameObject;
