@@ -30,7 +30,7 @@ internal sealed class DrawList
     /// <summary>Pictures the list names that were not uploaded (drawn as nothing).</summary>
     public int Missing { get; }
 
-    public static DrawList Read(string path, IReadOnlyDictionary<string, Texture2D> pictures, Font regular, Font bold)
+    public static DrawList Read(string path, IReadOnlyDictionary<string, Kerbside.Desktop.Rendering.PictureTexture> pictures, Font regular, Font bold)
     {
         var lines = File.ReadAllLines(path);
         var head = lines.Length > 0 ? lines[0].Split(' ') : [];
@@ -52,9 +52,13 @@ internal sealed class DrawList
             {
                 case "clear": ops.Add(new Op { Kind = OpKind.Clear, Tint = C(1) }); break;
                 case "pic":
-                    bool found = pictures.TryGetValue(f[1], out var texture);
+                    bool found = pictures.TryGetValue(f[1], out var picture);
                     if (!found) missing++;
-                    ops.Add(new Op { Kind = found ? OpKind.Picture : OpKind.Nothing, Texture = texture, Source = R(2), Dest = R(6), Origin = new Vector2(F(10), F(11)), Rotation = F(12), Tint = C(13) });
+                    // The record gives the source in the picture's own pixels; the picture sits at its spot on its page.
+                    var source = R(2);
+                    source.X += picture.Source.X;
+                    source.Y += picture.Source.Y;
+                    ops.Add(new Op { Kind = found ? OpKind.Picture : OpKind.Nothing, Texture = picture.Texture, Source = source, Dest = R(6), Origin = new Vector2(F(10), F(11)), Rotation = F(12), Tint = C(13) });
                     break;
                 case "rect": ops.Add(new Op { Kind = OpKind.Box, Dest = R(1), Tint = C(5) }); break;
                 case "lines": ops.Add(new Op { Kind = OpKind.Outline, Dest = R(1), Thickness = F(5), Tint = C(6) }); break;

@@ -39,7 +39,7 @@ Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(width, height, "bare");
 Raylib.SetTargetFPS(0);
 var folder = DataFolder.Locate();
-var textures = BarePictures.Load(folder);
+var textures = BarePictures.Load(folder, out var pages);
 if (textures.Count == 0)
 {
     Console.Error.WriteLine("no art cache: run the game once first");
@@ -76,7 +76,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++, drawn++)
 
 Array.Sort(times, 0, drawn);
 Console.WriteLine(FormattableString.Invariant($"bare: frames {drawn} draws {list.Count} median_ms {times[drawn / 2]:F3} first_frame_ms {firstFrameMs:F0} peak_bytes {Process.GetCurrentProcess().PeakWorkingSet64}"));
-foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+foreach (var page in pages) Raylib.UnloadTexture(page);
 Raylib.UnloadFont(bold);
 Raylib.UnloadFont(regular);
 Raylib.CloseWindow();

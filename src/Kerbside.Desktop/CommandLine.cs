@@ -25,7 +25,8 @@ public sealed class CommandLine
           --report FILE      write a JSON summary at exit
           --audio-dump FILE  write what this launch plays (music, engine, lines, effects) as a WAV file
           --scene NAME       open a scene by name (default: StarterScene, the real start through the
-                             menus; GameScene goes straight to the street)
+                             menus, a fresh save's first street being the tutorial; GameScene
+                             goes straight to a plain street, never the tutorial)
           --autopilot        let the computer drive (a demo; repeatable with --seed)
           --debug            show the developer's test controls
           --help             show this text

@@ -51,7 +51,7 @@ public static class WindowRunner
         DataFolder? folder = null;
         Task<PictureCatalog>? catalog = null;
         ArtCache? artCache = null;
-        Task<ArtPainter.Painted[]?>? artPreload = null;
+        Task<ArtAtlas?>? artPreload = null;
         try
         {
             folder = DataFolder.Locate(options.Content);
@@ -94,7 +94,7 @@ public static class WindowRunner
         }
     }
 
-    private static ArtPainter.Painted[]? ReadCache(ArtCache cache, Task<PictureCatalog> catalog)
+    private static ArtAtlas? ReadCache(ArtCache cache, Task<PictureCatalog> catalog)
     {
         if (Finished(catalog) is not { } pictures) return null;
         var read = cache.TryRead(pictures);

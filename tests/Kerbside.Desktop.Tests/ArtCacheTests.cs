@@ -3,6 +3,7 @@ using Kerbside.Game.Art;
 
 namespace Kerbside.Desktop.Tests;
 
+[Collection(ArtWorkCollection.Name)]
 public sealed class ArtCacheTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -12,28 +13,44 @@ public sealed class ArtCacheTests : IDisposable
     private static PictureCatalog Catalog() => PictureCatalog.Parse(
         """{ "pixelsPerUnit": 8, "pictures": { "a": { "w": 1, "h": 1, "space": "world" }, "b": { "w": 2, "h": 1, "space": "world" } } }""", "pictures.json");
 
-    private static ArtPainter.Painted[] Painted()
+    private static ArtAtlas Painted()
     {
         var a = new byte[8 * 8 * 4];
-        var b = new byte[16 * 8 * 4 + 3];
+        var b = new byte[16 * 8 * 4];
         new Random(1).NextBytes(a);
         new Random(2).NextBytes(b);
-        return [new(a, 8, 8, 1, 0), new(b, 16, 8, 1, 0)];
+        return ArtAtlas.Pack([new(a, 8, 8, 1, 0), new(b, 16, 8, 1, 0)]);
     }
 
     [Fact]
-    public void Pictures_written_come_back_byte_for_byte()
+    public void An_atlas_written_comes_back_byte_for_byte()
     {
         var cache = new ArtCache(temp.Sub("kerbside", "art.bin"));
         var painted = Painted();
         Assert.True(cache.TryWrite(Catalog(), painted));
         var read = cache.TryRead(Catalog());
         Assert.NotNull(read);
-        for (int i = 0; i < painted.Length; i++)
+        Assert.Equal(painted.Spots, read!.Spots);
+        Assert.Equal(painted.Pages.Length, read.Pages.Length);
+        for (int i = 0; i < painted.Pages.Length; i++)
         {
-            Assert.Equal(painted[i].Pixels, read![i].Pixels);
-            Assert.Equal((painted[i].Width, painted[i].Height), (read[i].Width, read[i].Height));
+            Assert.Equal(painted.Pages[i].Pixels, read.Pages[i].Pixels);
+            Assert.Equal((painted.Pages[i].Width, painted.Pages[i].Height, painted.Pages[i].Levels), (read.Pages[i].Width, read.Pages[i].Height, read.Pages[i].Levels));
         }
+    }
+
+    [Fact]
+    public void Writing_a_cache_clears_out_stale_ones_of_other_builds_but_not_recent_ones()
+    {
+        var stale = temp.Sub("kerbside", "art-old.bin");
+        var recent = temp.Sub("kerbside", "art-other.bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
+        File.WriteAllText(stale, "x");
+        File.WriteAllText(recent, "x");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-3));
+        Assert.True(new ArtCache(temp.Sub("kerbside", "art-new.bin")).TryWrite(Catalog(), Painted()));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(recent));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop.Tests;
 
+[Collection(ArtWorkCollection.Name)]
 public class ArtPaintingTests
 {
     [Fact]

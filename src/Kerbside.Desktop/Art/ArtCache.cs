@@ -11,7 +11,9 @@ namespace Kerbside.Desktop.Art;
 /// </summary>
 internal sealed class ArtCache
 {
-    private const ulong Magic = 0x3143_5241_4B52_424B; // "KBRKARC1"
+    private const ulong Magic = 0x3243_5241_4B52_424B; // "KBRKARC2": pictures packed on atlas pages
+
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(1);
 
     public ArtCache(string path) => Path = path;
 
@@ -39,8 +41,11 @@ internal sealed class ArtCache
         }
     }
 
-    /// <summary>Reads every picture of the list, in its order; null when the file is missing or does not match in every part.</summary>
-    public ArtPainter.Painted[]? TryRead(PictureCatalog catalog)
+    /// <summary>
+    /// Reads the atlas of the list's pictures; null when the file is missing or does not match in every part
+    /// (names in the list's order, spots inside their pages, every page's size and checksum).
+    /// </summary>
+    public ArtAtlas? TryRead(PictureCatalog catalog)
     {
         try
         {
@@ -49,24 +54,43 @@ internal sealed class ArtCache
             using var reader = new BinaryReader(file);
             if (reader.ReadUInt64() != Magic || reader.ReadInt32() != catalog.Count) return null;
             var pictures = catalog.Pictures;
-            var result = new ArtPainter.Painted[pictures.Count];
+            var spots = new AtlasSpot[pictures.Count];
             for (int i = 0; i < pictures.Count; i++)
             {
                 if (reader.ReadString() != pictures[i].Name) return null;
-                int w = reader.ReadInt32(), h = reader.ReadInt32(), levels = reader.ReadInt32(), length = reader.ReadInt32();
-                if (length < 0 || length > file.Length - file.Position || (long)w * h * 4 > length) return null;
-                byte[]? pixels = null;
-                if (length > 0)
-                {
-                    pixels = GC.AllocateUninitializedArray<byte>(length);
-                    file.ReadExactly(pixels);
-                }
-
-                if (reader.ReadUInt64() != Checksum(pixels)) return null;
-                result[i] = new ArtPainter.Painted(pixels, w, h, levels, 0);
+                spots[i] = new AtlasSpot(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             }
 
-            return reader.ReadUInt64() == Magic ? result : null;
+            int pageCount = reader.ReadInt32();
+            if (pageCount < 0 || pageCount > catalog.Count) return null;
+            var pages = new AtlasPage[pageCount];
+            var sums = new ulong[pageCount];
+            for (int i = 0; i < pageCount; i++)
+            {
+                int w = reader.ReadInt32(), h = reader.ReadInt32(), levels = reader.ReadInt32(), length = reader.ReadInt32();
+                if (w <= 0 || h <= 0 || levels <= 0 || levels > 32 || (long)w * h * 4 > length) return null;
+                if (length != AtlasPage.LevelOffset(w, h, levels) || length > file.Length - file.Position) return null;
+                var pixels = GC.AllocateUninitializedArray<byte>(length);
+                file.ReadExactly(pixels);
+                sums[i] = reader.ReadUInt64();
+                pages[i] = new AtlasPage(w, h, levels, pixels);
+            }
+
+            if (reader.ReadUInt64() != Magic) return null;
+            foreach (var spot in spots)
+            {
+                if (spot.IsNone) continue;
+                if (spot.Page >= pageCount || spot.X < 0 || spot.Y < 0 || spot.Width <= 0 || spot.Height <= 0) return null;
+                var page = pages[spot.Page];
+                if (spot.X + spot.Width > page.Width || spot.Y + spot.Height > page.Height) return null;
+            }
+
+            bool intact = true;
+            Parallel.For(0, pageCount, i =>
+            {
+                if (Checksum(pages[i].Pixels) != sums[i]) intact = false;
+            });
+            return intact ? new ArtAtlas(pages, spots) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException)
         {
@@ -74,8 +98,12 @@ internal sealed class ArtCache
         }
     }
 
-    /// <summary>Writes the pictures beside the file and renames it into place; a failure leaves no half-written cache.</summary>
-    public bool TryWrite(PictureCatalog catalog, ArtPainter.Painted[] painted)
+    /// <summary>
+    /// Writes the atlas beside the file and renames it into place; a failure leaves no half-written cache.
+    /// Caches of other builds or art lists not written for a day go, so old ones do not pile up (a newer one may
+    /// belong to another copy of the game that is still in use).
+    /// </summary>
+    public bool TryWrite(PictureCatalog catalog, ArtAtlas atlas)
     {
         string temp = Path + ".tmp" + Environment.ProcessId;
         try
@@ -88,26 +116,56 @@ internal sealed class ArtCache
                 writer.Write(catalog.Count);
                 for (int i = 0; i < catalog.Count; i++)
                 {
-                    var p = painted[i];
+                    var spot = atlas.Spots[i];
                     writer.Write(catalog.Pictures[i].Name);
-                    writer.Write(p.Width);
-                    writer.Write(p.Height);
-                    writer.Write(p.Levels);
-                    writer.Write(p.Pixels?.Length ?? 0);
-                    if (p.Pixels is not null) writer.Write(p.Pixels);
-                    writer.Write(Checksum(p.Pixels));
+                    writer.Write(spot.Page);
+                    writer.Write(spot.X);
+                    writer.Write(spot.Y);
+                    writer.Write(spot.Width);
+                    writer.Write(spot.Height);
+                }
+
+                writer.Write(atlas.Pages.Length);
+                foreach (var page in atlas.Pages)
+                {
+                    var pixels = page.Pixels ?? throw new InvalidOperationException("an atlas page was let go before it was cached");
+                    writer.Write(page.Width);
+                    writer.Write(page.Height);
+                    writer.Write(page.Levels);
+                    writer.Write(pixels.Length);
+                    writer.Write(pixels);
+                    writer.Write(Checksum(pixels));
                 }
 
                 writer.Write(Magic);
             }
 
             File.Move(temp, Path, overwrite: true);
+            RemoveOthers();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (Exception) { }
             return false;
+        }
+    }
+
+    private void RemoveOthers()
+    {
+        string? folder = System.IO.Path.GetDirectoryName(Path);
+        if (folder is null) return;
+        foreach (string other in Directory.EnumerateFiles(folder, "art-*.bin"))
+        {
+            if (string.Equals(other, Path, StringComparison.Ordinal)) continue;
+            try
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(other) > StaleAfter) File.Delete(other);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another copy of the game may be reading it; it goes next time.
+            }
         }
     }
 

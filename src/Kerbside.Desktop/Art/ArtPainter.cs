@@ -1,16 +1,18 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Kerbside.Engine.Diagnostics;
+using Kerbside.Desktop.Rendering;
 using Kerbside.Game.Art;
 using Raylib_cs;
 
 namespace Kerbside.Desktop.Art;
 
 /// <summary>
-/// Paints every picture of the art list into a texture at start-up. Pictures are painted on the CPU (in
-/// parallel) and uploaded once, so textures come out upright and need no render-texture flip.
+/// Paints every picture of the art list at start-up onto the pages of an atlas (<see cref="ArtAtlas"/>).
+/// Pictures are painted on the CPU (in parallel) and uploaded once, so textures come out upright and need no
+/// render-texture flip.
 /// </summary>
-public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
+public sealed class ArtPainter : ITextureSource
 {
     /// <summary>UI pictures are painted at twice the canvas resolution so they stay crisp on large windows.</summary>
     public const int UiPixelsPerUnit = 2;
@@ -18,7 +20,8 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
     private readonly PictureCatalog catalog;
     private readonly Font font;
     private readonly EngineLog log;
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureTexture> textures = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> pages = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private Texture2D fallback;
     private bool hasFallback;
@@ -53,32 +56,35 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
     /// <paramref name="preloaded"/> while the window opened, or now), else painting them and filling the cache.
     /// Each picture's pixels are let go as soon as they are on the GPU.
     /// </summary>
-    internal void PaintAll(ArtCache? cache, Task<Painted[]?>? preloaded)
+    internal void PaintAll(ArtCache? cache, Task<ArtAtlas?>? preloaded)
     {
         var clock = Stopwatch.StartNew();
         unloaded = false;
         EnsureFallback();
         var pictures = catalog.Pictures;
-        Painted[]? results = null;
+        ArtAtlas? atlas = null;
         try
         {
-            results = preloaded is not null ? preloaded.GetAwaiter().GetResult() : cache?.TryRead(catalog);
+            atlas = preloaded is not null ? preloaded.GetAwaiter().GetResult() : cache?.TryRead(catalog);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            results = null;
+            atlas = null;
         }
 
-        FromCache = results is not null;
+        FromCache = atlas is not null;
         Diagnostics.StartupTrace.Mark(FromCache ? "cache read" : "no cache");
-        if (results is null)
+        if (atlas is null)
         {
             var glyphs = GlyphSet.From(font, Legends.All);
             if (glyphs is null) log.Warn("art: no usable font, picture legends are left out");
             else if (glyphs.MissingLetters > 0) log.Warn($"art: the font lacks {glyphs.MissingLetters} letters of the picture legends; they are left out");
 
-            results = PaintPixels(catalog, glyphs, out var problems);
+            var results = PaintPixels(catalog, glyphs, out var problems);
             LastTimes = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
+            atlas = ArtAtlas.Pack(results);
+            // The pictures' own buffers are on the pages now.
+            Array.Clear(results);
             foreach (var (name, problem) in problems)
             {
                 reported.Add(name);
@@ -86,18 +92,24 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
             }
 
             // Only a complete set is kept, so a broken painter is tried again next time.
-            if (cache is not null && problems.Count == 0 && glyphs is not null) cache.TryWrite(catalog, results);
+            if (cache is not null && problems.Count == 0 && glyphs is not null) cache.TryWrite(catalog, atlas);
         }
 
         long uploadStart = Stopwatch.GetTimestamp();
+        UnloadPages();
+        foreach (var page in atlas.Pages)
+        {
+            pages.Add(Upload(page));
+            page.ReleasePixels();
+        }
+
         for (int i = 0; i < pictures.Count; i++)
         {
-            var r = results[i];
-            results[i] = default;
-            if (r.Pixels is null) continue;
-            if (textures.Remove(pictures[i].Name, out var old)) Raylib.UnloadTexture(old);
-            textures[pictures[i].Name] = Upload(r.Pixels, r.Width, r.Height, r.Levels);
+            var spot = atlas.Spots[i];
+            if (spot.IsNone) continue;
+            textures[pictures[i].Name] = new PictureTexture(pages[spot.Page], new Rectangle(spot.X, spot.Y, spot.Width, spot.Height));
         }
+
         UploadTime = Stopwatch.GetElapsedTime(uploadStart);
         PaintTime = clock.Elapsed;
     }
@@ -105,26 +117,35 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
     /// <summary>The part of <see cref="PaintTime"/> spent handing pixels to the GPU.</summary>
     internal TimeSpan UploadTime { get; private set; }
 
-    /// <summary>The picture's texture, or the checker (with one log line per name) when it is unknown.</summary>
-    public Texture2D Get(string name)
+    /// <summary>The picture's page and rectangle, or the checker (with one log line per name) when it is unknown.</summary>
+    public PictureTexture Get(string name)
     {
         if (textures.TryGetValue(name, out var texture)) return texture;
         if (reported.Add(name)) log.Warn($"art: unknown picture '{name}', showing the checker");
         if (!unloaded) EnsureFallback();
-        return fallback;
+        return PictureTexture.Whole(fallback);
     }
+
+    /// <summary>The atlas pages on the GPU, for a benchmark drawing the same textures.</summary>
+    internal IReadOnlyList<Texture2D> Pages => pages;
 
     public bool Has(string name) => textures.ContainsKey(name);
 
     /// <summary>Frees every texture (before the window closes); <see cref="Get"/> afterwards gives an empty texture.</summary>
     public void Unload()
     {
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
-        textures.Clear();
+        UnloadPages();
         if (hasFallback) Raylib.UnloadTexture(fallback);
         hasFallback = false;
         fallback = default;
         unloaded = true;
+    }
+
+    private void UnloadPages()
+    {
+        foreach (var t in pages) Raylib.UnloadTexture(t);
+        pages.Clear();
+        textures.Clear();
     }
 
     internal readonly record struct Painted(byte[]? Pixels, int Width, int Height, int Levels, double Milliseconds);
@@ -202,8 +223,36 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
         }
         var all = new byte[total];
         Buffer.BlockCopy(level0, 0, all, 0, level0.Length);
-        int srcOffset = 0, dstOffset = level0.Length, sw = width, sh = height;
-        for (int level = 1; level < levels; level++)
+        FillLevels(all, width, height, 1, levels);
+        return (all, levels);
+    }
+
+    /// <summary>Levels in a full chain (down to 1×1) of a picture this size.</summary>
+    internal static int FullChain(int width, int height)
+    {
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+
+        return levels;
+    }
+
+    /// <summary>Works out levels <paramref name="from"/> to <paramref name="levels"/>−1 of a chain in place, each from the one before.</summary>
+    internal static void FillLevels(byte[] all, int width, int height, int from, int levels)
+    {
+        int srcOffset = 0, sw = width, sh = height;
+        for (int level = 1; level < from; level++)
+        {
+            srcOffset += sw * sh * 4;
+            sw = Math.Max(1, sw / 2);
+            sh = Math.Max(1, sh / 2);
+        }
+
+        int dstOffset = srcOffset + sw * sh * 4;
+        for (int level = from; level < levels; level++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
             for (int y = 0; y < dh; y++)
@@ -250,19 +299,20 @@ public sealed class ArtPainter : Kerbside.Desktop.Rendering.ITextureSource
             sw = dw;
             sh = dh;
         }
-        return (all, levels);
     }
 
-    private static unsafe Texture2D Upload(byte[] pixels, int width, int height, int levels)
+    /// <summary>Hands a page to the GPU: trilinear when it has mip levels (capped at its own count), clamped at the edge.</summary>
+    internal static unsafe Texture2D Upload(AtlasPage page)
     {
         Texture2D texture;
-        fixed (byte* data = pixels)
+        int levels = page.Levels;
+        fixed (byte* data = page.Pixels)
         {
             var image = new Image
             {
                 Data = data,
-                Width = width,
-                Height = height,
+                Width = page.Width,
+                Height = page.Height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

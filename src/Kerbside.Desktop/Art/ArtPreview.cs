@@ -127,7 +127,7 @@ public static class ArtPreview
         foreach (var (p, at, size) in spots)
         {
             var tex = painter.Get(p.Name);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(tex.Texture, tex.Source, new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0, Color.White);
             Raylib.DrawRectangleLines((int)at.X - 1, (int)at.Y - 1, (int)size.X + 2, (int)size.Y + 2, new Color(150, 150, 170, 120));
             string text = $"{p.Name} {p.Size.X:0.##}x{p.Size.Y:0.##}";
             Raylib.DrawText(text, (int)at.X, (int)(at.Y + size.Y + 3), 10, new Color(40, 34, 51, 255));
@@ -156,7 +156,7 @@ public static class ArtPreview
         {
             var tex = painter.Get(name);
             var dest = new Rectangle(x + w * ppm / 2, y + h * ppm / 2, w * ppm, h * ppm);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, new Vector2(w * ppm / 2, h * ppm / 2), rotation, Color.White);
+            Raylib.DrawTexturePro(tex.Texture, tex.Source, dest, new Vector2(w * ppm / 2, h * ppm / 2), rotation, Color.White);
         }
         string[] bodies = ["taxi", "taxi_crashed", "taxi_broken"];
         for (int row = 0; row < 3; row++)
@@ -197,7 +197,7 @@ public static class ArtPreview
         {
             var tex = painter.Get(name);
             var dest = new Rectangle(x * ScenePpm + w * ScenePpm / 2, 720 - (y + h / 2) * ScenePpm, w * ScenePpm, h * ScenePpm);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, new Vector2(w * ScenePpm / 2, h * ScenePpm / 2), rotation, tint ?? Color.White);
+            Raylib.DrawTexturePro(tex.Texture, tex.Source, dest, new Vector2(w * ScenePpm / 2, h * ScenePpm / 2), rotation, tint ?? Color.White);
         }
 
         World("sky", 0, 0, 20, 10);
@@ -257,7 +257,7 @@ public static class ArtPreview
         void Ui(string name, float x, float y, float w, float h)
         {
             var tex = painter.Get(name);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(tex.Texture, tex.Source, new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
         }
         Ui("btn_brake", 30, 530, 170, 170);
         Ui("btn_gas", 1080, 530, 170, 170);

@@ -33,12 +33,22 @@ internal static class UiArt
             c.Fill(Shape.Box(0, 0, c.W, c.H, 6), Paint.V(Ink.Hex(0xCFE6F5), Ink.Hex(0x9CC4DE)));
             c.Fill(Shape.Poly(c.W * 0.12f, c.H, c.W * 0.3f, c.H, c.W * 0.18f, 0, 0, 0).And(Shape.Box(0, 0, c.W, c.H, 6)), Ink.White.WithAlpha(0.18f));
         }, resolution: 0.5f);
+        // The police check's ring: the blue band a radial fill sweeps round, over its dark track.
+        book.Add("check_ring", c => CheckRing(c, Paint.V(Ink.Hex(0x7FC3FF), Ink.Hex(0x2F74D6)), Ink.White.WithAlpha(0.35f)));
+        book.Add("check_ring_track", c => CheckRing(c, Ink.Hex(0x151A26, 0.8f), Ink.White.WithAlpha(0.08f)));
         book.Add("coin_icon", c => ObstacleArt.Coin(c, c.W / 2, c.H / 2, c.W / 2 - 2.5f, Ink.Hex(0xF5C12E)));
         book.Add("danger_ambulance", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "ambulance", 5.0f, 2.3f, x - r * 0.78f, y - r * 0.36f, r * 0.31f)));
         book.Add("danger_fire_engine", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "fire_engine", 6.5f, 2.7f, x - r * 0.8f, y - r * 0.33f, r * 0.245f)));
         book.Add("danger_police", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "police_car", 4.0f, 1.6f, x - r * 0.8f, y - r * 0.32f, r * 0.4f)));
         book.Add("danger_thief", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "thief_walk", 0.9f, 1.8f, x - r * 0.42f, y - r * 0.82f, r * 0.92f)));
         foreach (var (name, face) in Faces) book.Add(name, c => Portrait(c, face));
+    }
+
+    private static void CheckRing(ArtCanvas c, Paint band, Ink sheen)
+    {
+        float cx = c.W / 2, cy = c.H / 2, r = c.W / 2 - 14f;
+        c.Fill(Shape.Ring(cx, cy, r, 20f), band);
+        c.Fill(Shape.Ring(cx, cy, r + 6f, 3f), sheen);
     }
 
     // ---------------- round buttons ----------------

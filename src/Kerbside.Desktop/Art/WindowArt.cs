@@ -29,7 +29,7 @@ internal sealed class WindowArt
     public string Summary { get; private init; } = "";
 
     /// <summary>Loads the fonts and uploads the pictures (from the cache read ahead, else painted now); needs the window.</summary>
-    public static WindowArt Load(string dataFolder, PictureCatalog catalog, ArtCache? cache, Task<ArtPainter.Painted[]?>? preload, EngineLog log)
+    public static WindowArt Load(string dataFolder, PictureCatalog catalog, ArtCache? cache, Task<ArtAtlas?>? preload, EngineLog log)
     {
         var bold = FontLoader.Load(dataFolder, bold: true, log.Info);
         var regular = FontLoader.Load(dataFolder, bold: false, log.Info);

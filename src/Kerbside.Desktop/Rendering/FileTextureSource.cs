@@ -23,10 +23,10 @@ public sealed class FileTextureSource : ITextureSource, IDisposable
         this.log = log;
     }
 
-    public Texture2D Get(string name)
+    public PictureTexture Get(string name)
     {
         if (art.Has(name)) return art.Get(name);
-        if (loaded.TryGetValue(name, out var texture)) return texture;
+        if (loaded.TryGetValue(name, out var texture)) return PictureTexture.Whole(texture);
         if (!FilePictures.For(world).TryGetFile(name, out var path)) return art.Get(name);
         texture = Raylib.LoadTexture(path);
         if (texture.Id == 0)
@@ -37,7 +37,7 @@ public sealed class FileTextureSource : ITextureSource, IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         loaded[name] = texture;
-        return texture;
+        return PictureTexture.Whole(texture);
     }
 
     public void Dispose()

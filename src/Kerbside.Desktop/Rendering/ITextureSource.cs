@@ -1,9 +1,7 @@
-using Raylib_cs;
-
 namespace Kerbside.Desktop.Rendering;
 
-/// <summary>Textures by picture name.</summary>
+/// <summary>Pictures on the GPU by name.</summary>
 public interface ITextureSource
 {
-    Texture2D Get(string name);
+    PictureTexture Get(string name);
 }

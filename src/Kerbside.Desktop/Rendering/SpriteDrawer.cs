@@ -95,15 +95,15 @@ public sealed class SpriteDrawer
         var screen = new Vector2(
             view.Dest.X + (p.X - view.MinX) * pixelsPerUnit,
             view.Dest.Y + (view.MaxY - p.Y) * pixelsPerUnit);
-        var texture = textures.Get(picture);
-        bool flip = sprite.FlipX ^ (scale.X < 0);
-        var source = new Rectangle(0, 0, flip ? -texture.Width : texture.Width, texture.Height);
+        var (texture, source) = textures.Get(picture);
+        if (sprite.FlipX ^ (scale.X < 0)) source.Width = -source.Width;
         var dest = new Rectangle(screen.X, screen.Y, w * pixelsPerUnit, h * pixelsPerUnit);
         var origin = new Vector2(sprite.Pivot.X * dest.Width, (1 - sprite.Pivot.Y) * dest.Height);
         var c = sprite.Color;
         var tint = new Color(c.R, c.G, c.B, c.A);
         Raylib.DrawTexturePro(texture, source, dest, origin, -sprite.Transform.Rotation, tint);
-        Recorder?.Picture(picture, source, dest, origin, -sprite.Transform.Rotation, tint);
+        // The record gives the source in the picture's own pixels, wherever the picture sits on its page.
+        Recorder?.Picture(picture, new Rectangle(0, 0, source.Width, source.Height), dest, origin, -sprite.Transform.Rotation, tint);
         DrawCalls++;
     }
 

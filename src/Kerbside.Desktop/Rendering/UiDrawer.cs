@@ -12,6 +12,8 @@ public sealed class UiDrawer
     private readonly Font regular;
     private readonly Font bold;
     private readonly List<UiDrawItem> items = new(256);
+    private readonly Vector2[] fanPoints = new Vector2[UiDrawItem.RadialFanMax];
+    private readonly Vector2[] fanUvs = new Vector2[UiDrawItem.RadialFanMax];
 
     public UiDrawer(ITextureSource textures, Font regular, Font bold)
     {
@@ -62,14 +64,21 @@ public sealed class UiDrawer
         Recorder?.Unclip();
     }
 
-    private void Picture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    /// <param name="whole">the picture's rectangle on its texture; the record gives the source relative to it</param>
+    private void Picture(Texture2D texture, Rectangle whole, string picture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-        Recorder?.Picture(picture, source, dest, origin, rotation, tint);
+        Recorder?.Picture(picture, new Rectangle(source.X - whole.X, source.Y - whole.Y, source.Width, source.Height), dest, origin, rotation, tint);
     }
 
     private void DrawImage(in UiDrawItem item, Letterbox box)
     {
+        if (item.FillMethod == UiFillMethod.Radial && item.FillAmount < 1f)
+        {
+            DrawRadial(item, box);
+            return;
+        }
+
         var area = item.GetFilledArea(out float u0, out float v0, out float u1, out float v1);
         if (area.Width <= 0 || area.Height <= 0) return;
         var topLeft = box.CanvasToWindow(new Vector2(area.X, area.YMax));
@@ -82,10 +91,10 @@ public sealed class UiDrawer
             return;
         }
 
-        var texture = textures.Get(item.Picture);
+        var (texture, whole) = textures.Get(item.Picture);
         if (liveGlass is not null && item.Picture == Kerbside.Game.UI.RearViewMirror.GlassPicture)
         {
-            Picture(texture, item.Picture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+            Picture(texture, whole, item.Picture, whole, dest, Vector2.Zero, 0, tint);
             if (item.HasClip) Unclip();
             Clip((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
             liveGlass(dest);
@@ -95,12 +104,12 @@ public sealed class UiDrawer
         }
 
         // Texture rows run top-down while v runs bottom-up.
-        var source = new Rectangle(u0 * texture.Width, (1 - v1) * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+        var source = new Rectangle(whole.X + u0 * whole.Width, whole.Y + (1 - v1) * whole.Height, (u1 - u0) * whole.Width, (v1 - v0) * whole.Height);
         if (item.FlipX) source.Width = -source.Width;
         if (item.FlipY) source.Height = -source.Height;
         if (item.Rotation == 0)
         {
-            Picture(texture, item.Picture, source, dest, Vector2.Zero, 0, tint);
+            Picture(texture, whole, item.Picture, source, dest, Vector2.Zero, 0, tint);
             return;
         }
 
@@ -108,7 +117,56 @@ public sealed class UiDrawer
         var origin = new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         dest.X = pivot.X;
         dest.Y = pivot.Y;
-        Picture(texture, item.Picture, source, dest, origin, -item.Rotation, tint);
+        Picture(texture, whole, item.Picture, source, dest, origin, -item.Rotation, tint);
+    }
+
+    // RL_QUADS in rlgl. The fan goes out as quads with a doubled corner, as raylib draws its own triangles:
+    // switching the batch to triangles would drop the texture bound for the draw.
+    private const int RlQuads = 7;
+
+    /// <summary>A radially filled image: the fan the engine works out, drawn as textured triangles.</summary>
+    private void DrawRadial(in UiDrawItem item, Letterbox box)
+    {
+        int n = item.GetRadialFan(fanPoints, fanUvs);
+        if (n < 3) return;
+        bool textured = item.Picture is not null;
+        var picture = textured ? textures.Get(item.Picture!) : default;
+        Rlgl.CheckRenderBatchLimit(4 * (n - 2));
+        Rlgl.SetTexture(textured ? picture.Texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        for (int i = 1; i < n - 1; i++)
+        {
+            // Window y runs down, so the clockwise fan on the canvas is listed centre, next, this to face the viewer.
+            Vertex(box, 0, picture, textured);
+            Vertex(box, i + 1, picture, textured);
+            Vertex(box, i, picture, textured);
+            Vertex(box, i, picture, textured);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (Recorder is not null && textured)
+        {
+            // Recorded as the picture over its box: the fan's triangles are a part of that.
+            var topLeft = box.CanvasToWindow(new Vector2(item.Rect.X, item.Rect.YMax));
+            var dest = new Rectangle(topLeft.X, topLeft.Y, item.Rect.Width * box.Scale, item.Rect.Height * box.Scale);
+            Recorder.Picture(item.Picture!, new Rectangle(0, 0, picture.Source.Width, picture.Source.Height), dest, Vector2.Zero, 0, new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A));
+        }
+    }
+
+    private void Vertex(Letterbox box, int i, in PictureTexture picture, bool textured)
+    {
+        var p = box.CanvasToWindow(fanPoints[i]);
+        // Texture rows run top-down while v runs bottom-up; the picture is one rectangle of its page.
+        if (textured)
+        {
+            var s = picture.Source;
+            float w = picture.Texture.Width, h = picture.Texture.Height;
+            Rlgl.TexCoord2f((s.X + fanUvs[i].X * s.Width) / w, (s.Y + (1 - fanUvs[i].Y) * s.Height) / h);
+        }
+        else Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawFrame(in UiDrawItem item, Letterbox box)

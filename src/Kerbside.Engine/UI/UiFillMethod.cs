@@ -8,4 +8,7 @@ public enum UiFillMethod
 
     /// <summary>Fills from the bottom edge (or the top one with FillFromEnd).</summary>
     Vertical,
+
+    /// <summary>Sweeps round the centre from twelve o'clock, clockwise (anticlockwise with FillFromEnd), like a clock's hand.</summary>
+    Radial,
 }

@@ -17,6 +17,12 @@ public sealed class UiFocusGroup : Component
     /// <summary>Where the focus starts; the first usable button when unset or not usable.</summary>
     public UiButton? DefaultButton { get; set; }
 
+    /// <summary>
+    /// Further objects whose buttons this group reaches too, after its own (a bar of buttons drawn on another
+    /// canvas, say). Destroyed ones are passed over.
+    /// </summary>
+    public List<GameObject> ExtraRoots { get; } = new();
+
     /// <summary>Raised by Esc or the pad's back face button while this group is on top.</summary>
     public event Action? Back;
 
@@ -48,13 +54,17 @@ public sealed class UiFocusGroup : Component
     {
         into.Clear();
         Collect(GameObject, into);
+        for (int i = 0; i < ExtraRoots.Count; i++)
+        {
+            if (!ExtraRoots[i].IsDestroyed) Collect(ExtraRoots[i], into);
+        }
     }
 
     internal bool Holds(UiControl control)
     {
         for (var t = control.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject == GameObject) return true;
+            if (t.GameObject == GameObject || ExtraRoots.Contains(t.GameObject)) return true;
         }
 
         return false;

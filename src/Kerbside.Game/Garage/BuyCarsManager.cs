@@ -19,6 +19,12 @@ public sealed class BuyCarsManager : GarageTab
     public UiButton? buyButton;
     public UiButton? nextButton;
     public UiButton? previousButton;
+    public UiButton? usedNextButton;
+    public UiButton? usedPreviousButton;
+
+    /// <summary>Each quantity's limit bar and the track behind it: scaled across by the model's limit over the catalogue's largest.</summary>
+    public UiRect?[] limitBars = new UiRect?[RepairPrices.PropertyCount];
+    public UiRect?[] barBackgrounds = new UiRect?[RepairPrices.PropertyCount];
     public GameObject? saleWidgets;
     public GameObject? noUsedLabel;
     public GameObject? offerLabel;
@@ -41,8 +47,10 @@ public sealed class BuyCarsManager : GarageTab
         shell.SetupNormalBackground();
         if (newCarsButton is not null) newCarsButton.Clicked += NewCarsButtonOnClick;
         if (usedCarsButton is not null) usedCarsButton.Clicked += UsedCarsButtonOnClick;
-        if (nextButton is not null) nextButton.Clicked += () => Step(+1);
-        if (previousButton is not null) previousButton.Clicked += () => Step(-1);
+        if (nextButton is not null) nextButton.Clicked += NewCarsNextOnClick;
+        if (previousButton is not null) previousButton.Clicked += NewCarsPreviousOnClick;
+        if (usedNextButton is not null) usedNextButton.Clicked += UsedCarsNextOnClick;
+        if (usedPreviousButton is not null) usedPreviousButton.Clicked += UsedCarsPreviousOnClick;
         if (buyButton is not null) buyButton.Clicked += BuyOnClick;
 
         var offer = SpecialOfferManager.instance;
@@ -79,6 +87,9 @@ public sealed class BuyCarsManager : GarageTab
         {
             // No offer left: no car, no price and no buy button that could buy something else.
             ShowSale(false);
+            usedNextButton?.GameObject.SetActive(false);
+            usedPreviousButton?.GameObject.SetActive(false);
+            ScaleLimits(null, null);
             return;
         }
 
@@ -94,15 +105,13 @@ public sealed class BuyCarsManager : GarageTab
         if (!shown) offerLabel?.SetActive(false);
     }
 
-    public void NewCarsNextOnClick() => Step(+1);
+    public void NewCarsNextOnClick() => ShowNewCar(currentNewCar + 1);
 
-    public void NewCarsPreviousOnClick() => Step(-1);
+    public void NewCarsPreviousOnClick() => ShowNewCar(currentNewCar - 1);
 
-    private void Step(int by)
-    {
-        if (showingUsed) ShowUsedCar(currentUsedCar + by);
-        else ShowNewCar(currentNewCar + by);
-    }
+    public void UsedCarsNextOnClick() => ShowUsedCar(currentUsedCar + 1);
+
+    public void UsedCarsPreviousOnClick() => ShowUsedCar(currentUsedCar - 1);
 
     public void ShowNewCar(int n)
     {
@@ -119,6 +128,8 @@ public sealed class BuyCarsManager : GarageTab
         Describe(db, model, shown, model.carPrice);
         nextButton?.GameObject.SetActive(n < db.cars.Length - 1);
         previousButton?.GameObject.SetActive(n > 0);
+        usedNextButton?.GameObject.SetActive(false);
+        usedPreviousButton?.GameObject.SetActive(false);
         offerLabel?.SetActive(isInOffer && n == offerItem);
         if (buyButton is not null) buyButton.Interactable = !bought;
     }
@@ -132,8 +143,10 @@ public sealed class BuyCarsManager : GarageTab
         var model = db.cars[db.ClampModel(used.model)];
         carView?.Show(model, used, db.tyres);
         Describe(db, model, used, used.price);
-        nextButton?.GameObject.SetActive(n < shell.usedCars.Count - 1);
-        previousButton?.GameObject.SetActive(n > 0);
+        usedNextButton?.GameObject.SetActive(n < shell.usedCars.Count - 1);
+        usedPreviousButton?.GameObject.SetActive(n > 0);
+        nextButton?.GameObject.SetActive(false);
+        previousButton?.GameObject.SetActive(false);
         offerLabel?.SetActive(false);
         if (buyButton is not null) buyButton.Interactable = !bought;
     }
@@ -142,12 +155,43 @@ public sealed class BuyCarsManager : GarageTab
     {
         if (carNameLabel is not null) carNameLabel.Text = model.name;
         if (priceLabel is not null) priceLabel.Text = CarPrices.PriceText(price);
-        float[] maxima = { db.oilLimit, db.lentLimit, db.tyreLimit, db.shamLimit };
+        var maxima = Maxima(db);
         for (int p = 0; p < RepairPrices.PropertyCount; p++)
         {
             if (bars[p] is { } bar) bar.FillAmount = maxima[p] > 0 ? Math.Clamp(RepairPrices.Value(car, p) / maxima[p], 0f, 1f) : 1f;
         }
+
+        ScaleLimits(model, maxima);
     }
+
+    private float[] Maxima(StoreDB db)
+    {
+        maxima[0] = db.oilLimit;
+        maxima[1] = db.lentLimit;
+        maxima[2] = db.tyreLimit;
+        maxima[3] = db.shamLimit;
+        return maxima;
+    }
+
+    private readonly float[] maxima = new float[RepairPrices.PropertyCount];
+
+    /// <summary>
+    /// A car that holds less than the best shows shorter limit bars and tracks, so cars compare at a glance;
+    /// with no car shown they go back to full length.
+    /// </summary>
+    private void ScaleLimits(Car? model, float[]? max)
+    {
+        for (int p = 0; p < RepairPrices.PropertyCount; p++)
+        {
+            float ratio = model is null || max is null || max[p] <= 0 ? 1f : Math.Clamp(RepairPrices.Limit(model, p) / max[p], 0f, 1f);
+            var scale = new System.Numerics.Vector3(ratio, 1f, 1f);
+            if (limitBars[p] is { } limit) limit.Transform.LocalScale = scale;
+            if (barBackgrounds[p] is { } back) back.Transform.LocalScale = scale;
+        }
+    }
+
+    /// <summary>The share of a limit bar's length the shown car takes, by quantity (0 oil, 1 brakes, 2 tyres, 3 plugs).</summary>
+    public float LimitScale(int property) => limitBars[property]?.Transform.LocalScale.X ?? 1f;
 
     private void BuyOnClick()
     {

@@ -52,6 +52,11 @@ public sealed class Catalogue
     /// <summary>How many second-hand cars the dealership offers each time the garage opens.</summary>
     public int numberOfUsedCars { get; set; } = 3;
 
+    /// <summary>Canvas units per metre of a bumper or spoiler picture, and of a tyre, in the owned cars' picker.</summary>
+    public float bumperPreviewScale { get; set; } = 75f;
+
+    public float tyrePreviewScale { get; set; } = 170f;
+
     /// <summary>
     /// Checks that every picture and sound the catalogue names exists and that there is a street track for
     /// every cassette; the message names the field.
@@ -141,5 +146,7 @@ public sealed class Catalogue
 
         if (RepairPriceZaribLevel1 < 0) throw new DataException(file, nameof(RepairPriceZaribLevel1), "must not be negative");
         if (RepairPriceZaribLevel2 < 0) throw new DataException(file, nameof(RepairPriceZaribLevel2), "must not be negative");
+        if (!(bumperPreviewScale > 0 && bumperPreviewScale <= 400)) throw new DataException(file, nameof(bumperPreviewScale), "must lie in (0, 400]");
+        if (!(tyrePreviewScale > 0 && tyrePreviewScale <= 400)) throw new DataException(file, nameof(tyrePreviewScale), "must lie in (0, 400]");
     }
 }

@@ -24,6 +24,9 @@ public sealed class MyCarsManager : GarageTab
     public UiImage?[] bars = new UiImage?[RepairPrices.PropertyCount];
     public GameObject? brokenLabel;
     public UiImage? accessoryImage;
+
+    /// <summary>The shown car's body, faint behind a bumper or spoiler, so the part is seen where it sits.</summary>
+    public UiImage? accessoryBackdrop;
     public UiLabel? accessoryPriceLabel;
     public UiButton? buyButton;
     public UiButton? accessoryNextButton;
@@ -32,6 +35,14 @@ public sealed class MyCarsManager : GarageTab
     public UiLabel? offerPriceText;
     public UiButton? sellButton;
     public UiLabel? fittedLabel;
+
+    /// <summary>The "broken" label's controller: a bumper or spoiler fitted to a wrecked body makes it "Buzz".</summary>
+    public Kerbside.Engine.Animation.Animator? brokenAnimator;
+    public const string BuzzTrigger = "Buzz";
+
+    /// <summary>The picker's scales, canvas units per metre: bumpers and spoilers, and tyres (set from the catalogue).</summary>
+    public float bumperPreviewScale = 75f;
+    public float tyrePreviewScale = 170f;
 
     public int currentAccessory;
     public ShowingAccessory showingAccessory;
@@ -49,6 +60,8 @@ public sealed class MyCarsManager : GarageTab
     protected override void Opened(StoreManager2 shell, StoreDB db)
     {
         shell.SetupNormalBackground();
+        bumperPreviewScale = db.bumperPreviewScale;
+        tyrePreviewScale = db.tyrePreviewScale;
         if (nextButton is not null) nextButton.Clicked += NextCarButtonOnClick;
         if (previousButton is not null) previousButton.Clicked += PreviousCarButtonOnClick;
         if (bumperViewButton is not null) bumperViewButton.Clicked += BumperViewOnClick;
@@ -227,6 +240,24 @@ public sealed class MyCarsManager : GarageTab
         {
             accessoryImage.Picture = picture.Length > 0 ? picture : null;
             accessoryImage.Enabled = picture.Length > 0;
+
+            // Its own size first, then the picker's scale for the kind, so every bumper shows as big as the next.
+            if (picture.Length > 0 && accessoryImage.SetNativeSize())
+            {
+                float scale = kind == ShowingAccessory.Tyre ? tyrePreviewScale : bumperPreviewScale;
+                accessoryImage.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            }
+        }
+
+        if (accessoryBackdrop is not null)
+        {
+            bool behind = kind != ShowingAccessory.Tyre && model.bodyNormal.Length > 0;
+            accessoryBackdrop.Enabled = behind;
+            if (behind)
+            {
+                accessoryBackdrop.Picture = model.bodyNormal;
+                if (accessoryBackdrop.SetNativeSize()) accessoryBackdrop.Transform.LocalScale = new System.Numerics.Vector3(bumperPreviewScale, bumperPreviewScale, 1f);
+            }
         }
 
         bool offerMark = isInOffer && n == offerItem && (int)kind + 1 == (SpecialOfferManager.instance?.currentOffer ?? -1)
@@ -272,6 +303,8 @@ public sealed class MyCarsManager : GarageTab
             case ShowingAccessory.Spoiler: car.spoilers = n; break;
             default: car.tyres = n; break;
         }
+
+        if (kind != ShowingAccessory.Tyre && car.body == (int)DamageState.Broken) brokenAnimator?.SetTrigger(BuzzTrigger);
 
         if (Db is { } db) carView?.Show(ModelOf(db, car), car, db.tyres);
     }

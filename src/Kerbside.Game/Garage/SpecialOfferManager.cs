@@ -180,6 +180,8 @@ public sealed class SpecialOfferManager : Component
         }
 
         panel.ShowOffer(string.IsNullOrEmpty(picture) ? null : picture, ListPrice(db), discountAmount, description, db.generalOfferDescription);
+        bool onCar = currentOffer is (int)OfferableObject.Bumper or (int)OfferableObject.Spoiler;
+        panel.ShowOfferBackdrop(onCar && model.bodyNormal.Length > 0 ? model.bodyNormal : null);
     }
 
     /// <summary>The panel's own pictures for a cassette and a horn.</summary>

@@ -23,6 +23,10 @@ public sealed class StoreDB : Component
     public float RepairPriceZaribLevel2;
     public int numberOfUsedCars;
 
+    /// <summary>The owned cars' picker scales (canvas units per metre) of bumper and spoiler pictures, and of tyres.</summary>
+    public float bumperPreviewScale = 75f;
+    public float tyrePreviewScale = 170f;
+
     /// <summary>The largest limit of each wear quantity over all cars (at least 0), computed at start.</summary>
     public float oilLimit;
     public float tyreLimit;
@@ -52,6 +56,8 @@ public sealed class StoreDB : Component
         RepairPriceZaribLevel1 = catalogue.RepairPriceZaribLevel1;
         RepairPriceZaribLevel2 = catalogue.RepairPriceZaribLevel2;
         numberOfUsedCars = catalogue.numberOfUsedCars;
+        bumperPreviewScale = catalogue.bumperPreviewScale;
+        tyrePreviewScale = catalogue.tyrePreviewScale;
     }
 
     /// <summary>The model number of the active car, kept inside the catalogue.</summary>

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Garage;
 /// The garage's shell: loads the owned cars from their records each time the garage opens, hosts one tab
 /// at a time (each tab is a scene added on top), lays out the floor for the tab and goes back to the menu.
 /// </summary>
-public sealed class StoreManager2 : Component
+public sealed partial class StoreManager2 : Component
 {
     /// <summary>The floor's anchored x and width for the ordinary tabs and for the repair shop's narrower one.</summary>
     public const float NormalFloorX = 0f;
@@ -33,6 +33,9 @@ public sealed class StoreManager2 : Component
     /// <summary>The tab buttons, by tab (<see cref="Tab"/> order).</summary>
     public UiButton?[] tabButtons = new UiButton?[6];
 
+    /// <summary>The shell's own buttons (tab bar, back, quick picker) that every tab's keyboard focus reaches too.</summary>
+    public List<GameObject> focusRoots = new();
+
     /// <summary>The tab that is open (a <see cref="Tab"/> value), -1 before the first one shows.</summary>
     public int openTab = -1;
 
@@ -54,6 +57,8 @@ public sealed class StoreManager2 : Component
             button.Clicked += () => SceneManager.LoadMarketScene(scene);
             button.GameObject.SetActive(Scenes.KerbsideScenes.IsBuilt(World, SceneManager.MarketTabNames[t]));
         }
+
+        WirePickers();
 
         // Read before any tab starts: the scene flow adds the first tab as soon as this scene is in.
         if (MainStatic.instance?.storeDB is { } db)
@@ -120,6 +125,15 @@ public sealed class StoreManager2 : Component
         if (currentTab is not null && currentTab != root && !currentTab.IsDestroyed) World.Destroy(currentTab);
         currentTab = root;
         openTab = tab;
+
+        // The keys and the pad reach the shell's tab bar, back button and quick picker from every tab.
+        if (root.GetComponent<UiFocusGroup>() is { } group)
+        {
+            foreach (var shared in focusRoots)
+            {
+                if (!group.ExtraRoots.Contains(shared)) group.ExtraRoots.Add(shared);
+            }
+        }
         for (int t = 0; t < tabButtons.Length; t++)
         {
             if (tabButtons[t] is { } b) b.Interactable = t != tab;

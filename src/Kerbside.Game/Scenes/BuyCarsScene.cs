@@ -28,7 +28,7 @@ public static class BuyCarsScene
         {
             float y = -24 - p * 50;
             Words(world, "Name", figures.Transform, new Vector2(1, 1), new Vector2(-20, y), new Vector2(90, 40), CarMarketScene.PropertyCaptions[p], 24, Paper, align: HorizontalAlignment.Right);
-            tab.bars[p] = CarMarketScene.WearBar(world, figures.Transform, p, new Vector2(0, 1), new Vector2(24, y - 8), new Vector2(200, 22));
+            LimitBar(world, tab, figures.Transform, p, new Vector2(24, y - 8), new Vector2(200, 22));
         }
 
         var offer = Pinned(world, "Offer", sale.Transform, new Vector2(0.5f, 1), new Vector2(-150, -220), new Vector2(340, 44));
@@ -42,8 +42,35 @@ public static class BuyCarsScene
 
         tab.previousButton = Button(world, "buycars_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "grey", "<", 40);
         tab.nextButton = Button(world, "buycars_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "grey", ">", 40);
+        // The second-hand cars have arrows of their own, in the used cars' colour.
+        tab.usedPreviousButton = Button(world, "buycars_used_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "blue", "<", 40);
+        tab.usedNextButton = Button(world, "buycars_used_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "blue", ">", 40);
         tab.buyButton = Button(world, "buycars_buy", canvas, new Vector2(0.5f, 0), new Vector2(-150, 60), new Vector2(220, 70), "green", "خرید ماشین", 28);
         Focus(canvas.GameObject, tab.buyButton, () => StoreManager2.instance?.BackButtonOnClick());
         world.EndBuild();
+    }
+
+    private static readonly Rgba Track = new(30, 30, 36, 200);
+    private static readonly Rgba LimitTint = new(255, 255, 255, 46);
+    private static readonly Rgba Fill = new(110, 210, 90);
+
+    /// <summary>
+    /// A quantity's figure: the track and the limit bar, scaled across from the left by the car's limit, and the
+    /// fill at the car's value, both against the catalogue's largest limit.
+    /// </summary>
+    private static void LimitBar(World world, BuyCarsManager tab, Transform parent, int property, Vector2 offset, Vector2 size)
+    {
+        var holder = Pinned(world, "Bar" + property, parent, new Vector2(0, 1), offset, size);
+        var track = Filling(world, "Track", holder.Transform);
+        track.Pivot = new Vector2(0, 0.5f);
+        Image(track, null, Track, takesTouches: false);
+        var limit = Filling(world, "Limit", holder.Transform);
+        limit.Pivot = new Vector2(0, 0.5f);
+        Image(limit, null, LimitTint, takesTouches: false);
+        var fill = Image(Filling(world, "Fill", holder.Transform, 3), null, Fill, takesTouches: false);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        tab.bars[property] = fill;
+        tab.limitBars[property] = limit;
+        tab.barBackgrounds[property] = track;
     }
 }

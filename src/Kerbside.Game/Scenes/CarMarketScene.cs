@@ -45,7 +45,61 @@ public static class CarMarketScene
         var back = Button(world, "garage_back", canvas, new Vector2(0, 1), new Vector2(20, -18), new Vector2(150, 62), "red", "بازگشت", 26);
         back.Clicked += shell.BackButtonOnClick;
         Focus(canvas.GameObject, back, shell.BackButtonOnClick);
+        QuickPicker(world, shell);
+        shell.focusRoots.Add(canvas.GameObject);
+        shell.focusRoots.Add(shell.pickerOpenButton!.GameObject);
         world.EndBuild();
+    }
+
+    /// <summary>
+    /// The quick picker: a button on the floor's corner and a panel over the tabs with a driver and a tape,
+    /// each bought only after a yes.
+    /// </summary>
+    private static void QuickPicker(World world, StoreManager2 shell)
+    {
+        var canvas = Canvas(world, "QuickPickCanvas", 2);
+        shell.pickerOpenButton = Button(world, "quick_pick", canvas, new Vector2(1, 0), new Vector2(-20, 16), new Vector2(190, 54), "yellow", "انتخاب سریع", 24);
+        var veil = Filling(world, "QuickPicker", canvas);
+        Image(veil, null, Veil);
+        var box = Pinned(world, "Box", veil.Transform, Centre, Vector2.Zero, new Vector2(980, 520));
+        Image(box, HudComposition.PanelPicture);
+        Words(world, "Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(600, 56), "راننده و نوار", 40, TaxiYellow);
+        shell.pickerCloseButton = Button(world, "quick_close", box.Transform, new Vector2(0, 1), new Vector2(24, -20), new Vector2(140, 58), "red", "بستن", 26);
+
+        // The driver on the right, as Persian reads, the tape on the left.
+        var driver = Pinned(world, "Driver", box.Transform, new Vector2(1, 0.5f), new Vector2(-30, -30), new Vector2(440, 400));
+        Image(driver, HudComposition.LightPanelPicture, takesTouches: false);
+        shell.driverPicture = Image(Pinned(world, "Picture", driver.Transform, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(150, 150)), null, takesTouches: false);
+        shell.driverPicture.PreserveAspect = true;
+        shell.driverNameLabel = Label(Pinned(world, "Name", driver.Transform, Centre, new Vector2(0, 10), new Vector2(300, 44)), string.Empty, 32, Ink, bold: true);
+        shell.driverDescriptionLabel = Label(Pinned(world, "Description", driver.Transform, Centre, new Vector2(0, -32), new Vector2(400, 36)), string.Empty, 22, Ink);
+        shell.driverPriceLabel = Label(Pinned(world, "Price", driver.Transform, Centre, new Vector2(0, -74), new Vector2(260, 40)), string.Empty, 28, new Rgba(160, 90, 10), bold: true);
+        shell.driverLock = Lock(world, driver.Transform);
+        shell.driverBuyButton = Button(world, "quick_driver_buy", driver.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(170, 60), "green", "خرید", 28);
+        shell.driverPreviousButton = Button(world, "quick_driver_previous", driver.Transform, new Vector2(0, 0.5f), new Vector2(12, 40), new Vector2(64, 70), "grey", "<", 36);
+        shell.driverNextButton = Button(world, "quick_driver_next", driver.Transform, new Vector2(1, 0.5f), new Vector2(-12, 40), new Vector2(64, 70), "grey", ">", 36);
+
+        var tape = Pinned(world, "Cassette", box.Transform, new Vector2(0, 0.5f), new Vector2(30, -30), new Vector2(440, 400));
+        Image(tape, HudComposition.LightPanelPicture, takesTouches: false);
+        var tapePicture = Image(Pinned(world, "Picture", tape.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(200, 128)), SpecialOfferManager.CassettePicture, takesTouches: false);
+        tapePicture.PreserveAspect = true;
+        shell.cassetteNameLabel = Label(Pinned(world, "Name", tape.Transform, Centre, new Vector2(0, 10), new Vector2(300, 44)), string.Empty, 32, Ink, bold: true);
+        shell.cassettePriceLabel = Label(Pinned(world, "Price", tape.Transform, Centre, new Vector2(0, -74), new Vector2(260, 40)), string.Empty, 28, new Rgba(160, 90, 10), bold: true);
+        shell.cassetteLock = Lock(world, tape.Transform);
+        shell.cassetteBuyButton = Button(world, "quick_cassette_buy", tape.Transform, new Vector2(0.5f, 0), new Vector2(90, 18), new Vector2(170, 60), "green", "خرید", 28);
+        shell.cassettePlayButton = Button(world, "quick_cassette_play", tape.Transform, new Vector2(0.5f, 0), new Vector2(-90, 18), new Vector2(150, 60), "blue", "پخش", 26);
+        shell.cassettePreviousButton = Button(world, "quick_cassette_previous", tape.Transform, new Vector2(0, 0.5f), new Vector2(12, 40), new Vector2(64, 70), "grey", "<", 36);
+        shell.cassetteNextButton = Button(world, "quick_cassette_next", tape.Transform, new Vector2(1, 0.5f), new Vector2(-12, 40), new Vector2(64, 70), "grey", ">", 36);
+        shell.pickerPanel = veil.GameObject;
+        Focus(veil.GameObject, shell.pickerCloseButton, shell.ClosePickers);
+    }
+
+    private static GameObject Lock(World world, Transform card)
+    {
+        var padlock = Pinned(world, "Lock", card, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(80, 40));
+        Image(padlock, null, new Rgba(180, 40, 40, 230), takesTouches: false);
+        Label(Filling(world, "Word", padlock.Transform), Text.PersianChar.PersianDisplayText("قفل"), 24, Paper, bold: true);
+        return padlock.GameObject;
     }
 
     /// <summary>A tab's own canvas, drawn over the shell's.</summary>

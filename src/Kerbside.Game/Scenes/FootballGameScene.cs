@@ -39,7 +39,7 @@ public static class FootballGameScene
         if (gm.hudManager is not { } hud) return;
         var canvasObject = world.CreateObject("FootballHelpCanvas");
         canvasObject.AddComponent<UiCanvas>().SortOrder = HelpSortOrder;
-        var holder = Pinned(world, "FootballHelp", canvasObject.Transform, Centre, new Vector2(-150, 70), new Vector2(660, 220));
+        var holder = Pinned(world, "FootballHelp", canvasObject.Transform, new Vector2(0.5f, 1), new Vector2(110, -128), new Vector2(660, 200));
         hud.footballTutEst = ClubHelp(world, holder, "FootballHelpEst", tuning.helpEsteghlal, Blue, "fan_es_stand", "fan_pe_stand");
         hud.footballTutPers = ClubHelp(world, holder, "FootballHelpPers", tuning.helpPersepolis, Red, "fan_pe_stand", "fan_es_stand");
         hud.footballTut = holder.GameObject;
@@ -59,7 +59,7 @@ public static class FootballGameScene
         var rival = Pinned(world, "RivalFan", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, -20), new Vector2(48, 108));
         Image(rival, rivalFan, new Rgba(150, 150, 150, 200), takesTouches: false);
         var words = Pinned(world, "Text", panel.Transform, Centre, new Vector2(0, 0), new Vector2(440, 190));
-        var label = Label(words, PersianChar.PersianDisplayText(text), 28, Paper, bold: true);
+        var label = Label(words, ModeTexts.DisplayLines(text), 28, Paper, bold: true);
         label.VerticalAlignment = VerticalAlignment.Middle;
         panel.GameObject.SetActive(false);
         return panel.GameObject;

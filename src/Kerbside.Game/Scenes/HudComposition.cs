@@ -415,6 +415,9 @@ public static class HudComposition
         var rect = Pinned(world, "OfferBox", over.Transform, Centre, new Vector2(-(size.X / 2 + 170), 0), new Vector2(300, 360));
         Image(rect, LightPanelPicture);
         offer.offerBox = rect.GameObject;
+        var backdrop = Pinned(world, "OfferBackdrop", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
+        offer.offerBackdrop = Image(backdrop, null, new Rgba(255, 255, 255, 80), takesTouches: false);
+        offer.offerBackdrop.PreserveAspect = true;
         var picture = Pinned(world, "OfferImage", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
         offer.offerImage = Image(picture, null, takesTouches: false);
         offer.offerImage.PreserveAspect = true;

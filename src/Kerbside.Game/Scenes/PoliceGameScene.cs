@@ -14,7 +14,7 @@ namespace Kerbside.Game.Scenes;
 
 /// <summary>
 /// The police street: the classic street driven in a police car, with suspicious cars in the obstacle
-/// pool instead of the police car, the check's progress bar, the result notices and the one-time explanation.
+/// pool instead of the police car, the check's progress ring, the result notices and the one-time explanation.
 /// </summary>
 public static class PoliceGameScene
 {
@@ -148,17 +148,15 @@ public static class PoliceGameScene
         canvasObject.AddComponent<UiCanvas>().SortOrder = SortOrder;
         var canvas = canvasObject.Transform;
 
-        // The check's progress: a bar filling over the check time with its percentage.
-        var check = Pinned(world, "CheckDisplay", canvas, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(420, 90));
-        Image(check, HudComposition.PanelPicture, takesTouches: false);
-        var track = Pinned(world, "Track", check.Transform, Centre, new Vector2(-40, 0), new Vector2(300, 34));
-        Image(track, null, new Rgba(30, 34, 46), takesTouches: false);
-        var fillRect = Filling(world, "Fill", track.Transform, 3);
-        var fill = Image(fillRect, null, new Rgba(62, 123, 214), takesTouches: false);
-        fill.FillMethod = UiFillMethod.Horizontal;
+        // The check's progress: a ring that fills round like a clock over the check time, the percentage inside.
+        var check = Pinned(world, "CheckDisplay", canvas, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(170, 170));
+        Image(check, "check_ring_track", takesTouches: false);
+        var ring = Filling(world, "Ring", check.Transform);
+        var fill = Image(ring, "check_ring", takesTouches: false);
+        fill.FillMethod = UiFillMethod.Radial;
         police.checkTimeImage = fill;
-        var percent = Pinned(world, "Percent", check.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(90, 50));
-        police.checkImageText = Label(percent, "%0", 30, TaxiYellow, bold: true);
+        var percent = Pinned(world, "Percent", check.Transform, Centre, Vector2.Zero, new Vector2(120, 60));
+        police.checkImageText = Label(percent, "%0", 34, TaxiYellow, bold: true);
         police.checkDisplay = check.GameObject;
 
         // The notice waits above the screen's top edge, slides down under the check display, and goes back up.
@@ -177,7 +175,7 @@ public static class PoliceGameScene
 
         var panel = MenuKit.Panel<PoliceTutorialPanel>(world, "PoliceTutorialPanel", canvas, new Vector2(900, 520), "پلیس", out var box);
         var text = Pinned(world, "Text", box.Transform, Centre, new Vector2(0, 30), new Vector2(800, 300));
-        var label = Label(text, PersianChar.PersianDisplayText(tuning.tutorialText), 30, Paper, bold: true);
+        var label = Label(text, ModeTexts.DisplayLines(tuning.tutorialText), 30, Paper, bold: true);
         label.VerticalAlignment = VerticalAlignment.Top;
         var ok = MenuKit.Button(world, TutorialOkName, box.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(240, 76), "yellow", "فهمیدم");
         ok.Clicked += police.ResumeGame;

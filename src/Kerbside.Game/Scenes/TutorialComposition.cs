@@ -50,7 +50,7 @@ public static class TutorialComposition
         canvas.AddComponent<UiCanvas>().SortOrder = HintsSortOrder;
         var top = canvas.Transform;
 
-        tutorial.tick = Bubble(world, top, "TutorialTick", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(900, 72), 4f);
+        tutorial.tick = Bubble(world, top, "TutorialTick", new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(900, 72), 4f);
         tutorial.tutorialHelper = Bubble(world, top, "TutorialHelper", new Vector2(0.5f, 0), new Vector2(-150, 210), new Vector2(820, 72), 4f);
         hud.tutorialTick = tutorial.tick.view;
         hud.tutorialsHelper = tutorial.tutorialHelper.view;
@@ -76,17 +76,17 @@ public static class TutorialComposition
         tutorial.touchPad = gm.touchpad?.GameObject;
         tutorial.avatarMirror = hud.mirrorAnimator?.GameObject;
         tutorial.livesHolder = hud.livesHolder;
-        tutorial.mirrorHelpText = Hint(world, top, "MirrorHelp", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(520, 60), hints.mirrorHelp);
+        tutorial.mirrorHelpText = Hint(world, top, "MirrorHelp", new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(520, 60), hints.mirrorHelp);
         tutorial.destinationHelp = Hint(world, top, "DestinationHelp", Centre, Vector2.Zero, new Vector2(240, 56), hints.destinationHelp);
 
         // The fine notice drops in at the top centre; the explanation sits under it, a hand pointing up at it.
         tutorial.finedText = Hint(world, top, "FinedText", Centre, new Vector2(0, 30), new Vector2(900, 68), hints.fined);
-        tutorial.finedHand = PointingHand(world, top, "FinedHand", new Vector2(0.5f, 1), new Vector2(-260, -200), 90);
+        tutorial.finedHand = PointingHand(world, top, "FinedHand", new Vector2(0.5f, 1), new Vector2(-250, -140), 0);
 
         // The hearts sit at the top left: the explanation under them, a hand pointing up at them.
         var hearts = Rect(world, "HeartsTut", top);
         hearts.Stretch();
-        PointingHand(world, hearts.Transform, "HeartsHand", new Vector2(0, 1), new Vector2(190, -120), 90).SetActive(true);
+        PointingHand(world, hearts.Transform, "HeartsHand", new Vector2(0, 1), new Vector2(300, -60), 135).SetActive(true);
         Hint(world, hearts.Transform, "HeartsText", new Vector2(0, 1), new Vector2(60, -180), new Vector2(760, 64), hints.hearts).SetActive(true);
         hearts.GameObject.SetActive(false);
         tutorial.heartsTutHolder = hearts.GameObject;

@@ -19,6 +19,9 @@ public sealed class GameOverPanel : Component
 
     public GameObject? offerBox;
     public UiImage? offerImage;
+
+    /// <summary>Behind a bumper or spoiler on offer, the car it fits, faint; hidden for other offers.</summary>
+    public UiImage? offerBackdrop;
     public UiLabel? offerPrice;
     public UiLabel? offerDescription;
     public int activeModel;
@@ -38,6 +41,13 @@ public sealed class GameOverPanel : Component
     }
 
     public void HideOffer() => offerBox?.SetActive(false);
+
+    public void ShowOfferBackdrop(string? picture)
+    {
+        if (offerBackdrop is null) return;
+        offerBackdrop.Picture = picture;
+        offerBackdrop.Enabled = picture is not null;
+    }
 
     // Each time the panel opens it shows the offer of this run (picking one if there is none).
     protected override void OnEnable()

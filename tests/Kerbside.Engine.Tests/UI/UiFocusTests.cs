@@ -158,4 +158,27 @@ public class UiFocusTests
         f.Tap(550, 150);
         Assert.Same(bottom, group.Focused);
     }
+
+    [Fact]
+    public void A_group_reaches_the_buttons_of_its_extra_roots_on_another_canvas_and_presses_them()
+    {
+        var (f, group, top, _, _) = Panel();
+        var bar = f.Box("bar", f.Canvas(), 0, 600, 1280, 120);
+        var tab = f.Button("tab", bar, 500, 10);
+        tab.Clicked += () => f.Events.Add("tab");
+        Tap(f, Key.Up);
+        Assert.Same(top, group.Focused);
+        Tap(f, Key.Up);
+        Assert.Equal("bottom", group.Focused!.Name); // not reached yet: the focus wraps round its own buttons
+        group.ExtraRoots.Add(bar.GameObject);
+        Tap(f, Key.Up);
+        Tap(f, Key.Up);
+        Tap(f, Key.Up);
+        Assert.Same(tab, group.Focused);
+        Tap(f, Key.Enter);
+        Assert.Contains("tab", f.Events);
+        f.World.Destroy(bar.GameObject);
+        f.Frame();
+        Assert.NotSame(tab, group.Focused);
+    }
 }

@@ -14,6 +14,7 @@ public class SoundCallersTests
         var game = new TestGame(scene: SceneManager.GameSceneFootballName);
         var sound = SoundManager.instance!;
         Assert.Equal(sound.footballMusic, sound.availableMusic);
+        Assert.Contains(sound.MusicClipName, TestGame.Content.Sound.footballMusic);
 
         // The cassette shop sets up the taxi's own tracks; the next football street puts the clubs' back.
         sound.SetupMusic();

@@ -85,4 +85,41 @@ public class BuyCarsTests
         Assert.Null(Kerbside.Engine.UI.UiSystem.For(game.World).FindButton("buycars_buy"));
         Assert.True(game.World.FindFirst<BuyCarsManager>()!.noUsedLabel!.ActiveSelf);
     }
+
+    [Fact]
+    public void New_and_used_cars_have_arrows_of_their_own_and_limit_bars_scaled_by_the_model_s_limit()
+    {
+        var game = OpenGarage(TwoCars(), "BuyCarsScene");
+        var shell = StoreManager2.instance!;
+        var tab = game.World.FindFirst<BuyCarsManager>()!;
+        var db = game.App.storeDB;
+        var ui = Kerbside.Engine.UI.UiSystem.For(game.World);
+
+        // The second new car: its limit against the largest in the catalogue, fill and bar alike.
+        game.Press("buycars_next");
+        Assert.Equal(1, tab.currentNewCar);
+        var model = db.cars[1];
+        Assert.Equal(model.oilLimit / db.oilLimit, tab.LimitScale(0), 3);
+        Assert.Equal(model.oilLimit / db.oilLimit, tab.bars[0]!.FillAmount, 3);
+        Assert.Null(ui.FindButton("buycars_used_next"));
+        Assert.Null(ui.FindButton("buycars_used_previous"));
+
+        // The used view: the new cars' arrows go, its own come; its figures are the car's values.
+        while (shell.usedCars.Count < 2) shell.usedCars.Add(shell.usedCars[0]);
+        game.Press("buycars_used");
+        Assert.Null(ui.FindButton("buycars_next"));
+        Assert.Null(ui.FindButton("buycars_previous"));
+        game.Press("buycars_used_next");
+        Assert.Equal(1, tab.currentUsedCar);
+        Assert.Equal(1, tab.currentNewCar);
+        var used = shell.usedCars[1];
+        var usedModel = db.cars[used.model];
+        Assert.Equal(usedModel.tyreLimit / db.tyreLimit, tab.LimitScale(2), 3);
+        Assert.Equal(used.tyreProp / db.tyreLimit, tab.bars[2]!.FillAmount, 3);
+
+        // Back to the new cars where they were left.
+        game.Press("buycars_new");
+        Assert.Equal(1, tab.currentNewCar);
+        Assert.Null(ui.FindButton("buycars_used_previous"));
+    }
 }

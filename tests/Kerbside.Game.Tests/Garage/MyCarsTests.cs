@@ -93,6 +93,19 @@ public class MyCarsTests
         Assert.Equal(1, store.GetInt("model0bumper1hasbought", 0));
         Assert.Equal(1, store.GetInt("model0car1bumpers", -1));
         Assert.False(tab.carView!.bumper.Enabled);
+        // The wrecked body cannot show it: the "broken" label buzzes.
+        game.Host.RunFrames(2);
+        Assert.Equal(Kerbside.Game.Scenes.MyCarsScene.BuzzState, tab.brokenAnimator!.CurrentStateName);
+        game.Host.RunFrames(60);
+        Assert.NotEqual(Kerbside.Game.Scenes.MyCarsScene.BuzzState, tab.brokenAnimator.CurrentStateName);
+
+        // The picker draws each kind at its own size times its scale.
+        var db = game.App.storeDB;
+        Assert.Equal(4f * db.bumperPreviewScale, tab.accessoryImage!.GetComponent<Kerbside.Engine.UI.UiRect>()!.Rect.Width, 1);
+        game.Press("mycars_tyres");
+        Assert.Equal(0.62f * db.tyrePreviewScale, tab.accessoryImage.GetComponent<Kerbside.Engine.UI.UiRect>()!.Rect.Width, 1);
+        Assert.NotEqual(Kerbside.Game.Scenes.MyCarsScene.BuzzState, tab.brokenAnimator.CurrentStateName);
+        game.Press("mycars_bumpers");
 
         // Once the body is repaired the kept choice is drawn.
         game.Press("tab_repairs");
