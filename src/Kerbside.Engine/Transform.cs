@@ -10,6 +10,12 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private float localRotation;
 
+    // The world position, worked out the same way Position always does, kept until this transform or one of
+    // its parents changes. A kept one implies the parent's is kept too, so a change stops at the first
+    // descendant that already had to be worked out again.
+    private Vector3 worldPosition;
+    private bool worldKnown;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -28,27 +34,48 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set
+        {
+            localRotation = value;
+            Moved();
+        }
     }
 
     /// <summary>World position (parents' scale and rotation applied).</summary>
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null) return localPosition;
+            if (!worldKnown) KnowWorldPosition();
+            return worldPosition;
+        }
+        set
+        {
+            localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            Moved();
+        }
     }
 
     /// <summary>World scale, the product of the local scales up the chain.</summary>
@@ -90,6 +117,26 @@ public sealed class Transform
             SafeDivide(offset.Z, localScale.Z));
     }
 
+    private void KnowWorldPosition()
+    {
+        var parent = Parent;
+        if (parent is not null)
+        {
+            if (!parent.worldKnown) parent.KnowWorldPosition();
+            worldPosition = parent.TransformPoint(localPosition);
+        }
+
+        worldKnown = true;
+    }
+
+    /// <summary>This transform changed: its world position and every descendant's must be worked out again.</summary>
+    private void Moved()
+    {
+        if (!worldKnown) return;
+        worldKnown = false;
+        for (int i = 0; i < children.Count; i++) children[i].Moved();
+    }
+
     /// <summary>Re-parents this transform; with keepWorldPosition the object stays where it is on screen.</summary>
     public void SetParent(Transform? parent, bool keepWorldPosition = false)
     {
@@ -103,6 +150,8 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+
+        Moved();
         if (keepWorldPosition) Position = world;
         GameObject.OnParentChanged();
     }

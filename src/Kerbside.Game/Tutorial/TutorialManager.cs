@@ -104,6 +104,12 @@ public sealed class TutorialManager : Component
     private bool passengerShown;
     private bool waitingForFine;
     private readonly WaitForRealSeconds poll = new(FrozenPollSeconds);
+    private Engine.UI.UiRect? destinationHelpRect;
+    private bool stoppedByRunEnd;
+    private bool reloading;
+
+    /// <summary>Metres above the destination's lane point its hint floats.</summary>
+    private const float DestinationHelpLift = 2.2f;
     private readonly Action hideMirrorHelp;
 
     public TutorialManager()
@@ -209,16 +215,50 @@ public sealed class TutorialManager : Component
 
         // A tutorial left while frozen must not leave the next scene without time.
         if (IsFrozen && World.Time.TimeScale == 0) World.Time.TimeScale = 1;
+
+        // Left unfinished (to the menu, say), the tutorial is no longer on: the football and police streets
+        // must not take themselves for it. A fresh install's "istutorial" still brings it back with the next
+        // classic street; a restart after a game over brings it back at once.
+        if (started && !IsFinished && !reloading && MainStatic.instance is { } app) app.isTutorial = false;
     }
 
     protected override void Update()
     {
+        if (started && !IsFinished) WatchTheRun();
+
         // The destination's hint rides over it while shown.
-        if (destinationHelp is { ActiveSelf: true } help && dropOff is { IsActive: true } point && help.GetComponent<Engine.UI.UiRect>() is { } rect)
+        if (destinationHelp is not null) destinationHelpRect ??= destinationHelp.GetComponent<Engine.UI.UiRect>();
+        if (destinationHelpRect is { } rect && rect.GameObject.ActiveSelf && dropOff is { IsActive: true } point)
         {
             var p = point.Transform.Position;
-            p.Y += 2.2f;
+            p.Y += DestinationHelpLift;
             rect.AnchoredPosition = gameManager.WorldPointToScreenPoint(p);
+        }
+    }
+
+    /// <summary>
+    /// A run that ends mid-lesson (a debug game over, say) stops the script; a restart from the game-over
+    /// panel opens the street afresh, so the tutorial starts over instead of leaving an empty street.
+    /// </summary>
+    private void WatchTheRun()
+    {
+        if (gameManager.IsRunOver && !stoppedByRunEnd)
+        {
+            stoppedByRunEnd = true;
+            StopAllCoroutines();
+            waitingForFine = false;
+            IsFrozen = false;
+            World.Time.TimeScale = 1;
+            tutorialBlackScreen?.SetActive(false);
+            tick?.Deactivate();
+            tutorialHelper?.Deactivate();
+            WaitingFor = TutorialWait.Nothing;
+        }
+
+        if (stoppedByRunEnd && !gameManager.IsRunOver && !reloading)
+        {
+            reloading = true;
+            SceneManager.LoadScene(SceneManager.GameSceneName);
         }
     }
 

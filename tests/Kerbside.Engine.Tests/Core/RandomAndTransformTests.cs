@@ -52,6 +52,47 @@ public class RandomAndTransformTests
         Assert.Equal(0, child.Transform.LocalPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData("the parent moves")]
+    [InlineData("the grandparent turns")]
+    [InlineData("the grandparent grows")]
+    [InlineData("the parent is placed in world space")]
+    [InlineData("the parent moves to another grandparent")]
+    [InlineData("the parent leaves its grandparent")]
+    [InlineData("the grandparent moves, the parent was never asked")]
+    public void A_world_position_asked_for_follows_every_later_change_up_the_chain(string change)
+    {
+        var world = new HeadlessHost().World;
+        var grandparent = world.CreateObject("grandparent").Transform;
+        var other = world.CreateObject("other").Transform;
+        var parent = world.CreateObject("parent", grandparent).Transform;
+        var child = world.CreateObject("child", parent).Transform;
+        grandparent.LocalPosition = new Vector3(10, 2, 0);
+        other.LocalPosition = new Vector3(-4, 7, 1);
+        other.LocalRotation = 30;
+        parent.LocalPosition = new Vector3(1, 1, 0);
+        child.LocalPosition = new Vector3(0.5f, -0.25f, 2);
+        if (change != "the grandparent moves, the parent was never asked") _ = parent.Position;
+        var before = child.Position;
+
+        switch (change)
+        {
+            case "the parent moves": parent.LocalPosition = new Vector3(3, 0, 0); break;
+            case "the grandparent turns": grandparent.LocalRotation = 90; break;
+            case "the grandparent grows": grandparent.LocalScale = new Vector3(2, 3, 1); break;
+            case "the parent is placed in world space": parent.Position = new Vector3(-5, -5, 0); break;
+            case "the parent moves to another grandparent": parent.SetParent(other); break;
+            case "the parent leaves its grandparent": parent.SetParent(null); break;
+            default: grandparent.LocalPosition = new Vector3(-20, 0, 0); break;
+        }
+
+        // Worked out afresh up the chain, the way the world position is defined.
+        var expected = parent.Parent is null ? parent.LocalPosition : parent.Parent.TransformPoint(parent.LocalPosition);
+        Assert.Equal(expected, parent.Position);
+        Assert.Equal(parent.TransformPoint(child.LocalPosition), child.Position);
+        Assert.NotEqual(before, child.Position);
+    }
+
     [Fact]
     public void Camera_projects_its_edges_to_viewport_zero_and_one()
     {

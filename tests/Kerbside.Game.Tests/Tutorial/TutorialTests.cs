@@ -25,6 +25,8 @@ public class TutorialTests
         Assert.True(Kerbside.Game.Quests.QuestManager.Instance!.DoNotCount);
         Assert.False(gm.hudManager!.pauseButton!.GameObject.ActiveSelf);
         Assert.True(tutorial.tutorialBlackScreen!.ActiveSelf, "the run waits for the engine under the overlay");
+        game.Shell.Tap(Key.Escape);
+        Assert.False(gm.pausePanel!.IsShown, "the tutorial offers no pause, not even on the keyboard");
 
         game.FollowEveryLesson();
 
@@ -197,6 +199,52 @@ public class TutorialTests
         game.UntilWaiting(TutorialWait.SwipeUp);
         Assert.NotNull(game.Tutorial.DropOff);
         Assert.True(game.Tutorial.DropOff!.IsActive);
+    }
+
+    [Fact]
+    public void A_run_ended_mid_lesson_restarts_into_the_tutorial_from_its_first_lesson()
+    {
+        var game = new TutorialGame();
+        game.StartEngine();
+        game.UntilWaiting(TutorialWait.SwipeDown);
+        var first = game.Gm;
+        first.GameOver(GameOverReason.Debugging);
+        game.Shell.Until("the game-over panel", () => first.gameOverPanel!.IsShown || first.questCompleteSection is { IsActive: true }, 600);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        MainStatic.instance!.IsRated = true; // no rate-us prompt between the runs
+        first.RestartButtonOnClick();
+        game.Shell.Until("the tutorial from the start", () => GameManager.instance is { HasStarted: true } next && next != first && !game.Shell.Covered, 900);
+        Assert.True(game.Tutorial.IsRunning);
+        Assert.Equal(TutorialWait.EngineStart, game.Tutorial.WaitingFor);
+        Assert.Equal(1, SaveKeys.IsTutorial.GetInt(game.World.Store));
+    }
+
+    [Fact]
+    public void A_tutorial_left_for_the_menu_is_off_but_still_due_for_the_next_classic_street()
+    {
+        var game = new TutorialGame();
+        game.StartEngine();
+        game.UntilWaiting(TutorialWait.SwipeDown);
+        game.Gm.GameOver(GameOverReason.Debugging);
+        game.Shell.Until("the run over", () => game.Gm.gameOverPanel!.IsShown || game.Gm.questCompleteSection is { IsActive: true }, 600);
+        game.Gm.MenuButtonOnClick();
+        game.Shell.UntilShown(SceneManager.MenuSceneName);
+        Assert.False(MainStatic.instance!.isTutorial, "a football or police street next must not take itself for the tutorial");
+        Assert.Equal(1, SaveKeys.IsTutorial.GetInt(game.World.Store));
+        Assert.False(Kerbside.Game.UI.UIManager.instance!.tutorialButton!.ActiveSelf, "the button waits until the tutorial is done");
+        game.Shell.Press("menu_start");
+        game.Shell.Until("the tutorial again", () => !game.Shell.Covered && GameManager.instance is { HasStarted: true, tutorialManager.IsRunning: true }, 900);
+    }
+
+    [Theory]
+    [InlineData(SceneManager.GameSceneFootballName)]
+    [InlineData(SceneManager.GameScenePoliceName)]
+    public void The_mode_streets_never_run_the_tutorial_and_leave_no_overlay(string scene)
+    {
+        var game = new TestGame(scene: scene);
+        var tutorial = game.Gm.tutorialManager!;
+        Assert.False(tutorial.IsRunning);
+        Assert.False(tutorial.tutorialBlackScreen!.ActiveSelf);
     }
 
     [Fact]
