@@ -19,10 +19,10 @@ namespace Kerbside.Game.Scenes;
 public static class PromoComposition
 {
     /// <summary>
-    /// The banner and the store sit over the scenes' menus and panels but under the app's dialogs (the name panel
-    /// must be answered, and the banner must not hide its keys) and the loading cover.
+    /// The banner and the store sit over the menu but under its panels, the app's dialogs (the name panel must be
+    /// answered, and the banner must not hide its keys) and the loading cover.
     /// </summary>
-    public const int PromoSortOrder = AppPanelsComposition.DialogSortOrder - 5;
+    public const int PromoSortOrder = AppPanelsComposition.DialogSortOrder - 6;
 
     /// <summary>Adverts and the other-games screen show while the cover is on, so they sit above it.</summary>
     public const int AdvertSortOrder = LoadingScene.CoverSortOrder + 10;
