@@ -121,6 +121,24 @@ public class FreeCoinsTests
     }
 
     [Fact]
+    public void Data_that_offers_an_update_or_an_install_still_gets_no_slot_for_them()
+    {
+        var game = ShellGame.AtMenu();
+        var go = game.World.CreateObject("Page");
+        game.World.BeginBuild();
+        var page = go.AddComponent<FreeCoinsMenu>();
+        page.items = new[]
+        {
+            new FreeCoinItem { type = FreeCoinItemType.UpdateTheGame, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.InstallKelvadi2, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.VoteUs, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.LikeFacebook, rewardCoins = 10, isAvailable = false },
+        };
+        game.World.EndBuild();
+        Assert.Equal(new[] { FreeCoinItemType.VoteUs }, page.Offered.Select(i => i.type));
+    }
+
+    [Fact]
     public void The_video_favour_pays_each_watched_video_and_marks_nothing_paid_and_shows_no_tick_without_an_advert()
     {
         var game = CoinsMenu();
