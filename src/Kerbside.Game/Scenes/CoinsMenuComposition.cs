@@ -41,7 +41,7 @@ public static class CoinsMenuComposition
         menu.freeCoinsTabButton = Button(world, "coins_free", box.Transform, new Vector2(1, 1), new Vector2(-30, -22), new Vector2(260, 62), "yellow", "سکه رایگان", 28);
         menu.closeButton = Button(world, "coins_close", box.Transform, new Vector2(0, 1), new Vector2(30, -22), new Vector2(150, 62), "red", "بستن", 28);
 
-        GiftCodeBox(world, box, tuning);
+        var giftCodes = GiftCodeBox(world, box, tuning);
 
         var page = Pinned(world, "FreeCoinsPage", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), ViewSize);
         page.ClipChildren = true;
@@ -49,6 +49,7 @@ public static class CoinsMenuComposition
         var content = Pinned(world, "Content", page.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ViewSize.X, ViewSize.Y));
         var freeCoins = canvas.GameObject.AddComponent<FreeCoinsMenu>();
         freeCoins.page = page.GameObject;
+        freeCoins.giftCodeEntry = giftCodes;
         freeCoins.viewport = page;
         freeCoins.contentTransform = content;
         freeCoins.items = tuning.items;
@@ -72,7 +73,7 @@ public static class CoinsMenuComposition
     }
 
     /// <summary>The gift-code box between the close button and the tab: a text box shown shaped, and its button.</summary>
-    private static void GiftCodeBox(World world, UiRect box, FreeCoinsTuning tuning)
+    private static GiftCodeEntry GiftCodeBox(World world, UiRect box, FreeCoinsTuning tuning)
     {
         var field = Pinned(world, "gift_code", box.Transform, new Vector2(0.5f, 1), new Vector2(-105, -22), new Vector2(300, 62));
         Image(field, null, new Rgba(250, 246, 232));
@@ -88,6 +89,7 @@ public static class CoinsMenuComposition
         entry.wrongCodeMessage = tuning.wrongCodeMessage;
         entry.usedCodeMessage = tuning.usedCodeMessage;
         entry.redeemedFormat = tuning.redeemedFormat;
+        return entry;
     }
 
     /// <summary>One favour's row: the icon at the right, the caption beside it, the reward and the tick at the left.</summary>

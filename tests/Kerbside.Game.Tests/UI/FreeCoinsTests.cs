@@ -55,6 +55,14 @@ public class FreeCoinsTests
         Assert.Equal(1 << (int)FreeCoinItemType.FollowInstagram, SaveKeys.FreeCoinTasks.GetInt(game.World.Store));
         Assert.False(Slot(FreeCoinItemType.FollowInstagram).IsEnabled);
         Assert.Equal(reward, game.App.moneySystem.Ledger.Earned(CoinEarnedMethod.Other));
+        using (var report = System.Text.Json.JsonDocument.Parse(Kerbside.Game.Session.RunReport.Build(game.World, 0, 1, Array.Empty<string>())))
+        {
+            var section = report.RootElement.GetProperty("freeCoins");
+            Assert.Equal(1 << (int)FreeCoinItemType.FollowInstagram, section.GetProperty("paidBits").GetInt32());
+            var favour = section.GetProperty("favours").EnumerateArray().Single(f => f.GetProperty("type").GetString() == "FollowInstagram");
+            Assert.False(favour.GetProperty("available").GetBoolean());
+        }
+
         game.Press("dialog_ok");
 
         // Pressed again: the link opens, the return pays nothing and says so. A return with nothing started says nothing.
@@ -110,6 +118,24 @@ public class FreeCoinsTests
         }
 
         Assert.DoesNotContain(page.Slots, s => s.Type is FreeCoinItemType.UpdateTheGame or FreeCoinItemType.InstallKelvadi2);
+    }
+
+    [Fact]
+    public void Data_that_offers_an_update_or_an_install_still_gets_no_slot_for_them()
+    {
+        var game = ShellGame.AtMenu();
+        var go = game.World.CreateObject("Page");
+        game.World.BeginBuild();
+        var page = go.AddComponent<FreeCoinsMenu>();
+        page.items = new[]
+        {
+            new FreeCoinItem { type = FreeCoinItemType.UpdateTheGame, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.InstallKelvadi2, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.VoteUs, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.LikeFacebook, rewardCoins = 10, isAvailable = false },
+        };
+        game.World.EndBuild();
+        Assert.Equal(new[] { FreeCoinItemType.VoteUs }, page.Offered.Select(i => i.type));
     }
 
     [Fact]
