@@ -148,10 +148,12 @@ public static class WindowRunner
                     window.ReadInput();
                     steps?.Advance(time.FrameStep);
                     session.RunFrame();
+                    if (session.Frame == 1) StartupTrace.Mark("first frame run");
                     if (!options.Uncapped && time.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = time.TargetFrameRate);
                     bool lastFrame = session.Frame == limit || session.QuitRequested;
                     if (lastFrame && options.DrawList is not null) window.StartRecording(new DrawRecorder());
                     window.Draw(out long workEnd);
+                    if (session.Frame == 1) StartupTrace.Mark("first frame drawn");
                     if (window.Recorder is { } drawn)
                     {
                         window.StopRecording();
