@@ -47,18 +47,25 @@ public static class WindowRunner
         var store = GameSession.OpenStore(options, log);
         StartupTrace.Mark("save opened");
 
-        // The art list and the painted pictures are read from the cache while the window opens; only their upload needs it.
+        // While the window opens, workers read the art list, draw the fonts' glyphs and read the painted pictures
+        // from the cache, or paint them on every core when the cache has none; only the uploads need the window.
         DataFolder? folder = null;
         Task<PictureCatalog>? catalog = null;
         ArtCache? artCache = null;
-        Task<ArtAtlas?>? artPreload = null;
+        Task<FontPixels?>? bold = null, regular = null;
+        Task<ArtPainter.PreparedArt?>? artPreload = null;
         try
         {
             folder = DataFolder.Locate(options.Content);
+            string dataPath = folder.Path;
             var catalogPath = folder.Resolve(PictureCatalog.FileName);
             catalog = Task.Run(() => PictureCatalog.Load(catalogPath));
-            artCache = ArtCache.For(catalogPath, Path.Combine(folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
-            if (artCache is { } cache) artPreload = Task.Run(() => ReadCache(cache, catalog));
+            bold = Task.Run(() => FontLoader.Rasterize(dataPath, bold: true, log.Info));
+            regular = Task.Run(() => FontLoader.Rasterize(dataPath, bold: false, log.Info));
+            artCache = ArtCache.For(catalogPath, Path.Combine(dataPath, "fonts", "Vazirmatn-Bold.ttf"));
+            var cache = artCache;
+            var glyphsFrom = bold;
+            artPreload = Task.Run(() => PrepareArt(catalog, cache, glyphsFrom, log));
         }
         catch (DataException)
         {
@@ -73,9 +80,9 @@ public static class WindowRunner
         Raylib.InitWindow(1280, 720, "Kerbside");
         StartupTrace.Mark("window open");
         WindowArt? art = null;
-        if (folder is not null && catalog is not null && Finished(catalog) is { } pictures)
+        if (folder is not null && catalog is not null && bold is not null && regular is not null && Finished(catalog) is { } pictures)
         {
-            art = WindowArt.Load(folder.Path, pictures, artCache, artPreload, log);
+            art = WindowArt.Load(bold.GetAwaiter().GetResult(), regular.GetAwaiter().GetResult(), pictures, artCache, artPreload, log);
         }
 
         return new Opening { Store = store, Art = art };
@@ -94,12 +101,12 @@ public static class WindowRunner
         }
     }
 
-    private static ArtAtlas? ReadCache(ArtCache cache, Task<PictureCatalog> catalog)
+    private static ArtPainter.PreparedArt? PrepareArt(Task<PictureCatalog> catalog, ArtCache? cache, Task<FontPixels?> bold, EngineLog log)
     {
         if (Finished(catalog) is not { } pictures) return null;
-        var read = cache.TryRead(pictures);
-        StartupTrace.Mark("cache file read");
-        return read;
+        var art = ArtPainter.Prepare(pictures, cache, () => bold.GetAwaiter().GetResult() is { } font ? GlyphSet.From(font.Glyphs, Legends.All) : null, log);
+        StartupTrace.Mark(art.FromCache ? "cache file read" : "pictures painted");
+        return art;
     }
 
     internal static int Run(SessionStart start, Opening opening)
@@ -141,10 +148,12 @@ public static class WindowRunner
                     window.ReadInput();
                     steps?.Advance(time.FrameStep);
                     session.RunFrame();
+                    if (session.Frame == 1) StartupTrace.Mark("first frame run");
                     if (!options.Uncapped && time.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = time.TargetFrameRate);
                     bool lastFrame = session.Frame == limit || session.QuitRequested;
                     if (lastFrame && options.DrawList is not null) window.StartRecording(new DrawRecorder());
                     window.Draw(out long workEnd);
+                    if (session.Frame == 1) StartupTrace.Mark("first frame drawn");
                     if (window.Recorder is { } drawn)
                     {
                         window.StopRecording();

@@ -52,48 +52,32 @@ public sealed class ArtPainter : ITextureSource
     public void PaintAll() => PaintAll(null, null);
 
     /// <summary>
-    /// Uploads every listed picture, taking them from the cache when it holds this build's (read ahead in
-    /// <paramref name="preloaded"/> while the window opened, or now), else painting them and filling the cache.
-    /// Each picture's pixels are let go as soon as they are on the GPU.
+    /// Uploads every listed picture: the atlas made ahead in <paramref name="prepared"/> (on a worker while the
+    /// window opened), else one taken from the cache or painted now (see <see cref="Prepare"/>). The pages'
+    /// pixels are let go as soon as they are on the GPU.
     /// </summary>
-    internal void PaintAll(ArtCache? cache, Task<ArtAtlas?>? preloaded)
+    internal void PaintAll(ArtCache? cache, Task<PreparedArt?>? prepared)
     {
         var clock = Stopwatch.StartNew();
         unloaded = false;
         EnsureFallback();
         var pictures = catalog.Pictures;
-        ArtAtlas? atlas = null;
+        PreparedArt? art = null;
         try
         {
-            atlas = preloaded is not null ? preloaded.GetAwaiter().GetResult() : cache?.TryRead(catalog);
+            art = prepared?.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            atlas = null;
+            art = null;
         }
 
-        FromCache = atlas is not null;
-        Diagnostics.StartupTrace.Mark(FromCache ? "cache read" : "no cache");
-        if (atlas is null)
-        {
-            var glyphs = GlyphSet.From(font, Legends.All);
-            if (glyphs is null) log.Warn("art: no usable font, picture legends are left out");
-            else if (glyphs.MissingLetters > 0) log.Warn($"art: the font lacks {glyphs.MissingLetters} letters of the picture legends; they are left out");
-
-            var results = PaintPixels(catalog, glyphs, out var problems);
-            LastTimes = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
-            atlas = ArtAtlas.Pack(results);
-            // The pictures' own buffers are on the pages now.
-            Array.Clear(results);
-            foreach (var (name, problem) in problems)
-            {
-                reported.Add(name);
-                log.Warn($"art: picture '{name}' {problem}, it shows the checker");
-            }
-
-            // Only a complete set is kept, so a broken painter is tried again next time.
-            if (cache is not null && problems.Count == 0 && glyphs is not null) cache.TryWrite(catalog, atlas);
-        }
+        art ??= Prepare(catalog, cache, () => GlyphSet.From(font, Legends.All), log);
+        var atlas = art.Atlas;
+        FromCache = art.FromCache;
+        if (!FromCache) LastTimes = art.Times;
+        foreach (string name in art.Failed) reported.Add(name);
+        Diagnostics.StartupTrace.Mark(FromCache ? "cache read" : "painted");
 
         long uploadStart = Stopwatch.GetTimestamp();
         UnloadPages();
@@ -139,6 +123,43 @@ public sealed class ArtPainter : ITextureSource
         hasFallback = false;
         fallback = default;
         unloaded = true;
+    }
+
+    /// <summary>What <see cref="Prepare"/> hands over: the atlas, whether it came from the cache, the pictures that failed and each picture's painting time.</summary>
+    internal sealed record PreparedArt(ArtAtlas Atlas, bool FromCache, IReadOnlyList<string> Failed, (string name, double ms)[] Times);
+
+    /// <summary>
+    /// The atlas of the list's pictures, without the GPU (so on any thread): from the cache when it holds this
+    /// build's, else painted (legends from <paramref name="glyphs"/>), packed and written to the cache.
+    /// </summary>
+    internal static PreparedArt Prepare(PictureCatalog catalog, ArtCache? cache, Func<GlyphSet?> glyphs, EngineLog log)
+    {
+        ArtAtlas? cached = null;
+        try
+        {
+            cached = cache?.TryRead(catalog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            cached = null;
+        }
+
+        if (cached is not null) return new PreparedArt(cached, true, [], []);
+        var legends = glyphs();
+        if (legends is null) log.Warn("art: no usable font, picture legends are left out");
+        else if (legends.MissingLetters > 0) log.Warn($"art: the font lacks {legends.MissingLetters} letters of the picture legends; they are left out");
+
+        var pictures = catalog.Pictures;
+        var results = PaintPixels(catalog, legends, out var problems);
+        var times = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
+        var atlas = ArtAtlas.Pack(results);
+        // The pictures' own buffers are on the pages now.
+        Array.Clear(results);
+        foreach (var (name, problem) in problems) log.Warn($"art: picture '{name}' {problem}, it shows the checker");
+
+        // Only a complete set is kept, so a broken painter is tried again next time.
+        if (cache is not null && problems.Count == 0 && legends is not null) cache.TryWrite(catalog, atlas);
+        return new PreparedArt(atlas, false, problems.Select(p => p.name).ToArray(), times);
     }
 
     private void UnloadPages()

@@ -29,11 +29,15 @@ internal sealed class WindowArt
     public string Summary { get; private init; } = "";
 
     /// <summary>Loads the fonts and uploads the pictures (from the cache read ahead, else painted now); needs the window.</summary>
-    public static WindowArt Load(string dataFolder, PictureCatalog catalog, ArtCache? cache, Task<ArtAtlas?>? preload, EngineLog log)
+    public static WindowArt Load(string dataFolder, PictureCatalog catalog, ArtCache? cache, EngineLog log) =>
+        Load(FontLoader.Rasterize(dataFolder, bold: true, log.Info), FontLoader.Rasterize(dataFolder, bold: false, log.Info), catalog, cache, null, log);
+
+    /// <summary>Uploads fonts drawn and an atlas made ahead on workers (an atlas of null is made now); needs the window.</summary>
+    public static WindowArt Load(FontPixels? boldPixels, FontPixels? regularPixels, PictureCatalog catalog, ArtCache? cache, Task<ArtPainter.PreparedArt?>? preload, EngineLog log)
     {
-        var bold = FontLoader.Load(dataFolder, bold: true, log.Info);
-        var regular = FontLoader.Load(dataFolder, bold: false, log.Info);
-        StartupTrace.Mark("fonts loaded");
+        var bold = FontLoader.Upload(boldPixels);
+        var regular = FontLoader.Upload(regularPixels);
+        StartupTrace.Mark("fonts uploaded");
         var painter = new ArtPainter(catalog, bold, log);
         painter.PaintAll(cache, preload);
         string summary = painter.FromCache

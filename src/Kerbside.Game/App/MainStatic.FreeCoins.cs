@@ -71,6 +71,9 @@ public sealed partial class MainStatic
         int reward = entry?.rewardCoins ?? 0;
         page.FreeCoinCollected(item);
         AddCoins(reward, CoinEarnedMethod.Other);
+
+        // Closed from here rather than by its button, the run under it still gets its state back.
+        CanvasStatic.instance?.RestoreRunState();
         moreCoinsMenu?.Deactivate();
         dialogue?.OpenDialogue1Button(string.Empty, PersianChar.PersianDisplayText(entry?.thankyouLine ?? string.Empty));
     }

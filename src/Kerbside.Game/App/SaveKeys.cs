@@ -91,6 +91,7 @@ public static class SaveKeys
 
     // Free coins and promotions.
     public static readonly SaveKey FreeCoinTasks = SaveKey.Int("fc123#", 0, "free coins", "free-coin tasks already rewarded, one bit per task");
+    public static readonly SaveKey GiftCodeUsed = SaveKey.Int("giftcode{0}", 0, "coins menu's gift codes", "1 = the gift code of that id has been redeemed");
     public static readonly SaveKey RewardClaimed = SaveKey.Int("{0}cla", 0, "promotion banner", "1 = the reward of banner rewardID has been claimed");
     public static readonly SaveKey BannerShowCount = SaveKey.Int("{0}showCount", 0, "promotion banner", "how often banner bannerTitle has been shown");
 
@@ -106,6 +107,6 @@ public static class SaveKeys
         Health, Oil, Tyre, Brakes, SparkPlugs,
         BumperBought, SpoilerBought, TyreBought, ActiveDriver, DriverLocked, MusicLocked, HornLocked, ActiveHorn, LastOffer,
         QuestSlot, QuestProgress, TotalXp, NicknameLevel,
-        FreeCoinTasks, RewardClaimed, BannerShowCount,
+        FreeCoinTasks, GiftCodeUsed, RewardClaimed, BannerShowCount,
     ];
 }

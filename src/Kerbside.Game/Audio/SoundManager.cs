@@ -121,7 +121,6 @@ public sealed class SoundManager : Component
     private double coinLastSoundTime = double.NegativeInfinity;
     private double lastTimeAddedToQueue;
     private int hornNum;
-    private float hornStartTime;
     private Coroutine? musicChange;
     private Passengers.PassengerPicture? quotePicture;
     private bool hornContinuing;
@@ -635,7 +634,6 @@ public sealed class SoundManager : Component
         if (loop && GameManager.instance is { horn: not null })
         {
             hornNum = num;
-            hornStartTime = (float)World.Time.Time;
             HornPlaying = true;
             hornContinuing = true;
             ContinueHorn();
@@ -662,8 +660,9 @@ public sealed class SoundManager : Component
         var channel = Channel(HornChannel);
         var horn = GameManager.instance?.horn;
         bool held = horn is { isHonking: true };
-        float least = horn?.minHornTime ?? 0;
-        if (!held && World.Time.Time - hornStartTime >= least)
+
+        // The least time is the horn's own, counted from its press, so the button and the sound agree on it.
+        if (!held && (horn is null || World.Time.Time - horn.hornStartTime >= horn.minHornTime))
         {
             StopHornSound();
             return;

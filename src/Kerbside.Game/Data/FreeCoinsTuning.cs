@@ -39,6 +39,18 @@ public sealed class FreeCoinsTuning
 
     public int[] disabledColor { get; set; } = { 150, 150, 150, 255 };
 
+    /// <summary>The gift codes given out, each by the hash of the salt and the code; and the salt.</summary>
+    public GiftCode[] giftCodes { get; set; } = Array.Empty<GiftCode>();
+
+    public string giftCodeSalt { get; set; } = string.Empty;
+
+    public string wrongCodeMessage { get; set; } = string.Empty;
+
+    public string usedCodeMessage { get; set; } = string.Empty;
+
+    /// <summary>The thanks for a redeemed code, with {0} for the coins.</summary>
+    public string redeemedFormat { get; set; } = "{0}";
+
     public void Validate(string file)
     {
         if (items is null) throw new DataException(file, "items", "is missing");
@@ -62,6 +74,24 @@ public sealed class FreeCoinsTuning
         if (!(space >= 0 && space <= 200)) throw new DataException(file, "space", "must lie in 0..200");
         Colour(file, "enabledColor", enabledColor);
         Colour(file, "disabledColor", disabledColor);
+        GiftCodes(file);
+    }
+
+    private void GiftCodes(string file)
+    {
+        if (giftCodes is null) throw new DataException(file, "giftCodes", "is missing");
+        if (giftCodes.Length > 0 && (giftCodeSalt is null || giftCodeSalt.Length < 8)) throw new DataException(file, "giftCodeSalt", "needs at least 8 characters");
+        if (wrongCodeMessage is null || usedCodeMessage is null) throw new DataException(file, "wrongCodeMessage", "is missing");
+        Format(file, "redeemedFormat", redeemedFormat);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < giftCodes.Length; i++)
+        {
+            var code = giftCodes[i] ?? throw new DataException(file, $"giftCodes[{i}]", "is empty");
+            if (code.id is null || code.id.Length is 0 or > 32 || !code.id.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_')) throw new DataException(file, $"giftCodes[{i}].id", "must be 1 to 32 of a-z, 0-9 and _");
+            if (!ids.Add(code.id)) throw new DataException(file, $"giftCodes[{i}].id", "is used twice");
+            if (code.sha256 is null || code.sha256.Length != 64 || !code.sha256.All(c => c is (>= '0' and <= '9') or (>= 'a' and <= 'f'))) throw new DataException(file, $"giftCodes[{i}].sha256", "must be 64 lower-case hex digits");
+            if (code.rewardCoins < 0 || code.rewardCoins > MaxReward) throw new DataException(file, $"giftCodes[{i}].rewardCoins", $"must lie in 0..{MaxReward}");
+        }
     }
 
     public Kerbside.Engine.Rendering.Rgba EnabledColour => Of(enabledColor);

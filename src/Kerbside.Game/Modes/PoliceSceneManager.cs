@@ -328,7 +328,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
         Escaped++;
         SendPoliceNote(carEscapedString);
         StopSiren();
-        MainStatic.instance?.moneySystem.DecreaseCoins(criminalEscapeFine);
+        TakeFine(criminalEscapeFine);
         Say(criminalEscaped, nameof(criminalEscaped));
     }
 
@@ -336,7 +336,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
     {
         Unchecked++;
         SendPoliceNote(didntCheckString);
-        MainStatic.instance?.moneySystem.DecreaseCoins(notCheckedCarFine);
+        TakeFine(notCheckedCarFine);
     }
 
     public void PlayChasingAudio() => Say(chasing, nameof(chasing));
@@ -365,6 +365,17 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
         if (gameManager?.onBoardPassengers is { } cabin) cabin.ShowReward(coins, overTheCar: false);
         MainStatic.instance?.moneySystem.AddCoins(coins, CoinEarnedMethod.InGame);
         PrizeCoins += coins;
+    }
+
+    /// <summary>Coins the fines of this street really took (a fine takes no more than the wallet holds).</summary>
+    public long FineCoins { get; private set; }
+
+    private void TakeFine(int coins)
+    {
+        if (MainStatic.instance?.moneySystem is not { } wallet) return;
+        int before = wallet.CurrentCoins;
+        wallet.DecreaseCoins(coins);
+        FineCoins += before - wallet.CurrentCoins;
     }
 
     /// <summary>Coins paid as prizes in this scene.</summary>

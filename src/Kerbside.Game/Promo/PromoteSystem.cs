@@ -112,6 +112,9 @@ public sealed class PromoteSystem : Component
         bannerShows++;
     }
 
+    /// <summary>Hides the banner and the store, as the menu that asked for them goes.</summary>
+    public void HideViews() => bridge?.Deactive();
+
     public void ShowStore()
     {
         if (isReady) bridge?.ActiveStore(banner, games);

@@ -41,12 +41,15 @@ public static class CoinsMenuComposition
         menu.freeCoinsTabButton = Button(world, "coins_free", box.Transform, new Vector2(1, 1), new Vector2(-30, -22), new Vector2(260, 62), "yellow", "سکه رایگان", 28);
         menu.closeButton = Button(world, "coins_close", box.Transform, new Vector2(0, 1), new Vector2(30, -22), new Vector2(150, 62), "red", "بستن", 28);
 
+        var giftCodes = GiftCodeBox(world, box, tuning);
+
         var page = Pinned(world, "FreeCoinsPage", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), ViewSize);
         page.ClipChildren = true;
         var drag = page.AddComponent<UiDragArea>();
         var content = Pinned(world, "Content", page.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ViewSize.X, ViewSize.Y));
         var freeCoins = canvas.GameObject.AddComponent<FreeCoinsMenu>();
         freeCoins.page = page.GameObject;
+        freeCoins.giftCodeEntry = giftCodes;
         freeCoins.viewport = page;
         freeCoins.contentTransform = content;
         freeCoins.items = tuning.items;
@@ -67,6 +70,26 @@ public static class CoinsMenuComposition
         veil.GameObject.SetActive(false);
         world.EndBuild();
         main.moreCoinsMenu = menu;
+    }
+
+    /// <summary>The gift-code box between the close button and the tab: a text box shown shaped, and its button.</summary>
+    private static GiftCodeEntry GiftCodeBox(World world, UiRect box, FreeCoinsTuning tuning)
+    {
+        var field = Pinned(world, "gift_code", box.Transform, new Vector2(0.5f, 1), new Vector2(-105, -22), new Vector2(300, 62));
+        Image(field, null, new Rgba(250, 246, 232));
+        var entry = field.AddComponent<GiftCodeEntry>();
+        entry.input = field.AddComponent<UiTextInput>();
+        entry.shownText = Label(Filling(world, "Code", field.Transform, 14), string.Empty, 30, Ink, HorizontalAlignment.Right, bold: true);
+        var hint = Words(world, "Hint", field.Transform, Centre, Vector2.Zero, new Vector2(270, 50), "کد هدیه", 26, new Rgba(120, 110, 96));
+        hint.RaycastTarget = false;
+        entry.input.Placeholder = hint.GameObject;
+        entry.redeemButton = Button(world, "gift_redeem", box.Transform, new Vector2(0.5f, 1), new Vector2(125, -22), new Vector2(140, 62), "green", "ثبت کد", 26);
+        entry.codes = tuning.giftCodes;
+        entry.salt = tuning.giftCodeSalt;
+        entry.wrongCodeMessage = tuning.wrongCodeMessage;
+        entry.usedCodeMessage = tuning.usedCodeMessage;
+        entry.redeemedFormat = tuning.redeemedFormat;
+        return entry;
     }
 
     /// <summary>One favour's row: the icon at the right, the caption beside it, the reward and the tick at the left.</summary>

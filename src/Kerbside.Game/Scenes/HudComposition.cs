@@ -379,6 +379,8 @@ public static class HudComposition
         go.Name = "pause_name";
         Image(go.GetComponent<UiRect>()!, null, new Rgba(0, 0, 0, 0));
         go.AddComponent<UiButton>().Clicked += panel.PlayerNameOnClick;
+        panel.noNameText = PersianChar.PersianDisplayText("نام خود را بنویسید");
+        panel.SetPlayerName(panel.playerName);
     }
 
     private static SwitchButton SoundSwitch(World world, UiRect box, Vector2 offset, Vector2 size, GameManager gm)
@@ -391,6 +393,8 @@ public static class HudComposition
         toggle.onPicture = "btn_wide_green";
         toggle.offPicture = "btn_wide_grey";
         var text = Filling(world, "Caption", rect.Transform, 8);
+        // As the other capsules' captions: a little low, on the lifted face.
+        text.AnchoredPosition = new Vector2(0, -3);
         toggle.caption = Label(text, string.Empty, size.Y * 0.38f, Paper, bold: true);
         toggle.onText = PersianChar.PersianDisplayText("صدا: روشن");
         toggle.offText = PersianChar.PersianDisplayText("صدا: خاموش");

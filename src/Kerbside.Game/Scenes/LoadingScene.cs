@@ -78,7 +78,11 @@ public static class LoadingScene
 
         // Bottom right, out of the tip's way.
         var wheel = world.CreateObject("Spinner", cover.Transform);
-        wheel.AddComponent<UiRect>().Pin(new Vector2(1, 0), new Vector2(-48, 40), new Vector2(88, 88));
+        var wheelRect = wheel.AddComponent<UiRect>();
+        wheelRect.Pin(new Vector2(1, 0), new Vector2(-48, 40), new Vector2(88, 88));
+        // It turns about its middle.
+        wheelRect.Pivot = new Vector2(0.5f, 0.5f);
+        wheelRect.AnchoredPosition = new Vector2(-92, 84);
         wheel.AddComponent<UiImage>().Picture = "spinner";
         loading.spinner = wheel.AddComponent<UI.RefreshRotation>();
         loading.spinner.rotationSpeed = spinnerSpeed;

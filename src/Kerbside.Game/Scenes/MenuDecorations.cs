@@ -14,7 +14,7 @@ namespace Kerbside.Game.Scenes;
 /// </summary>
 internal static class MenuDecorations
 {
-    private const float VehicleWidth = 200f;
+    private const float VehicleWidth = 180f;
 
     public static void Build(World world, UIManager ui, Transform parent)
     {
@@ -28,17 +28,17 @@ internal static class MenuDecorations
     {
         // Right of the middle buttons, under the player's card; nothing in it takes a touch.
         // A card like the player's above it, so the caption reads over the lit windows of the backdrop.
-        var root = Pinned(world, name, parent, new Vector2(1, 0.5f), new Vector2(-24, -20), new Vector2(290, 200));
+        var root = Pinned(world, name, parent, new Vector2(1, 0.5f), new Vector2(-20, -20), new Vector2(252, 190));
         Image(root, HudComposition.PanelPicture, takesTouches: false);
-        Words(world, "Caption", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(260, 40), caption, 26, TaxiYellow);
+        Words(world, "Caption", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(232, 40), caption, 24, TaxiYellow);
 
         var catalog = world.Pictures as PictureCatalog;
         Vector2 size = new(4f, 1.5f);
         catalog?.TryGetSize(vehicle, out size);
         float scale = VehicleWidth / size.X;
-        var shadow = Pinned(world, "Shadow", root.Transform, new Vector2(0.5f, 0), new Vector2(-22, 18), new Vector2(VehicleWidth * 1.04f, 22));
+        var shadow = Pinned(world, "Shadow", root.Transform, new Vector2(0.5f, 0), new Vector2(-18, 18), new Vector2(VehicleWidth * 1.04f, 22));
         Image(shadow, "car_shadow", takesTouches: false);
-        var body = Pinned(world, "Vehicle", root.Transform, new Vector2(0.5f, 0), new Vector2(-22, 24), size * scale);
+        var body = Pinned(world, "Vehicle", root.Transform, new Vector2(0.5f, 0), new Vector2(-18, 24), size * scale);
         Image(body, vehicle, takesTouches: false);
         if (catalog is not null && catalog.TryGetWheels(vehicle, out var wheels) && !wheels.Painted)
         {
@@ -51,7 +51,7 @@ internal static class MenuDecorations
             // At the kerb in front of the vehicle, which faces right.
             Vector2 p = new(0.8f, 1.8f);
             catalog?.TryGetSize(person, out p);
-            var figure = Pinned(world, "Person", root.Transform, new Vector2(1, 0), new Vector2(-18, 22), p * scale);
+            var figure = Pinned(world, "Person", root.Transform, new Vector2(1, 0), new Vector2(-14, 22), p * scale);
             Image(figure, person, takesTouches: false);
         }
 

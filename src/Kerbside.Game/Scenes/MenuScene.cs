@@ -13,6 +13,9 @@ namespace Kerbside.Game.Scenes;
 /// <summary>The main menu: the start button, the ways into the rest of the game, settings and credits.</summary>
 public static class MenuScene
 {
+    /// <summary>Over the promotion banner and store, under the app's dialogs and the loading cover.</summary>
+    public const int PanelSortOrder = PromoComposition.PromoSortOrder + 1;
+
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Wide = new(330, 84);
     private static readonly Vector2 Small = new(230, 70);
@@ -45,7 +48,13 @@ public static class MenuScene
         start.Clicked += ui.StartButtonOnClick;
         Button(world, "menu_garage", main.Transform, new Vector2(175, -10), Wide, "blue", "گاراژ").Clicked += ui.CarMarketButtonOnClick;
         Button(world, "menu_quests", main.Transform, new Vector2(-175, -10), Wide, "blue", "مأموریت‌ها").Clicked += ui.QuestsButtonOnClick;
-        Button(world, "menu_modes", main.Transform, new Vector2(175, -110), Wide, "green", "حالت بازی").Clicked += ui.SelectGameModeButtonOnClick;
+        var modes = Button(world, "menu_modes", main.Transform, new Vector2(175, -110), Wide, "green", "حالت بازی");
+        modes.Clicked += ui.SelectGameModeButtonOnClick;
+        // Without the tutorial button beside it, the mode button moves into the middle of its row.
+        ui.modesMover = modes.AddComponent<MoveScreenRect>();
+        ui.modesMover.child = modes.GetComponent<UiRect>()!;
+        ui.modesMover.pos1 = new Vector2(0, -110);
+        ui.modesMover.pos2 = new Vector2(175, -110);
         var tutorial = Button(world, "menu_tutorial", main.Transform, new Vector2(-175, -110), Wide, "green", "آموزش");
         tutorial.Clicked += ui.TutorialButtonOnClick;
         ui.tutorialButton = tutorial.GameObject;
@@ -73,12 +82,14 @@ public static class MenuScene
         // In markets that show a banner advert at the bottom, the whole menu shrinks into the space above it.
         main.AddComponent<CommonUIScaler>().scaleTransforms = new[] { main };
 
-        ui.settingsPanel = BuildSettings(world, canvas, content.Menus, out var credits);
+        // The menu's panels lie over the promotion banner that sits beside the menu.
+        var panels = Canvas(world, "MenuPanels", PanelSortOrder);
+        ui.settingsPanel = BuildSettings(world, panels, content.Menus, out var credits);
         ui.credits = credits;
         ui.settingsPanel.credits = credits;
-        ui.phone = BuildPhone(world, canvas);
-        ui.questsPanel = QuestListComposition.Build(world, canvas);
-        ui.selectTeamPanel = BuildTeamSelect(world, canvas).GameObject;
+        ui.phone = BuildPhone(world, panels);
+        ui.questsPanel = QuestListComposition.Build(world, panels);
+        ui.selectTeamPanel = BuildTeamSelect(world, panels).GameObject;
         Focus(main.GameObject, start, null);
         world.EndBuild();
     }
@@ -116,9 +127,9 @@ public static class MenuScene
         Image(handle, null, Paper, takesTouches: false);
         slider.Handle = handle;
         panel.soundVolumeSlider = slider;
-        panel.volumeUpButton = Button(world, "volume_up", c, new Vector2(1, 1), new Vector2(-150, -238), new Vector2(64, 60), "grey", "+", 34);
-        panel.volumeDownButton = Button(world, "volume_down", c, new Vector2(1, 1), new Vector2(-530, -238), new Vector2(64, 60), "grey", "-", 34);
-        var percent = Pinned(world, "VolumePercent", c, new Vector2(1, 1), new Vector2(-40, -240), new Vector2(100, 56));
+        panel.volumeUpButton = Button(world, "volume_up", c, new Vector2(1, 1), new Vector2(-140, -238), new Vector2(64, 60), "grey", "+", 34);
+        panel.volumeDownButton = Button(world, "volume_down", c, new Vector2(1, 1), new Vector2(-540, -238), new Vector2(64, 60), "grey", "-", 34);
+        var percent = Pinned(world, "VolumePercent", c, new Vector2(1, 1), new Vector2(-36, -240), new Vector2(96, 56));
         panel.soundVolumeAmountText = Label(percent, string.Empty, 34, TaxiYellow, HorizontalAlignment.Right, bold: true);
 
         panel.fullscreenButton = Button(world, "fullscreen", c, new Vector2(1, 1), new Vector2(-40, -330), new Vector2(270, 72), "blue", "تمام‌صفحه", 30);
@@ -134,7 +145,7 @@ public static class MenuScene
         lines.Append('\n').Append(PersianChar.PersianDisplayText("دسته‌ی بازی")).Append('\n');
         foreach (var line in menus.padControls) lines.Append(MixedText.Display(line)).Append('\n');
         var listText = Filling(world, "Lines", list.Transform, 20);
-        var listLabel = Label(listText, lines.ToString().TrimEnd('\n'), 19, Ink, HorizontalAlignment.Right, bold: true);
+        var listLabel = Label(listText, lines.ToString().TrimEnd('\n'), 21, Ink, HorizontalAlignment.Right, bold: true);
         listLabel.VerticalAlignment = VerticalAlignment.Top;
 
         var version = Pinned(world, "Version", c, new Vector2(0, 0), new Vector2(40, 30), new Vector2(300, 40));

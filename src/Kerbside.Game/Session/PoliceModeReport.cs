@@ -16,6 +16,7 @@ public static class PoliceModeReport
         w.WriteNumber("escaped", police.Escaped);
         w.WriteNumber("unchecked", police.Unchecked);
         w.WriteNumber("prizeCoins", police.PrizeCoins);
+        w.WriteNumber("fineCoins", police.FineCoins);
         w.WriteBoolean("checking", police.isChecking);
         w.WriteBoolean("sirenOn", police.SirenOn);
         w.WriteBoolean("suspiciousCarOnStreet", police.isSuspicousCarActive);

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Kerbside.Engine;
 using Kerbside.Game.App;
+using Kerbside.Game.UI;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
 
@@ -37,6 +38,7 @@ public static class RunReport
             WriteShell(w, world);
             if (gm is not null) StreetLifeReport.Write(w, gm);
             PromoReport.Write(w, world);
+            if (world.FindFirst<FreeCoinsMenu>() is { } freeCoins) FreeCoinsReport.Write(w, freeCoins);
             QuestReport.Write(w, world);
             if (world.FindFirst<Kerbside.Game.Audio.SoundManager>() is { } sound) AudioReport.Write(w, sound);
             if (gm?.carProperties is { } car) CarReport.Write(w, car);

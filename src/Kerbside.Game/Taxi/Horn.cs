@@ -8,7 +8,8 @@ namespace Kerbside.Game.Taxi;
 
 /// <summary>
 /// The horn button: a honk makes the first traffic car close ahead in the taxi's lane rush off and wears
-/// the spark plugs; the sound lasts at least minHornTime however short the press.
+/// the spark plugs; the sound lasts at least minHornTime however short the press (the sound manager's horn
+/// continuation ends a short honk, timed from this horn's press).
 /// </summary>
 public sealed class Horn : Component
 {
@@ -54,12 +55,6 @@ public sealed class Horn : Component
 
     protected override void Update()
     {
-        // A short honk still sounds for the least time.
-        if (!isHonking && SoundManager.instance is { HornPlaying: true } sound && World.Time.Time - hornStartTime >= minHornTime)
-        {
-            sound.StopHornSound();
-        }
-
         // Each press inside a no-honking zone is reported once, also one that began before the zone.
         if (isHonking && newHonk && gameManager.noHonking)
         {

@@ -64,7 +64,7 @@ public sealed class KeyboardDriving : Component
     private void TogglePause()
     {
         // The tutorial offers no pause: its lessons hold the run themselves.
-        if (MainStatic.instance is { isTutorial: true }) return;
+        if (gameManager.tutorialManager is { IsRunning: true }) return;
         if (IsPaused) gameManager.ResumeButtonOnClick();
         else if (!gameManager.IsRunOver) gameManager.PauseButtonOnClick();
     }

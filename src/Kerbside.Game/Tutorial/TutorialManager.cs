@@ -215,6 +215,11 @@ public sealed class TutorialManager : Component
 
         // A tutorial left while frozen must not leave the next scene without time.
         if (IsFrozen && World.Time.TimeScale == 0) World.Time.TimeScale = 1;
+
+        // Left unfinished (to the menu, say), the tutorial is no longer on: the football and police streets
+        // must not take themselves for it. A fresh install's "istutorial" still brings it back with the next
+        // classic street; a restart after a game over brings it back at once.
+        if (started && !IsFinished && !reloading && MainStatic.instance is { } app) app.isTutorial = false;
     }
 
     protected override void Update()

@@ -24,6 +24,9 @@ public sealed class FreeCoinsMenu : Component
     /// <summary>The clipped window the column scrolls in.</summary>
     public UiRect? viewport;
     public GameObject? page;
+
+    /// <summary>The menu's gift-code box, beside the favours.</summary>
+    public GiftCodeEntry? giftCodeEntry;
     public float space = 8f;
 
     /// <summary>What a favour paid before says, logical order.</summary>
@@ -65,7 +68,14 @@ public sealed class FreeCoinsMenu : Component
         var offered = new List<FreeCoinItem>();
         foreach (var item in items)
         {
-            if (item is { isAvailable: true }) offered.Add(item);
+            if (item is not { isAvailable: true }) continue;
+            if (CannotBeSeenDone(item.type))
+            {
+                World.Log.Info($"the favour {item.type} cannot be seen done on this computer and is not offered");
+                continue;
+            }
+
+            offered.Add(item);
         }
 
         mitems = offered.ToArray();
@@ -142,6 +152,13 @@ public sealed class FreeCoinsMenu : Component
 
         contentTransform.SizeDelta = new Vector2(contentTransform.SizeDelta.X, 2 * space + (height + space) * slots.Count);
     }
+
+    /// <summary>
+    /// An update can never be seen done, and our other game can never be found installed on a computer: a slot
+    /// for them would ask for something that could not pay, so they are left out whatever the data says.
+    /// </summary>
+    public static bool CannotBeSeenDone(FreeCoinItemType type) =>
+        type is FreeCoinItemType.UpdateTheGame or FreeCoinItemType.InstallKelvadi2;
 
     /// <summary>The script name of a favour's slot: "freecoin_" and the favour in lower case.</summary>
     public static string SlotName(FreeCoinItemType type) => "freecoin_" + type.ToString().ToLowerInvariant();

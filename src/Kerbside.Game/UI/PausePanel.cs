@@ -64,10 +64,13 @@ public sealed class PausePanel : GamePanel
 
     public void Deactivate() => GameObject.SetActive(false);
 
+    /// <summary>What the name button says while no name is stored, so the player sees where to give one.</summary>
+    public string noNameText = string.Empty;
+
     public void SetPlayerName(string name)
     {
         playerName = name;
-        if (playerNameText is not null) playerNameText.Text = name;
+        if (playerNameText is not null) playerNameText.Text = name.Length > 0 ? name : noNameText;
     }
 
     /// <summary>The name button: the name panel, which may be left without a change.</summary>

@@ -8,9 +8,9 @@ using Kerbside.Game.Street;
 namespace Kerbside.Game.UI;
 
 /// <summary>
-/// The pedals and the horn sit over the lower-right road, where traffic comes into view: while a car or an
-/// obstacle is drawn under one of them, that button fades to see-through so the road stays readable, and it
-/// comes back once the street under it is clear. The buttons stay where the thumb and the mouse find them.
+/// The pedals and the horn sit over the lower-right road, where traffic comes into view: while a car, an
+/// obstacle in a lane or a waiting fare is drawn under one of them, that button fades to see-through so the
+/// road stays readable, and it comes back once the street under it is clear. The buttons stay where the thumb and the mouse find them.
 /// </summary>
 public sealed class SeeThroughControls : Component
 {
@@ -56,31 +56,40 @@ public sealed class SeeThroughControls : Component
         }
     }
 
-    /// <summary>Whether a car or an obstacle on the street is drawn over the canvas rectangle.</summary>
-    public bool IsStreetUnder(CanvasRect area)
-    {
-        var list = gameManager.obstacleManager?.activeObstacles;
-        var cam = gameManager.mainCamera;
-        if (list is null || cam is null) return false;
-        for (int k = 0; k < list.Count; k++)
-        {
-            if (list[k].body is { Enabled: true } body && Overlaps(CanvasBounds(cam, body), area)) return true;
-        }
-
-        return false;
-    }
+    /// <summary>
+    /// Whether the player has to see this street object to drive: what stands in a lane (traffic, parked cars,
+    /// cones, pits, the police car). What is laid across every lane (a zebra crossing, a speed bump, a
+    /// junction's stripes) shows over the rest of the road, and pavement furniture is only scenery.
+    /// </summary>
+    public static bool MustBeSeen(Obstacle obstacle) => obstacle.sortByLane && !obstacle.justForShow;
 
     private void MarkCovered(int n)
     {
-        var list = gameManager.obstacleManager?.activeObstacles;
         var cam = gameManager.mainCamera;
-        if (list is null || cam is null) return;
-        for (int k = 0; k < list.Count; k++)
+        if (cam is null) return;
+        var list = gameManager.obstacleManager?.activeObstacles;
+        if (list is not null)
         {
-            if (list[k].body is not { Enabled: true } body) continue;
-            var bounds = CanvasBounds(cam, body);
-            for (int i = 0; i < n; i++) covered[i] |= areas[i].Width > 0 && Overlaps(bounds, areas[i]);
+            for (int k = 0; k < list.Count; k++)
+            {
+                var obstacle = list[k];
+                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body) Mark(n, CanvasBounds(cam, body));
+            }
         }
+
+        // A fare waiting at the kerb comes into view at the right edge, right under the pedals.
+        var waiting = gameManager.passengerGenerator?.activePassengers;
+        if (waiting is null) return;
+        for (int k = 0; k < waiting.Count; k++)
+        {
+            var block = waiting[k];
+            if (block.IsWaiting && block.figure is { Enabled: true } figure) Mark(n, CanvasBounds(cam, figure));
+        }
+    }
+
+    private void Mark(int n, CanvasRect bounds)
+    {
+        for (int i = 0; i < n; i++) covered[i] |= areas[i].Width > 0 && Overlaps(bounds, areas[i]);
     }
 
     private CanvasRect CanvasBounds(Camera cam, SpriteRenderer s)

@@ -26,6 +26,9 @@ public sealed class UIManager : Component
     public GameObject? promotionButton;
     public PhonePanel? phone;
 
+    /// <summary>Puts the mode button in the middle of its row while the tutorial button is hidden (pos1).</summary>
+    public MoveScreenRect? modesMover;
+
     public static UIManager? instance => SceneSingleton<UIManager>.Instance;
 
     /// <summary>Starts a run in the stored mode; a mode whose scene is not built yet says so.</summary>
@@ -123,7 +126,10 @@ public sealed class UIManager : Component
         SetPlayerName(name);
         if (avatarImage is not null) avatarImage.Picture = DriverPicture(SaveKeys.ActiveDriver.GetInt(store));
         if (nicknameText is not null) nicknameText.Text = Quests.NickNameSettings.Instance?.CurrentNicknameTitle ?? string.Empty;
-        tutorialButton?.SetActive(SaveKeys.IsTutorial.GetInt(store) != 1);
+        bool tutorialShown = SaveKeys.IsTutorial.GetInt(store) != 1;
+        tutorialButton?.SetActive(tutorialShown);
+        if (tutorialShown) modesMover?.MoveToPos2();
+        else modesMover?.MoveToPos1();
         promotionButton?.SetActive(false);
         if (Promo.PromoteSystem.Instance is { } promote)
         {
@@ -137,7 +143,13 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
-        if (Promo.PromoteSystem.Instance is { } promote) promote.OnReady -= PromotionReady;
+        // The banner and the store of our games belong to the menu: they do not follow the player onto the street.
+        if (Promo.PromoteSystem.Instance is { } promote)
+        {
+            promote.OnReady -= PromotionReady;
+            promote.HideViews();
+        }
+
         SceneSingleton<UIManager>.Clear(this);
     }
 

@@ -49,4 +49,40 @@ public class StatsManagerTests
         wallet.CurrentCoins = int.MaxValue;
         Assert.Equal(int.MaxValue - 1, wallet.CurrentCoins);
     }
+
+    [Fact]
+    public void Every_counter_goes_on_from_its_saved_total_after_the_app_starts_again()
+    {
+        var store = new Kerbside.Engine.Storage.MemoryKeyValueStore();
+        StatsManager Launch()
+        {
+            var game = new ShellGame(store: store);
+            game.Until("the app object exists", () => MainStatic.instance is not null);
+            return MainStatic.instance!.statsManager;
+        }
+
+        for (int launch = 1; launch <= 3; launch++)
+        {
+            var stats = Launch();
+            Assert.Equal(launch, stats.openedGames);
+            int before = launch - 1;
+            var counts = new[]
+            {
+                stats.metres, stats.gameovers, stats.itemsBought, stats.passengersPickedUp, stats.passengersDroppedOff,
+                stats.moneyEarned, stats.nearMisses, stats.layis,
+            };
+            Assert.All(counts, c => Assert.Equal(before * 2, c));
+            stats.AddMetres(2);
+            stats.AddGameovers(2);
+            stats.AddItemsBought(2);
+            stats.AddPassengersPickedUp(2);
+            stats.AddPassengersDroppedOff(2);
+            stats.AddMoneyEarned(2);
+            stats.AddNearMisses(2);
+            stats.AddLayis(2);
+        }
+
+        Assert.Equal(3, store.GetInt(SaveKeys.StatOpenedGames.Name));
+        Assert.Equal(6, store.GetInt(SaveKeys.StatNearMisses.Name));
+    }
 }

@@ -1,6 +1,7 @@
 using Kerbside.Engine.Animation;
 using Kerbside.Game.Audio;
 using Kerbside.Game.Run;
+using Kerbside.Game.Session;
 using Kerbside.Game.Taxi;
 
 namespace Kerbside.Game.Tests.Taxi;
@@ -88,4 +89,27 @@ internal sealed class DrivingGame
         Assert.True(condition(), "the condition never held");
         return largest;
     }
+
+    /// <summary>
+    /// A finger dragged up or down over the street, through the touch pad and the swipe detection as a player's;
+    /// the frame that lands it has run. <paramref name="beforeItLands"/> runs just before that frame, so a test
+    /// can pin what the lane change will see.
+    /// </summary>
+    public void Swipe(bool up, Action? beforeItLands = null)
+    {
+        var world = Game.World;
+        long now = world.Time.FrameCount;
+        var player = new InputScriptPlayer(InputScript.Parse(new[] { $"{now} swipe {(up ? "up" : "down")}" }), world);
+        player.BeforeFrame(world.Time.FrameCount);
+        Game.Host.RunFrame();
+        Assert.Empty(player.Missed);
+        beforeItLands?.Invoke();
+        player.BeforeFrame(world.Time.FrameCount);
+        Game.Host.RunFrame();
+        Assert.True(player.Finished, "the swipe's finger is still down");
+    }
+
+    public void SwipeUp(Action? beforeItLands = null) => Swipe(up: true, beforeItLands);
+
+    public void SwipeDown(Action? beforeItLands = null) => Swipe(up: false, beforeItLands);
 }

@@ -20,9 +20,9 @@ public class LaneChangeTests
         var d = new DrivingGame();
         d.StartEngine();
         d.Lanes.currentLane = lane;
-        d.Taxi.speed = speed;
-        if (direction > 0) d.Gm.SwipeUp();
-        else d.Gm.SwipeDown();
+
+        // The speed is pinned just before the frame in which the finger's drag is read.
+        d.Swipe(up: direction > 0, () => d.Taxi.speed = speed);
         Assert.Equal(expected, d.Lanes.currentLane);
         Assert.Equal(expected, d.Gm.GetPlayerLane());
     }
@@ -31,8 +31,8 @@ public class LaneChangeTests
     public void Swipes_change_nothing_while_the_engine_waits()
     {
         var d = new DrivingGame();
-        d.Gm.SwipeDown();
-        d.Gm.SwipeDown();
+        d.SwipeDown();
+        d.SwipeDown();
         d.Seconds(1);
         Assert.Equal(3, d.Lanes.currentLane);
         Assert.Equal(d.Gm.lines[3].Y, d.Taxi.Transform.Y);
@@ -45,7 +45,7 @@ public class LaneChangeTests
         d.Cruise();
         var body = d.Taxi.moveAnimator!.GetComponent<Kerbside.Engine.Rendering.SpriteRenderer>()!;
         Assert.Equal(StreetScenery.VehicleOrder(3), body.SortingOrder);
-        d.Gm.SwipeDown();
+        d.SwipeDown();
         Assert.Equal(2, d.Lanes.currentLane);
         d.Frames(3);
         float y = d.Taxi.Transform.Y;
@@ -67,7 +67,7 @@ public class LaneChangeTests
 
         d.Seconds(1);
         Assert.Equal(1, d.Lanes.LanesReached);
-        d.Gm.SwipeUp();
+        d.SwipeUp();
         d.Seconds(1);
         Assert.Equal(Direction.Up, d.Lanes.LastDirection);
         Assert.Equal(d.Gm.lines[3].Y, d.Taxi.Transform.Y, 4);
@@ -78,9 +78,9 @@ public class LaneChangeTests
     {
         var d = new DrivingGame();
         d.Cruise();
-        d.Gm.SwipeDown();
+        d.SwipeDown();
         d.Frames(5);
-        d.Gm.SwipeDown();
+        d.SwipeDown();
         Assert.Equal(1, d.Lanes.currentLane);
         d.Seconds(1);
         Assert.Equal(d.Gm.lines[1].Y, d.Taxi.Transform.Y, 4);
@@ -97,9 +97,9 @@ public class LaneChangeTests
             var d = new DrivingGame();
             d.Cruise();
             d.Car.propertyCurrent[(int)PlayerProperty.Tyres] = tyres;
-            d.Gm.SwipeDown();
+            d.SwipeDown();
             Assert.Equal(d.Lanes.tyreLineSwitchEffect.Evaluate(tyres / 100), d.Lanes.animator!.Speed);
-            int frames = 0;
+            int frames = 1; // the frame that read the swipe has moved the taxi already
             while (d.Lanes.LanesReached == 0 && frames < 600)
             {
                 d.Frames(1);
@@ -123,9 +123,9 @@ public class LaneChangeTests
     {
         var d = new DrivingGame();
         d.Cruise();
-        d.Gm.SwipeDown();
-        d.Gm.SwipeDown();
-        d.Gm.SwipeDown();
+        d.SwipeDown();
+        d.SwipeDown();
+        d.SwipeDown();
         d.Seconds(1);
         Assert.Equal(0, d.Lanes.currentLane);
         d.Gm.GameOver(GameOverReason.CrashCar);

@@ -25,6 +25,8 @@ public class TutorialTests
         Assert.True(Kerbside.Game.Quests.QuestManager.Instance!.DoNotCount);
         Assert.False(gm.hudManager!.pauseButton!.GameObject.ActiveSelf);
         Assert.True(tutorial.tutorialBlackScreen!.ActiveSelf, "the run waits for the engine under the overlay");
+        game.Shell.Tap(Key.Escape);
+        Assert.False(gm.pausePanel!.IsShown, "the tutorial offers no pause, not even on the keyboard");
 
         game.FollowEveryLesson();
 
@@ -215,6 +217,23 @@ public class TutorialTests
         Assert.True(game.Tutorial.IsRunning);
         Assert.Equal(TutorialWait.EngineStart, game.Tutorial.WaitingFor);
         Assert.Equal(1, SaveKeys.IsTutorial.GetInt(game.World.Store));
+    }
+
+    [Fact]
+    public void A_tutorial_left_for_the_menu_is_off_but_still_due_for_the_next_classic_street()
+    {
+        var game = new TutorialGame();
+        game.StartEngine();
+        game.UntilWaiting(TutorialWait.SwipeDown);
+        game.Gm.GameOver(GameOverReason.Debugging);
+        game.Shell.Until("the run over", () => game.Gm.gameOverPanel!.IsShown || game.Gm.questCompleteSection is { IsActive: true }, 600);
+        game.Gm.MenuButtonOnClick();
+        game.Shell.UntilShown(SceneManager.MenuSceneName);
+        Assert.False(MainStatic.instance!.isTutorial, "a football or police street next must not take itself for the tutorial");
+        Assert.Equal(1, SaveKeys.IsTutorial.GetInt(game.World.Store));
+        Assert.False(Kerbside.Game.UI.UIManager.instance!.tutorialButton!.ActiveSelf, "the button waits until the tutorial is done");
+        game.Shell.Press("menu_start");
+        game.Shell.Until("the tutorial again", () => !game.Shell.Covered && GameManager.instance is { HasStarted: true, tutorialManager.IsRunning: true }, 900);
     }
 
     [Theory]

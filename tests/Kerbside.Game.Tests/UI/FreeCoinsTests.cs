@@ -55,6 +55,14 @@ public class FreeCoinsTests
         Assert.Equal(1 << (int)FreeCoinItemType.FollowInstagram, SaveKeys.FreeCoinTasks.GetInt(game.World.Store));
         Assert.False(Slot(FreeCoinItemType.FollowInstagram).IsEnabled);
         Assert.Equal(reward, game.App.moneySystem.Ledger.Earned(CoinEarnedMethod.Other));
+        using (var report = System.Text.Json.JsonDocument.Parse(Kerbside.Game.Session.RunReport.Build(game.World, 0, 1, Array.Empty<string>())))
+        {
+            var section = report.RootElement.GetProperty("freeCoins");
+            Assert.Equal(1 << (int)FreeCoinItemType.FollowInstagram, section.GetProperty("paidBits").GetInt32());
+            var favour = section.GetProperty("favours").EnumerateArray().Single(f => f.GetProperty("type").GetString() == "FollowInstagram");
+            Assert.False(favour.GetProperty("available").GetBoolean());
+        }
+
         game.Press("dialog_ok");
 
         // Pressed again: the link opens, the return pays nothing and says so. A return with nothing started says nothing.
@@ -110,6 +118,24 @@ public class FreeCoinsTests
         }
 
         Assert.DoesNotContain(page.Slots, s => s.Type is FreeCoinItemType.UpdateTheGame or FreeCoinItemType.InstallKelvadi2);
+    }
+
+    [Fact]
+    public void Data_that_offers_an_update_or_an_install_still_gets_no_slot_for_them()
+    {
+        var game = ShellGame.AtMenu();
+        var go = game.World.CreateObject("Page");
+        game.World.BeginBuild();
+        var page = go.AddComponent<FreeCoinsMenu>();
+        page.items = new[]
+        {
+            new FreeCoinItem { type = FreeCoinItemType.UpdateTheGame, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.InstallKelvadi2, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.VoteUs, rewardCoins = 10, isAvailable = true },
+            new FreeCoinItem { type = FreeCoinItemType.LikeFacebook, rewardCoins = 10, isAvailable = false },
+        };
+        game.World.EndBuild();
+        Assert.Equal(new[] { FreeCoinItemType.VoteUs }, page.Offered.Select(i => i.type));
     }
 
     [Fact]
@@ -176,6 +202,64 @@ public class FreeCoinsTests
         game.Tap(Kerbside.Engine.Input.Key.Escape);
         Assert.DoesNotContain("MoreCoinsMenu", game.OpenPanels());
         Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+}
+
+/// <summary>The coins menu's gift codes: typed (Persian too), checked by their salted hash, each paid once.</summary>
+public class GiftCodeTests
+{
+    [Theory]
+    [InlineData("خوش آمدی", "خوشآمدی")]
+    [InlineData("خوش\u200Cآمدی", "خوشآمدی")]
+    [InlineData("  KerbSide-۱۴۰۵ ", "kerbside-1405")]
+    [InlineData("كيك", "کیک")]
+    public void Codes_compare_without_blanks_joiners_or_case_and_with_latin_digits_and_persian_letters(string typed, string compared)
+    {
+        Assert.Equal(compared, GiftCodeEntry.Normalize(System.Text.RegularExpressions.Regex.Unescape(typed)));
+    }
+
+    [Fact]
+    public void The_data_keeps_no_code_in_the_clear_and_the_welcome_code_hashes_to_its_entry()
+    {
+        var tuning = TestGame.Content.FreeCoins;
+        var welcome = tuning.giftCodes.Single(c => c.id == "welcome");
+        Assert.Equal(welcome.sha256, GiftCodeEntry.Hash(tuning.giftCodeSalt, "خوش آمدی"));
+        Assert.DoesNotContain("خوش", System.IO.File.ReadAllText(TestGame.Content.Folder.Resolve(Kerbside.Game.Data.FreeCoinsTuning.FileName)).Split("giftCodes")[1]);
+    }
+
+    [Fact]
+    public void A_code_typed_in_the_menu_pays_once_a_second_time_says_it_was_used_and_a_wrong_one_pays_nothing()
+    {
+        var game = ShellGame.AtMenu();
+        game.Press("menu_coins");
+        var entry = game.World.FindFirst<GiftCodeEntry>()!;
+        int before = game.App.moneySystem.CurrentCoins;
+        var tuning = TestGame.Content.FreeCoins;
+
+        game.World.Input.Type("کد غلط");
+        game.Host.RunFrames(1);
+        game.Press("gift_redeem");
+        Assert.Equal(PersianChar.PersianDisplayText(tuning.wrongCodeMessage), game.App.dialogue!.Message);
+        game.Press("dialog_ok");
+        Assert.Equal(before, game.App.moneySystem.CurrentCoins);
+
+        entry.input.Text = string.Empty;
+        game.World.Input.Type("خوش آمدی");
+        game.Host.RunFrames(1);
+        Assert.Equal(PersianChar.PersianDisplayText("خوشآمدی"), entry.shownText.Text);
+        game.Press("gift_redeem");
+        int reward = tuning.giftCodes.Single(c => c.id == "welcome").rewardCoins;
+        Assert.Equal(before + reward, game.App.moneySystem.CurrentCoins);
+        Assert.Equal(reward, game.App.moneySystem.Ledger.Earned(CoinEarnedMethod.Other));
+        Assert.Equal(1, game.World.Store.GetInt("giftcodewelcome", 0));
+        Assert.Empty(entry.input.Text);
+        game.Press("dialog_ok");
+
+        game.World.Input.Type("خوش آمدی");
+        game.Host.RunFrames(1);
+        game.Press("gift_redeem");
+        Assert.Equal(PersianChar.PersianDisplayText(tuning.usedCodeMessage), game.App.dialogue.Message);
+        Assert.Equal(before + reward, game.App.moneySystem.CurrentCoins);
     }
 }
 

@@ -23,6 +23,7 @@ public class ShellWidgetTests
         Click(game, "pause");
         Assert.Equal(0, game.World.Time.TimeScale);
         Assert.True(box.LocalScale.X < 0.95f, "the box starts small");
+        Assert.True(panel.GetComponent<UiImage>()!.Color.A < 160, "the veil fades in");
         var resume = game.World.Ui.FindButton("resume")!;
         Assert.False(game.World.Ui.TryAim(resume, out _, out string why));
         Assert.Contains("Opening", why);
@@ -38,6 +39,7 @@ public class ShellWidgetTests
         Assert.InRange(frames, 8, 30);
         Assert.Equal(1f, box.LocalScale.X, 3);
         Assert.Equal(1f, box.LocalScale.Y, 3);
+        Assert.Equal(160, panel.GetComponent<UiImage>()!.Color.A);
         Click(game, "resume");
         Assert.False(panel.IsShown);
 
