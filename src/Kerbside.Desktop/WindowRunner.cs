@@ -105,7 +105,7 @@ public static class WindowRunner
     {
         if (Finished(catalog) is not { } pictures) return null;
         var art = ArtPainter.Prepare(pictures, cache, () => bold.GetAwaiter().GetResult() is { } font ? GlyphSet.From(font.Glyphs, Legends.All) : null, log);
-        StartupTrace.Mark(art.FromCache ? "cache file read" : "pictures painted");
+        StartupTrace.Mark(art.FromCache ? "cache file read" : "atlas made");
         return art;
     }
 
