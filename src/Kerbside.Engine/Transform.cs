@@ -10,10 +10,12 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private float localRotation;
 
-    // The world position, worked out the same way Position always does, kept until this transform or one of
-    // its parents changes. A kept one implies the parent's is kept too, so a change stops at the first
+    // The world position, scale and rotation, worked out the same way as always, kept until this transform or
+    // one of its parents changes. A kept one implies the parent's are kept too, so a change stops at the first
     // descendant that already had to be worked out again.
     private Vector3 worldPosition;
+    private Vector3 worldScale;
+    private float worldRotation;
     private bool worldKnown;
 
     internal Transform(GameObject owner)
@@ -79,10 +81,26 @@ public sealed class Transform
     }
 
     /// <summary>World scale, the product of the local scales up the chain.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            if (!worldKnown) KnowWorldPosition();
+            return worldScale;
+        }
+    }
 
     /// <summary>World rotation in degrees.</summary>
-    public float Rotation => Parent is null ? localRotation : Parent.Rotation + localRotation;
+    public float Rotation
+    {
+        get
+        {
+            if (Parent is null) return localRotation;
+            if (!worldKnown) KnowWorldPosition();
+            return worldRotation;
+        }
+    }
 
     public float X
     {
@@ -124,6 +142,8 @@ public sealed class Transform
         {
             if (!parent.worldKnown) parent.KnowWorldPosition();
             worldPosition = parent.TransformPoint(localPosition);
+            worldScale = parent.LossyScale * localScale;
+            worldRotation = parent.Rotation + localRotation;
         }
 
         worldKnown = true;
