@@ -168,6 +168,7 @@ public static class WindowRunner
                     perf.Add((next - frameStart) * msPerTick, (workEnd - frameStart) * msPerTick, window.DrawCalls);
                     frameStart = next;
                     if (session.Frame <= 2) StartupTrace.Mark(session.Frame == 1 ? "first frame shown" : "second frame shown");
+                    if (session.Frame == 1) GiveBackStartupMemory();
                     if (options.Screenshot is not null && (session.Frame == limit || session.QuitRequested)) window.SaveScreenshot(options.Screenshot);
                     if (session.QuitRequested) break;
                 }
@@ -200,6 +201,14 @@ public static class WindowRunner
         {
             log.Error($"could not write the draw list {path}: {e.Message}");
         }
+    }
+
+    // The pages' pixels, the painting buffers and the data files' text are garbage once the first frame shows,
+    // and a run that allocates nothing per frame would keep them to the end: one collection hands them back.
+    private static void GiveBackStartupMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTrace.Mark("start-up memory given back");
     }
 
     private static GameSession OpenSession(SessionStart start, IClock clock, Opening opening)
