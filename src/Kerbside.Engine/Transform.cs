@@ -38,6 +38,8 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // An animator writes its pose every frame, mostly the same one: the same bits change nothing.
+            if (Same(localPosition, value)) return;
             localPosition = value;
             Moved();
         }
@@ -48,6 +50,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(localScale, value)) return;
             localScale = value;
             Moved();
         }
@@ -59,6 +62,7 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
             localRotation = value;
             Moved();
         }
@@ -75,7 +79,9 @@ public sealed class Transform
         }
         set
         {
-            localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            var local = Parent is null ? value : Parent.InverseTransformPoint(value);
+            if (Same(localPosition, local)) return;
+            localPosition = local;
             Moved();
         }
     }
@@ -196,6 +202,11 @@ public sealed class Transform
         float c = MathF.Cos(r), s = MathF.Sin(r);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
 }
