@@ -12,7 +12,7 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 export XDG_CACHE_HOME="$out/cache"
 rid=$(dotnet --info | awk '/RID:/ { print $2; exit }')
-dotnet publish src/Kerbside.Desktop -c Release -r "$rid" --self-contained false -o "$out/game" -v q >/dev/null
+dotnet publish src/Kerbside.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$out/game" -v q >/dev/null
 dotnet publish bench/WindowBare -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$out/bare" -v q >/dev/null
 game="$out/game/kerbside"
 bare="$out/bare/WindowBare"
