@@ -35,7 +35,7 @@ fb = json.load(open(f"{out}/GameSceneFootball.json"))
 f, p, w = fb["football"], fb["passengers"], fb["wallet"]
 fare = int(modes["football"]["minibusDropOffReward"] * 50 // 10)
 tally = f["esteghlalTotal"] + f["persepolisTotal"]
-print(f"football: runs {fb['stats']['gameovers']} ended, {fb['stats']['metres']} m, supporters carried {p['supportersCarried']}, "
+print(f"football: runs {fb['stats']['gameovers']} ended ({fb['stats']['metres']} m) and one going ({fb['run']['distanceCovered']} m), supporters carried {p['supportersCarried']}, "
       f"rivals refused {p['refusedRival']}, fares {p['fareCoins']} coins, clubs' tally {tally} ({f['team']}), "
       f"wallet {w['opening']} + {w['earned']} - {w['spent']} = {w['closing']}, exceptions {len(fb['exceptions'])}")
 check(not fb["exceptions"], "football: exceptions")
@@ -48,7 +48,7 @@ pl = json.load(open(f"{out}/GameScenePolice.json"))
 m, w, fines = pl["policeMode"], pl["wallet"], pl["fines"]
 police = modes["police"]
 stated = m["escaped"] * police["criminalEscapeFine"] + m["unchecked"] * police["notCheckedCarFine"]
-print(f"police: runs {pl['stats']['gameovers']} ended, {pl['stats']['metres']} m, checks {m['checks']} (innocent {m['innocent']}, "
+print(f"police: runs {pl['stats']['gameovers']} ended ({pl['stats']['metres']} m) and one going ({pl['run']['distanceCovered']} m), checks {m['checks']} (innocent {m['innocent']}, "
       f"guilty {m['guilty']}: caught {m['caught']}, escaped {m['escaped']}), unchecked {m['unchecked']}, prizes {m['prizeCoins']}, "
       f"fines {m['fineCoins']} of {stated} stated (the street's own {fines['coins']}), lines {m['voiceLines']}, wallet {w['opening']} + {w['earned']} - {w['spent']} = {w['closing']}, exceptions {len(pl['exceptions'])}")
 check(not pl["exceptions"], "police: exceptions")

@@ -17,7 +17,8 @@ bare=bench/WindowBare/bin/Release/net10.0/WindowBare.dll
 # One run first so the art cache is warm for both.
 dotnet "$game" --scene GameScene --seed 1 --frames 30 --data-dir "$out/save" >/dev/null 2>&1 || true
 for r in $(seq "$runs"); do
-  dotnet "$game" --scene GameScene --autopilot --seed 1 --uncapped --frames "$frames" --data-dir "$out/save" \
+  # A fresh save each run, so every run plays (and records) the same frames.
+  dotnet "$game" --scene GameScene --autopilot --seed 1 --uncapped --frames "$frames" --data-dir "$out/save$r" \
     --report "$out/game$r.json" --draw-list "$out/draws$r.txt" >/dev/null 2>&1
   dotnet "$bare" --frames "$frames" --draws "$out/draws$r.txt" > "$out/bare$r.txt"
 done
@@ -36,6 +37,7 @@ gk, bk = statistics.median(g_mem), statistics.median(b_mem)
 print(f"draws in the recorded frame: {', '.join(map(str, draws))}")
 print(f"frame ms (median of {runs} runs): game {gm:.3f}  bare {bm:.3f}  ratio {gm / bm:.2f}")
 print(f"peak MiB:                        game {gk / 2**20:.0f}  bare {bk / 2**20:.0f}  ratio {gk / bk:.2f}")
+print(f"median of the runs' own ratios:  frame {statistics.median(g / b for g, b in zip(g_ms, b_ms)):.2f}  memory {statistics.median(g / b for g, b in zip(g_mem, b_mem)):.2f}")
 print("per run (game ms, bare ms, game MiB, bare MiB): " + "; ".join(
     f"{g:.3f} {b:.3f} {gk_ / 2**20:.0f} {bk_ / 2**20:.0f}" for g, b, gk_, bk_ in zip(g_ms, b_ms, g_mem, b_mem)))
 PY

@@ -40,6 +40,10 @@ public static class App
             return Ok;
         }
 
+        // The data is read on a worker while the display is checked and the save and the (hidden) window open on
+        // this thread: reading and checking every file is the longest step of the start. Its problems wait their turn.
+        var log = new EngineLog(error.WriteLine);
+        var loading = Task.Run(() => SessionStart.Load(options, log));
         if (!options.Headless && Platform.DisplayCheck.Problem() is { } noDisplay)
         {
             error.WriteLine($"kerbside: {noDisplay}");
@@ -47,10 +51,6 @@ public static class App
         }
 
         Diagnostics.StartupTrace.Mark("arguments and display checked");
-        var log = new EngineLog(error.WriteLine);
-        // The data is read on a worker while the save and the (hidden) window open on this thread: reading
-        // and checking every file is the longest step of the start.
-        var loading = Task.Run(() => SessionStart.Load(options, log));
         var opening = options.Headless ? null : WindowRunner.Open(options, log);
         SessionStart start;
         bool loaded = false;

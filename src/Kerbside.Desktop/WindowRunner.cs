@@ -41,11 +41,12 @@ public static class WindowRunner
     /// <summary>Opens the save and the hidden window and starts reading the cached pictures; call on the main thread.</summary>
     internal static Opening Open(CommandLine options, EngineLog log)
     {
+        // The save is read on a worker while Raylib's libraries load; the window needs it for its multisampling.
+        var opened = Task.Run(() => GameSession.OpenStore(options, log));
         // Raylib's own lines go only for real errors; the game says in its own words what it lacks.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaQuiet.Install();
-        var store = GameSession.OpenStore(options, log);
-        StartupTrace.Mark("save opened");
+        StartupTrace.Mark("native libraries loaded");
 
         // While the window opens, workers read the art list, draw the fonts' glyphs and read the painted pictures
         // from the cache, or paint them on every core when the cache has none; only the uploads need the window.
@@ -72,6 +73,8 @@ public static class WindowRunner
             // No data folder: the data's own load says so in a moment.
         }
 
+        var store = opened.GetAwaiter().GetResult();
+        StartupTrace.Mark("save opened");
         bool msaa = options.Msaa || SaveKeys.Multisampling.GetInt(store) == 1;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -105,7 +108,7 @@ public static class WindowRunner
     {
         if (Finished(catalog) is not { } pictures) return null;
         var art = ArtPainter.Prepare(pictures, cache, () => bold.GetAwaiter().GetResult() is { } font ? GlyphSet.From(font.Glyphs, Legends.All) : null, log);
-        StartupTrace.Mark(art.FromCache ? "cache file read" : "pictures painted");
+        StartupTrace.Mark(art.FromCache ? "cache file read" : "atlas made");
         return art;
     }
 
@@ -148,10 +151,12 @@ public static class WindowRunner
                     window.ReadInput();
                     steps?.Advance(time.FrameStep);
                     session.RunFrame();
+                    if (session.Frame == 1) StartupTrace.Mark("first frame run");
                     if (!options.Uncapped && time.TargetFrameRate != targetFps) Raylib.SetTargetFPS(targetFps = time.TargetFrameRate);
                     bool lastFrame = session.Frame == limit || session.QuitRequested;
                     if (lastFrame && options.DrawList is not null) window.StartRecording(new DrawRecorder());
                     window.Draw(out long workEnd);
+                    if (session.Frame == 1) StartupTrace.Mark("first frame drawn");
                     if (window.Recorder is { } drawn)
                     {
                         window.StopRecording();
@@ -163,6 +168,7 @@ public static class WindowRunner
                     perf.Add((next - frameStart) * msPerTick, (workEnd - frameStart) * msPerTick, window.DrawCalls);
                     frameStart = next;
                     if (session.Frame <= 2) StartupTrace.Mark(session.Frame == 1 ? "first frame shown" : "second frame shown");
+                    if (session.Frame == 1) GiveBackStartupMemory();
                     if (options.Screenshot is not null && (session.Frame == limit || session.QuitRequested)) window.SaveScreenshot(options.Screenshot);
                     if (session.QuitRequested) break;
                 }
@@ -195,6 +201,14 @@ public static class WindowRunner
         {
             log.Error($"could not write the draw list {path}: {e.Message}");
         }
+    }
+
+    // The pages' pixels, the painting buffers and the data files' text are garbage once the first frame shows,
+    // and a run that allocates nothing per frame would keep them to the end: one collection hands them back.
+    private static void GiveBackStartupMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTrace.Mark("start-up memory given back");
     }
 
     private static GameSession OpenSession(SessionStart start, IClock clock, Opening opening)

@@ -10,10 +10,12 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private float localRotation;
 
-    // The world position, worked out the same way Position always does, kept until this transform or one of
-    // its parents changes. A kept one implies the parent's is kept too, so a change stops at the first
+    // The world position, scale and rotation, worked out the same way as always, kept until this transform or
+    // one of its parents changes. A kept one implies the parent's are kept too, so a change stops at the first
     // descendant that already had to be worked out again.
     private Vector3 worldPosition;
+    private Vector3 worldScale;
+    private float worldRotation;
     private bool worldKnown;
 
     internal Transform(GameObject owner)
@@ -36,6 +38,8 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // An animator writes its pose every frame, mostly the same one: the same bits change nothing.
+            if (Same(localPosition, value)) return;
             localPosition = value;
             Moved();
         }
@@ -46,6 +50,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(localScale, value)) return;
             localScale = value;
             Moved();
         }
@@ -57,6 +62,7 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
             localRotation = value;
             Moved();
         }
@@ -73,16 +79,34 @@ public sealed class Transform
         }
         set
         {
-            localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            var local = Parent is null ? value : Parent.InverseTransformPoint(value);
+            if (Same(localPosition, local)) return;
+            localPosition = local;
             Moved();
         }
     }
 
     /// <summary>World scale, the product of the local scales up the chain.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            if (!worldKnown) KnowWorldPosition();
+            return worldScale;
+        }
+    }
 
     /// <summary>World rotation in degrees.</summary>
-    public float Rotation => Parent is null ? localRotation : Parent.Rotation + localRotation;
+    public float Rotation
+    {
+        get
+        {
+            if (Parent is null) return localRotation;
+            if (!worldKnown) KnowWorldPosition();
+            return worldRotation;
+        }
+    }
 
     public float X
     {
@@ -124,6 +148,8 @@ public sealed class Transform
         {
             if (!parent.worldKnown) parent.KnowWorldPosition();
             worldPosition = parent.TransformPoint(localPosition);
+            worldScale = parent.LossyScale * localScale;
+            worldRotation = parent.Rotation + localRotation;
         }
 
         worldKnown = true;
@@ -176,6 +202,11 @@ public sealed class Transform
         float c = MathF.Cos(r), s = MathF.Sin(r);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
 }

@@ -76,6 +76,26 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Null(cache.TryRead(catalog));
     }
 
+    // A page's sum is made of one sum a megabyte: a change in any of them, or bytes moved between them, shows.
+    [Theory]
+    [InlineData(0)]
+    [InlineData((1 << 20) + 5)]
+    [InlineData(3 * (1 << 20) - 1)]
+    public void A_change_anywhere_in_a_large_page_changes_its_checksum(int at)
+    {
+        var bytes = new byte[3 * (1 << 20)];
+        new Random(3).NextBytes(bytes);
+        ulong sum = ArtCache.Checksum(bytes);
+        Assert.Equal(sum, ArtCache.Checksum((byte[])bytes.Clone()));
+        var changed = (byte[])bytes.Clone();
+        changed[at] ^= 1;
+        Assert.NotEqual(sum, ArtCache.Checksum(changed));
+        var swapped = (byte[])bytes.Clone();
+        Array.Copy(bytes, 0, swapped, 1 << 20, 1 << 20);
+        Array.Copy(bytes, 1 << 20, swapped, 0, 1 << 20);
+        Assert.NotEqual(sum, ArtCache.Checksum(swapped));
+    }
+
     [Fact]
     public void The_cache_lives_in_the_users_cache_folder_and_its_name_follows_the_art_list()
     {

@@ -72,12 +72,19 @@ public sealed class CarConditionLaunchTests : IDisposable
 
             // Without quitting, the save on disk has it all within a couple of seconds: a launch killed now
             // would lose neither the new oil nor the wear.
+            // The frames pass the store's delay at once; the write itself runs on a worker, so the disk is
+            // read again (frames going on) until it shows the change or ten real seconds have gone.
             first.RunFrames(150);
-            using (var disk = new Kerbside.Engine.Storage.FileKeyValueStore(Path.GetDirectoryName(Directory.GetFiles(save, "prefs.kv", SearchOption.AllDirectories).Single()), _ => { }))
+            var (diskOil, diskTyres) = ReadDisk(save);
+            for (var waited = System.Diagnostics.Stopwatch.StartNew(); (diskOil != fullOil || diskTyres != left[(int)PlayerProperty.Tyres]) && waited.Elapsed.TotalSeconds < 10;)
             {
-                Assert.Equal(fullOil, disk.GetFloat("model0car0oilprop", -1));
-                Assert.Equal(left[(int)PlayerProperty.Tyres], disk.GetFloat("tyre", -1));
+                Thread.Sleep(20);
+                first.RunFrames(1);
+                (diskOil, diskTyres) = ReadDisk(save);
             }
+
+            Assert.Equal(fullOil, diskOil);
+            Assert.Equal(left[(int)PlayerProperty.Tyres], diskTyres);
 
             first.Session.Finish();
         }
@@ -97,6 +104,14 @@ public sealed class CarConditionLaunchTests : IDisposable
         Press(second, "gas", hold: true);
         second.RunFrames(400);
         Assert.True(again[PlayerProperty.Tyres] < left[(int)PlayerProperty.Tyres], "the second launch's car did not wear on");
+    }
+
+    // The oil of the car's record and the active copy's tyres as the file on disk holds them now.
+    private static (float Oil, float Tyres) ReadDisk(string save)
+    {
+        var file = Directory.GetFiles(save, "prefs.kv", SearchOption.AllDirectories).Single();
+        using var disk = new Kerbside.Engine.Storage.FileKeyValueStore(Path.GetDirectoryName(file), _ => { });
+        return (disk.GetFloat("model0car0oilprop", -1), disk.GetFloat("tyre", -1));
     }
 
     // Through the loading scene and back, until the street is uncovered.

@@ -169,10 +169,30 @@ internal sealed class ArtCache
         }
     }
 
-    /// <summary>A fast 64-bit sum over the bytes, enough to notice a damaged or truncated file.</summary>
+    /// <summary>Bytes summed on their own before the parts are combined, so a page's sum is worked out on every core.</summary>
+    private const int ChecksumChunk = 1 << 20;
+
+    /// <summary>
+    /// A fast 64-bit sum over the bytes, enough to notice a damaged or truncated file: one sum a megabyte,
+    /// worked out side by side, then folded together in order.
+    /// </summary>
     internal static ulong Checksum(byte[]? bytes)
     {
         if (bytes is null) return 0;
+        int chunks = (bytes.Length + ChecksumChunk - 1) / ChecksumChunk;
+        var parts = new ulong[chunks];
+        Parallel.For(0, chunks, c =>
+        {
+            int start = c * ChecksumChunk;
+            parts[c] = Sum(bytes.AsSpan(start, Math.Min(ChecksumChunk, bytes.Length - start)));
+        });
+        ulong h = 0x9E37_79B9_7F4A_7C15UL ^ (ulong)bytes.Length;
+        foreach (ulong part in parts) h = (h ^ part) * 0x100_0000_01B3UL + (h >> 29);
+        return h;
+    }
+
+    private static ulong Sum(ReadOnlySpan<byte> bytes)
+    {
         ulong h = 0x9E37_79B9_7F4A_7C15UL ^ (ulong)bytes.Length;
         var words = MemoryMarshal.Cast<byte, ulong>(bytes);
         for (int i = 0; i < words.Length; i++) h = (h ^ words[i]) * 0x100_0000_01B3UL + (h >> 29);

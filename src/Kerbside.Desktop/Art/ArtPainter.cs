@@ -22,6 +22,7 @@ public sealed class ArtPainter : ITextureSource
     private readonly EngineLog log;
     private readonly Dictionary<string, PictureTexture> textures = new(StringComparer.Ordinal);
     private readonly List<Texture2D> pages = new();
+    private Task? cacheWrite;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private Texture2D fallback;
     private bool hasFallback;
@@ -81,11 +82,12 @@ public sealed class ArtPainter : ITextureSource
 
         long uploadStart = Stopwatch.GetTimestamp();
         UnloadPages();
-        foreach (var page in atlas.Pages)
-        {
-            pages.Add(Upload(page));
-            page.ReleasePixels();
-        }
+        foreach (var page in atlas.Pages) pages.Add(Upload(page));
+
+        // The pixels go once they are on the GPU and, for a fresh atlas, in the cache file too.
+        cacheWrite = art.CacheWrite;
+        if (cacheWrite is null) ReleasePixels(atlas);
+        else cacheWrite.ContinueWith(_ => ReleasePixels(atlas), TaskScheduler.Default);
 
         for (int i = 0; i < pictures.Count; i++)
         {
@@ -118,6 +120,9 @@ public sealed class ArtPainter : ITextureSource
     /// <summary>Frees every texture (before the window closes); <see cref="Get"/> afterwards gives an empty texture.</summary>
     public void Unload()
     {
+        // A fresh cache still being written is finished rather than left half done.
+        cacheWrite?.Wait();
+        cacheWrite = null;
         UnloadPages();
         if (hasFallback) Raylib.UnloadTexture(fallback);
         hasFallback = false;
@@ -126,7 +131,13 @@ public sealed class ArtPainter : ITextureSource
     }
 
     /// <summary>What <see cref="Prepare"/> hands over: the atlas, whether it came from the cache, the pictures that failed and each picture's painting time.</summary>
-    internal sealed record PreparedArt(ArtAtlas Atlas, bool FromCache, IReadOnlyList<string> Failed, (string name, double ms)[] Times);
+    /// <param name="CacheWrite">the fresh atlas being written to the cache, which still reads the pages' pixels</param>
+    internal sealed record PreparedArt(ArtAtlas Atlas, bool FromCache, IReadOnlyList<string> Failed, (string name, double ms)[] Times, Task? CacheWrite = null);
+
+    private static void ReleasePixels(ArtAtlas atlas)
+    {
+        foreach (var page in atlas.Pages) page.ReleasePixels();
+    }
 
     /// <summary>
     /// The atlas of the list's pictures, without the GPU (so on any thread): from the cache when it holds this
@@ -146,20 +157,35 @@ public sealed class ArtPainter : ITextureSource
 
         if (cached is not null) return new PreparedArt(cached, true, [], []);
         var legends = glyphs();
+        Diagnostics.StartupTrace.Mark("glyphs copied");
         if (legends is null) log.Warn("art: no usable font, picture legends are left out");
         else if (legends.MissingLetters > 0) log.Warn($"art: the font lacks {legends.MissingLetters} letters of the picture legends; they are left out");
 
         var pictures = catalog.Pictures;
         var results = PaintPixels(catalog, legends, out var problems);
         var times = results.Select((r, i) => (pictures[i].Name, r.Milliseconds)).ToArray();
+        Diagnostics.StartupTrace.Mark("pictures painted");
         var atlas = ArtAtlas.Pack(results);
-        // The pictures' own buffers are on the pages now.
+        Diagnostics.StartupTrace.Mark("pictures packed");
+        // The pictures' own buffers are on the pages now: collected at once, before the pages go to the GPU,
+        // so a first start does not hold both.
         Array.Clear(results);
+        GC.Collect();
         foreach (var (name, problem) in problems) log.Warn($"art: picture '{name}' {problem}, it shows the checker");
 
-        // Only a complete set is kept, so a broken painter is tried again next time.
-        if (cache is not null && problems.Count == 0 && legends is not null) cache.TryWrite(catalog, atlas);
-        return new PreparedArt(atlas, false, problems.Select(p => p.name).ToArray(), times);
+        // Only a complete set is kept, so a broken painter is tried again next time. The file is written
+        // while the pages are uploaded.
+        Task? write = null;
+        if (cache is not null && problems.Count == 0 && legends is not null)
+        {
+            write = Task.Run(() =>
+            {
+                cache.TryWrite(catalog, atlas);
+                Diagnostics.StartupTrace.Mark("cache written");
+            });
+        }
+
+        return new PreparedArt(atlas, false, problems.Select(p => p.name).ToArray(), times, write);
     }
 
     private void UnloadPages()

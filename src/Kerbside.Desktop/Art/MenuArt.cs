@@ -145,14 +145,15 @@ internal static class MenuArt
     private static void SteeringWheel(ArtCanvas c)
     {
         float cx = c.W / 2, cy = c.H / 2, r = c.W / 2 - 6;
-        var rim = Ink.Hex(0x2B2F38);
+        // Light on the black cover.
+        var rim = Ink.Hex(0xC9CFDB);
         c.Soft(Shape.Ring(cx, cy - 2, r - 5, 14), Ink.Black.WithAlpha(0.35f), 5f);
         var spokes = Shape.Union(
             Shape.Segment(cx, cy, cx, cy - r + 8, 6),
             Shape.Segment(cx, cy, cx - (r - 8) * 0.87f, cy + (r - 8) * 0.5f, 6),
             Shape.Segment(cx, cy, cx + (r - 8) * 0.87f, cy + (r - 8) * 0.5f, 6));
-        c.Draw(spokes, Paint.V(Ink.Hex(0x8C93A3), Ink.Hex(0x5B6272)), Line);
-        c.Draw(Shape.Ring(cx, cy, r - 6, 14), Paint.V(rim.Lighter(0.3f), rim), Line);
+        c.Draw(spokes, Paint.V(Ink.Hex(0xAEB5C4), Ink.Hex(0x7D8596)), Line);
+        c.Draw(Shape.Ring(cx, cy, r - 6, 14), Paint.V(rim.Lighter(0.3f), rim.Darker(0.15f)), Line);
         c.Fill(Shape.Arc(cx, cy, r - 6, 100, 160, 2.5f), Ink.White.WithAlpha(0.35f));
         c.Draw(Shape.Circle(cx, cy, r * 0.24f), Paint.Radial(Ink.Hex(0xF7C42D).Lighter(0.3f), Ink.Hex(0xF7C42D).Darker(0.2f), cx - 4, cy + 4, r * 0.24f), Line);
     }

@@ -35,7 +35,12 @@ internal static class UiArt
         }, resolution: 0.5f);
         // The police check's ring: the blue band a radial fill sweeps round, over its dark track.
         book.Add("check_ring", c => CheckRing(c, Paint.V(Ink.Hex(0x7FC3FF), Ink.Hex(0x2F74D6)), Ink.White.WithAlpha(0.35f)));
-        book.Add("check_ring_track", c => CheckRing(c, Ink.Hex(0x151A26, 0.8f), Ink.White.WithAlpha(0.08f)));
+        book.Add("check_ring_track", c =>
+        {
+            // A dim disc inside the track keeps the percentage readable over any street.
+            c.Fill(Shape.Circle(c.W / 2, c.H / 2, c.W / 2 - 24f), Ink.Hex(0x151A26, 0.6f));
+            CheckRing(c, Ink.Hex(0x151A26, 0.8f), Ink.White.WithAlpha(0.08f));
+        });
         book.Add("coin_icon", c => ObstacleArt.Coin(c, c.W / 2, c.H / 2, c.W / 2 - 2.5f, Ink.Hex(0xF5C12E)));
         book.Add("danger_ambulance", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "ambulance", 5.0f, 2.3f, x - r * 0.78f, y - r * 0.36f, r * 0.31f)));
         book.Add("danger_fire_engine", c => Danger(c, (x, y, r) => ArtBook.PaintInto(c, "fire_engine", 6.5f, 2.7f, x - r * 0.8f, y - r * 0.33f, r * 0.245f)));

@@ -6,7 +6,7 @@ namespace Kerbside.Desktop.Diagnostics;
 /// <summary>
 /// Milestones from the process's start to its first frames, printed to stderr when KERBSIDE_STARTUP_TRACE is
 /// set (to 1), so the start-up's cost can be split without a profiler. Each line gives the time since the
-/// process started and since the previous milestone.
+/// process started and since the previous milestone, the thread, and the managed heap's size.
 /// </summary>
 public static class StartupTrace
 {
@@ -26,7 +26,7 @@ public static class StartupTrace
         long previous = Interlocked.Exchange(ref last, now);
         double total = Stopwatch.GetElapsedTime(Origin, now).TotalMilliseconds;
         double step = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {total,7:0.0} ms (+{step,6:0.0}) [{Environment.CurrentManagedThreadId,2}] {what}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {total,7:0.0} ms (+{step,6:0.0}) [{Environment.CurrentManagedThreadId,2}] heap {GC.GetTotalMemory(false) / (1024 * 1024),4} MiB  {what}"));
     }
 
     // The kernel's start time of the process, so the runtime's own start-up before Main is counted too.

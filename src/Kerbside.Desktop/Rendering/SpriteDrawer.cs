@@ -81,8 +81,7 @@ public sealed class SpriteDrawer
     private void DrawSprite(World world, SpriteRenderer sprite, in View view, float pixelsPerUnit, float shiftX)
     {
         string picture = sprite.Picture!;
-        var size = sprite.Size;
-        if (size == Vector2.Zero && world.Pictures is not null) world.Pictures.TryGetSize(picture, out size);
+        var size = sprite.DrawnSize(world.Pictures);
         var scale = sprite.Transform.LossyScale;
         float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
         var p = sprite.Transform.Position;

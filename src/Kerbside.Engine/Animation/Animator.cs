@@ -35,6 +35,12 @@ public sealed class Animator : Component
     private bool beginPending;
     private bool loopCapReported;
 
+    // Counts every change a transition's test can see except time: parameter values, the current state, the
+    // transitions themselves. A look that found nothing to take, with no exit time among the candidates, stays
+    // right until this moves, so most frames an idle animator's looks cost a comparison.
+    private long changes;
+    private long quietAt = -1;
+
     /// <summary>Playback speed multiplier; negative values count as 0.</summary>
     public float Speed
     {
@@ -131,32 +137,52 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value)
     {
         var p = Writable(name, AnimatorParameterType.Bool);
-        if (p is not null) p.Bool = value;
+        if (p is not null && p.Bool != value)
+        {
+            p.Bool = value;
+            changes++;
+        }
     }
 
     public void SetInteger(string name, int value)
     {
         var p = Writable(name, AnimatorParameterType.Int);
-        if (p is not null) p.Int = value;
+        if (p is not null && p.Int != value)
+        {
+            p.Int = value;
+            changes++;
+        }
     }
 
     public void SetFloat(string name, float value)
     {
         var p = Writable(name, AnimatorParameterType.Float);
-        if (p is not null) p.Float = value;
+        if (p is not null && BitConverter.SingleToInt32Bits(p.Float) != BitConverter.SingleToInt32Bits(value))
+        {
+            p.Float = value;
+            changes++;
+        }
     }
 
     /// <summary>Sets the trigger; it stays set until a transition testing it is taken or it is reset.</summary>
     public void SetTrigger(string name)
     {
         var p = Writable(name, AnimatorParameterType.Trigger);
-        if (p is not null) p.Bool = true;
+        if (p is not null && !p.Bool)
+        {
+            p.Bool = true;
+            changes++;
+        }
     }
 
     public void ResetTrigger(string name)
     {
         var p = Writable(name, AnimatorParameterType.Trigger);
-        if (p is not null) p.Bool = false;
+        if (p is not null && p.Bool)
+        {
+            p.Bool = false;
+            changes++;
+        }
     }
 
     public bool GetBool(string name) => Readable(name, AnimatorParameterType.Bool)?.Bool ?? false;
@@ -264,6 +290,9 @@ public sealed class Animator : Component
         TryTransition();
     }
 
+    /// <summary>Something a transition tests changed (a transition's settings or conditions).</summary>
+    internal void TransitionsChanged() => changes++;
+
     internal AnimatorParameter ParameterForCondition(string name, AnimatorParameterType type)
     {
         if (parameters.TryGetValue(name, out var p))
@@ -344,6 +373,7 @@ public sealed class Animator : Component
     private void ResolveTransitions()
     {
         transitionsDirty = false;
+        changes++;
         anyStateTransitions.Clear();
         foreach (var s in states) s.Transitions.Clear();
         foreach (var t in transitions)
@@ -377,11 +407,13 @@ public sealed class Animator : Component
 
     private bool TryTransition()
     {
-        if (current is null) return false;
+        if (current is null || quietAt == changes) return false;
+        bool timed = false;
         for (int i = 0; i < anyStateTransitions.Count; i++)
         {
             var t = anyStateTransitions[i];
             if (t.Target == current && !t.CanTransitionToSelf) continue;
+            timed |= t.HasExitTime;
             if (IsMet(t))
             {
                 Take(t);
@@ -393,6 +425,7 @@ public sealed class Animator : Component
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
+            timed |= t.HasExitTime;
             if (IsMet(t))
             {
                 Take(t);
@@ -400,6 +433,7 @@ public sealed class Animator : Component
             }
         }
 
+        quietAt = timed ? -1 : changes;
         return false;
     }
 
@@ -437,6 +471,7 @@ public sealed class Animator : Component
         var previous = current;
         int entry = ++entryCount;
         current = state;
+        changes++;
         stateTime = startTime;
         playedTime = startTime;
         beginPending = true;

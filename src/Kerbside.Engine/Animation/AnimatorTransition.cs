@@ -20,14 +20,42 @@ public sealed class AnimatorTransition
 
     public string To { get; }
 
+    private bool hasExitTime;
+    private float exitTime = 1f;
+    private bool canTransitionToSelf;
+
     /// <summary>Waits until the state's normalized time reaches ExitTime (a non-looping clip: its end).</summary>
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime
+    {
+        get => hasExitTime;
+        set
+        {
+            hasExitTime = value;
+            owner.TransitionsChanged();
+        }
+    }
 
     /// <summary>Normalized time the state must reach when HasExitTime is set; 1 is the clip's end.</summary>
-    public float ExitTime { get; set; } = 1f;
+    public float ExitTime
+    {
+        get => exitTime;
+        set
+        {
+            exitTime = value;
+            owner.TransitionsChanged();
+        }
+    }
 
     /// <summary>Lets an any-state transition restart its target while that state plays; off by default.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => canTransitionToSelf;
+        set
+        {
+            canTransitionToSelf = value;
+            owner.TransitionsChanged();
+        }
+    }
 
     internal List<AnimatorCondition> Conditions { get; } = new();
 
@@ -39,6 +67,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition WhenBool(string parameter, bool value)
     {
         var p = owner.ParameterForCondition(parameter, AnimatorParameterType.Bool);
+        owner.TransitionsChanged();
         Conditions.Add(new AnimatorCondition(p, AnimatorParameterType.Bool, AnimatorComparison.Equals, value, 0, 0));
         return this;
     }
@@ -46,6 +75,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition WhenTrigger(string parameter)
     {
         var p = owner.ParameterForCondition(parameter, AnimatorParameterType.Trigger);
+        owner.TransitionsChanged();
         Conditions.Add(new AnimatorCondition(p, AnimatorParameterType.Trigger, AnimatorComparison.Equals, true, 0, 0));
         return this;
     }
@@ -53,6 +83,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition WhenInt(string parameter, AnimatorComparison comparison, int value)
     {
         var p = owner.ParameterForCondition(parameter, AnimatorParameterType.Int);
+        owner.TransitionsChanged();
         Conditions.Add(new AnimatorCondition(p, AnimatorParameterType.Int, comparison, false, value, 0));
         return this;
     }
@@ -60,6 +91,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition WhenFloat(string parameter, AnimatorComparison comparison, float value)
     {
         var p = owner.ParameterForCondition(parameter, AnimatorParameterType.Float);
+        owner.TransitionsChanged();
         Conditions.Add(new AnimatorCondition(p, AnimatorParameterType.Float, comparison, false, 0, value));
         return this;
     }

@@ -21,6 +21,29 @@ public sealed class SpriteRenderer : Component
 
     public bool FlipX { get; set; }
 
+    // The natural size last found for the picture, so a sprite asked every frame does not look its name up each time.
+    private string? sizedPicture;
+    private IPictureCatalog? sizedBy;
+    private Vector2 naturalSize;
+
+    /// <summary>
+    /// The size drawn before the object's scale: <see cref="Size"/>, or else the picture's natural size from the
+    /// catalogue (zero when the catalogue does not know it).
+    /// </summary>
+    public Vector2 DrawnSize(IPictureCatalog? pictures)
+    {
+        if (Size != Vector2.Zero) return Size;
+        if (Picture is not { } picture || pictures is null) return Vector2.Zero;
+        if (ReferenceEquals(picture, sizedPicture) && ReferenceEquals(pictures, sizedBy)) return naturalSize;
+
+        // Only a found size is kept: a name the catalogue lacks now is asked again next time.
+        if (!pictures.TryGetSize(picture, out var size)) return size;
+        sizedPicture = picture;
+        sizedBy = pictures;
+        naturalSize = size;
+        return size;
+    }
+
     protected internal override void OnEnable() => World.Sprites.Add(this);
 
     protected internal override void OnDisable() => World.Sprites.Remove(this);

@@ -18,6 +18,9 @@ public sealed partial class CanvasStatic : Component
     public LeaderboardsPanel? leaderboardPanel;
     public GameObject? blackToDestroy;
 
+    /// <summary>The frame-rate overlay of debug builds; none otherwise.</summary>
+    public UI.FrameRateCounter? fps;
+
     /// <summary>The run's state while the coin menu is open over it.</summary>
     public bool isAliveLastState;
     public bool playingSoundsLastState;

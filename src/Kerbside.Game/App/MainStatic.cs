@@ -16,6 +16,8 @@ public sealed partial class MainStatic : Component
     public const float CommentClockStart = -750f;
 
     public Loading loading = null!;
+    public Garage.SpecialOfferManager? specialOfferManager;
+    public Quests.QuestCompleteWindow? questDoneWindow;
     public StatsManager statsManager = null!;
     public MoneySystem moneySystem = null!;
     public Dialogue? dialogue;
@@ -99,8 +101,15 @@ public sealed partial class MainStatic : Component
         World.Time.TimeScale = lastTimeScale;
     }
 
-    /// <summary>Earns coins through the wallet, which also rings the coin sound for coins earned on the road.</summary>
-    public void AddCoins(int coins, CoinEarnedMethod method) => moneySystem.AddCoins(coins, method);
+    /// <summary>
+    /// Earns coins through the wallet and rings the coin sound (a favour's or a gift's coins too). The wallet rings
+    /// it already for coins earned on the road, so those ring once.
+    /// </summary>
+    public void AddCoins(int coins, CoinEarnedMethod method)
+    {
+        moneySystem.AddCoins(coins, method);
+        if (method != CoinEarnedMethod.InGame) Audio.SoundManager.instance?.PlayCoinSound();
+    }
 
     protected override void Awake()
     {
@@ -125,7 +134,7 @@ public sealed partial class MainStatic : Component
         dialogue?.GameObject.SetActive(false);
         commentPanel?.GameObject.SetActive(false);
         setNamePanel?.GameObject.SetActive(false);
-        GetComponent<Quests.QuestCompleteWindow>()?.Deactivate();
+        (questDoneWindow ?? GetComponent<Quests.QuestCompleteWindow>())?.Deactivate();
         SceneManager.LoadDefaultScene();
     }
 
@@ -137,6 +146,7 @@ public sealed partial class MainStatic : Component
     {
         // Additive garage tabs load into the market; the rules are for whole scenes.
         if (scene != World.ActiveScene) return;
+        CanvasStatic.instance?.fps?.Restart();
         var sound = Audio.SoundManager.instance;
         switch (scene.Index)
         {

@@ -89,6 +89,16 @@ public static class SceneManager
         set => Current.PlainStreet = value;
     }
 
+    /// <summary>
+    /// The garage tab asked for by name before the app existed (the command line's --scene HornsScene): the
+    /// garage opens on it once instead of its usual first tab; -1 when none was asked for.
+    /// </summary>
+    public static int askedMarketTab
+    {
+        get => Current.AskedMarketTab;
+        set => Current.AskedMarketTab = value;
+    }
+
     /// <summary>Scene changes show no banner advert on the desktop; the flag stays clear.</summary>
     public static bool showBanner
     {
@@ -221,6 +231,8 @@ public static class SceneManager
         public bool ShowBanner { get; set; }
 
         public bool PlainStreet { get; set; }
+
+        public int AskedMarketTab { get; set; } = -1;
 
         public float LastBannerShowTime { get; set; }
     }

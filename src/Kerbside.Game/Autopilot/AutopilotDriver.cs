@@ -53,6 +53,9 @@ public sealed class AutopilotDriver
     private int menuFrames;
     private bool restartPressed;
     private readonly LaneView[] lanes = new LaneView[LaneCount];
+    /// <summary>Room behind moving traffic the driver wants before it moves in behind it to stop for a check.</summary>
+    private const float MergeBehindGap = 1.5f;
+
     /// <summary>Speed the driver slows to while waiting to get into a stop's lane.</summary>
     private const float LaneChangeSlowSpeed = 5f;
 
@@ -316,7 +319,10 @@ public sealed class AutopilotDriver
         if (lane != job.TargetLane)
         {
             int next = job.TargetLane > lane ? lane + 1 : lane - 1;
-            bool clear = !lanes[next].SideBlocked && lanes[next].GapAhead > MathF.Min(remaining + 4, LookAhead * 0.5f);
+            // For a check the taxi comes to rest, so traffic driving on ahead in that lane is no bar to moving in behind it.
+            var into = lanes[next];
+            bool clear = !into.SideBlocked && (into.GapAhead > MathF.Min(remaining + 4, LookAhead * 0.5f)
+                || (job.IsCheck && into.SpeedAhead > 1 && into.GapAhead > MergeBehindGap));
             if (!changing && !threatened && clear && job.WantsLane(x, speed) && speed > gm.playerMoveLines.changeLineMinimumMovingSpeed)
             {
                 if (next > lane) gm.SwipeUp();

@@ -19,7 +19,12 @@ public abstract class GarageTab : Component
 
     protected override void Awake()
     {
-        if (MainStatic.instance is null) SceneManager.LoadGame(SceneManager.CarMarketSceneName);
+        if (MainStatic.instance is null)
+        {
+            // Opened alone by name: the garage comes up around this tab, not its usual first one.
+            SceneManager.askedMarketTab = SceneManager.myCarsSceneNumber + (int)Kind;
+            SceneManager.LoadGame(SceneManager.CarMarketSceneName);
+        }
     }
 
     protected override void Start()

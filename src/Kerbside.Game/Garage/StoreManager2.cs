@@ -94,9 +94,20 @@ public sealed partial class StoreManager2 : Component
         if (currentCar >= savedCars.Count) currentCar = 0;
     }
 
-    /// <summary>The tab the garage opens on: the one selling the current offer, else the dealership.</summary>
+    /// <summary>
+    /// The tab the garage opens on: the one asked for by name when the game was started on it, else the one
+    /// selling the current offer, else the dealership.
+    /// </summary>
     public int FirstTabScene()
     {
+        int asked = SceneManager.askedMarketTab;
+        SceneManager.askedMarketTab = -1;
+        if (asked >= SceneManager.myCarsSceneNumber && asked < SceneManager.myCarsSceneNumber + SceneManager.MarketTabNames.Length
+            && Scenes.KerbsideScenes.IsBuilt(World, SceneManager.MarketTabNames[asked - SceneManager.myCarsSceneNumber]))
+        {
+            return asked;
+        }
+
         var offer = SpecialOfferManager.instance;
         int scene = OfferTabScene(offer?.currentOffer ?? 0, offer?.itemNumber ?? -1);
         if (Scenes.KerbsideScenes.IsBuilt(World, SceneManager.MarketTabNames[scene - SceneManager.myCarsSceneNumber])) return scene;

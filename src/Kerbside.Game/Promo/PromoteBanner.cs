@@ -17,6 +17,10 @@ public sealed class PromoteBanner : Component
     public GameObject button = null!;
     public BannerInfo? shown;
 
+    /// <summary>The card's height with its button, and without (a game still to come has none); 0 keeps it.</summary>
+    public float heightWithButton;
+    public float heightWithoutButton;
+
     public void ShowBanner(BannerInfo banner, bool top)
     {
         shown = banner;
@@ -25,6 +29,12 @@ public sealed class PromoteBanner : Component
         description.Text = PersianChar.PersianDisplayText(banner.bannerDesc);
         buttonLabel.Text = PersianChar.PersianDisplayText(banner.buttonText);
         button.SetActive(banner.bannerType != BannerType.ComingSoon);
+        // No empty space where the button would be.
+        if (heightWithButton > 0 && view.GetComponent<UiRect>() is { } card)
+        {
+            card.SizeDelta = card.SizeDelta with { Y = button.ActiveSelf ? heightWithButton : heightWithoutButton };
+        }
+
         Refresh();
     }
 

@@ -108,7 +108,7 @@ internal static class AppPanelsComposition
         var panel = CreateWithout<CommentPanel>(world, "CommentPanel", canvas, size, out var box);
         Words(world, "Message", box.Transform, Centre, new Vector2(0, 50), new Vector2(size.X - 80, 150), "از بازی خوشتان آمده؟ با امتیاز دادن کمکمان کنید!", 32, Paper);
         panel.rateButton = Button(world, "comment_rate", box.Transform, new Vector2(140, -105), new Vector2(240, 80), "green", "امتیاز می‌دهم");
-        panel.laterButton = Button(world, "comment_later", box.Transform, new Vector2(-140, -105), new Vector2(240, 80), "grey", "بعداً");
+        panel.laterButton = Button(world, "comment_later", box.Transform, new Vector2(-140, -105), new Vector2(240, 80), "grey", "الان نه");
         Focus(panel, panel.rateButton);
         panel.GameObject.SetActive(false);
         return panel;

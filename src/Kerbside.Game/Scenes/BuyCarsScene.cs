@@ -40,11 +40,11 @@ public static class BuyCarsScene
         tab.noUsedLabel = none.GameObject;
         none.GameObject.SetActive(false);
 
-        tab.previousButton = Button(world, "buycars_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "grey", "<", 40);
-        tab.nextButton = Button(world, "buycars_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "grey", ">", 40);
+        tab.previousButton = CarMarketScene.Arrow(world, "buycars_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "grey", false, 40);
+        tab.nextButton = CarMarketScene.Arrow(world, "buycars_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "grey", true, 40);
         // The second-hand cars have arrows of their own, in the used cars' colour.
-        tab.usedPreviousButton = Button(world, "buycars_used_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "blue", "<", 40);
-        tab.usedNextButton = Button(world, "buycars_used_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "blue", ">", 40);
+        tab.usedPreviousButton = CarMarketScene.Arrow(world, "buycars_used_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "blue", false, 40);
+        tab.usedNextButton = CarMarketScene.Arrow(world, "buycars_used_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "blue", true, 40);
         tab.buyButton = Button(world, "buycars_buy", canvas, new Vector2(0.5f, 0), new Vector2(-150, 60), new Vector2(220, 70), "green", "خرید ماشین", 28);
         Focus(canvas.GameObject, tab.buyButton, () => StoreManager2.instance?.BackButtonOnClick());
         world.EndBuild();

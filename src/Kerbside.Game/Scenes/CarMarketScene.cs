@@ -76,8 +76,8 @@ public static class CarMarketScene
         shell.driverPriceLabel = Label(Pinned(world, "Price", driver.Transform, Centre, new Vector2(0, -74), new Vector2(260, 40)), string.Empty, 28, new Rgba(160, 90, 10), bold: true);
         shell.driverLock = Lock(world, driver.Transform);
         shell.driverBuyButton = Button(world, "quick_driver_buy", driver.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(170, 60), "green", "خرید", 28);
-        shell.driverPreviousButton = Button(world, "quick_driver_previous", driver.Transform, new Vector2(0, 0.5f), new Vector2(12, 40), new Vector2(64, 70), "grey", "<", 36);
-        shell.driverNextButton = Button(world, "quick_driver_next", driver.Transform, new Vector2(1, 0.5f), new Vector2(-12, 40), new Vector2(64, 70), "grey", ">", 36);
+        shell.driverPreviousButton = Arrow(world, "quick_driver_previous", driver.Transform, new Vector2(0, 0.5f), new Vector2(12, 40), new Vector2(64, 70), "grey", false, 36);
+        shell.driverNextButton = Arrow(world, "quick_driver_next", driver.Transform, new Vector2(1, 0.5f), new Vector2(-12, 40), new Vector2(64, 70), "grey", true, 36);
 
         var tape = Pinned(world, "Cassette", box.Transform, new Vector2(0, 0.5f), new Vector2(30, -30), new Vector2(440, 400));
         Image(tape, HudComposition.LightPanelPicture, takesTouches: false);
@@ -88,10 +88,25 @@ public static class CarMarketScene
         shell.cassetteLock = Lock(world, tape.Transform);
         shell.cassetteBuyButton = Button(world, "quick_cassette_buy", tape.Transform, new Vector2(0.5f, 0), new Vector2(90, 18), new Vector2(170, 60), "green", "خرید", 28);
         shell.cassettePlayButton = Button(world, "quick_cassette_play", tape.Transform, new Vector2(0.5f, 0), new Vector2(-90, 18), new Vector2(150, 60), "blue", "پخش", 26);
-        shell.cassettePreviousButton = Button(world, "quick_cassette_previous", tape.Transform, new Vector2(0, 0.5f), new Vector2(12, 40), new Vector2(64, 70), "grey", "<", 36);
-        shell.cassetteNextButton = Button(world, "quick_cassette_next", tape.Transform, new Vector2(1, 0.5f), new Vector2(-12, 40), new Vector2(64, 70), "grey", ">", 36);
+        shell.cassettePreviousButton = Arrow(world, "quick_cassette_previous", tape.Transform, new Vector2(0, 0.5f), new Vector2(12, 40), new Vector2(64, 70), "grey", false, 36);
+        shell.cassetteNextButton = Arrow(world, "quick_cassette_next", tape.Transform, new Vector2(1, 0.5f), new Vector2(-12, 40), new Vector2(64, 70), "grey", true, 36);
         shell.pickerPanel = veil.GameObject;
         Focus(veil.GameObject, shell.pickerCloseButton, shell.ClosePickers);
+    }
+
+    /// <summary>
+    /// The captions of arrows that point right and left. Vazirmatn, a right-to-left font, draws the ASCII angle
+    /// brackets mirrored, so the one that shows pointing right is '&lt;'.
+    /// </summary>
+    public const string RightArrowGlyph = "<";
+    public const string LeftArrowGlyph = ">";
+
+    /// <summary>An arrow button, pointing the way it steps: previous to the left, next to the right.</summary>
+    internal static UiButton Arrow(World world, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string colour, bool pointsRight, float fontSize)
+    {
+        var button = Button(world, name, parent, anchor, offset, size, colour, string.Empty, fontSize);
+        button.GameObject.GetComponentInChildren<UiLabel>()!.Text = pointsRight ? RightArrowGlyph : LeftArrowGlyph;
+        return button;
     }
 
     private static GameObject Lock(World world, Transform card)
@@ -152,8 +167,8 @@ public static class CarMarketScene
         var (tab, canvas) = BeginTab<RepairsManager>(world, "RepairsCanvas");
         tab.carView = CarCard(world, canvas, new Vector2(0.5f, 0), new Vector2(-278, 150), 460);
         tab.carNameLabel = Words(world, "CarName", canvas, new Vector2(0.5f, 1), new Vector2(-278, -120), new Vector2(500, 60), string.Empty, 40, Paper);
-        tab.previousButton = Button(world, "repairs_previous", canvas, new Vector2(0.5f, 0), new Vector2(-560, 60), new Vector2(90, 70), "grey", "<", 40);
-        tab.nextButton = Button(world, "repairs_next", canvas, new Vector2(0.5f, 0), new Vector2(4, 60), new Vector2(90, 70), "grey", ">", 40);
+        tab.previousButton = Arrow(world, "repairs_previous", canvas, new Vector2(0.5f, 0), new Vector2(-560, 60), new Vector2(90, 70), "grey", false, 40);
+        tab.nextButton = Arrow(world, "repairs_next", canvas, new Vector2(0.5f, 0), new Vector2(4, 60), new Vector2(90, 70), "grey", true, 40);
 
         // The work list, on the right as Persian reads: a bar, a price and a button per quantity.
         var list = Pinned(world, "RepairList", canvas, new Vector2(1, 0.5f), new Vector2(-20, -20), new Vector2(520, 520));

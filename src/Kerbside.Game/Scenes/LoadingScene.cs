@@ -20,11 +20,13 @@ public static class LoadingScene
     public static void Build(World world, GameContent content)
     {
         var canvas = BuildCanvas(world, content.Wallet);
+        if (content.Build.IsDebugBuild) canvas.fps = FrameRate(world, canvas);
 
         var app = world.CreateObject("MainStatic");
         var storeDB = app.AddComponent<Garage.StoreDB>();
         storeDB.Fill(content.Catalogue);
-        app.AddComponent<Garage.SpecialOfferManager>().discountAmount = content.Catalogue.discountAmount;
+        var offers = app.AddComponent<Garage.SpecialOfferManager>();
+        offers.discountAmount = content.Catalogue.discountAmount;
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
         BuildCover(world, app, loading, content.Tips, content.Menus.spinnerSpeed);
@@ -44,6 +46,8 @@ public static class LoadingScene
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
+        main.specialOfferManager = offers;
+        main.questDoneWindow = app.GetComponent<Quests.QuestCompleteWindow>();
         main.brokenThreshold = content.Catalogue.brokenThreshold;
         main.crashedThreshold = content.Catalogue.crashedThreshold;
         PromoComposition.Build(world, content, app);
@@ -78,7 +82,11 @@ public static class LoadingScene
 
         // Bottom right, out of the tip's way.
         var wheel = world.CreateObject("Spinner", cover.Transform);
-        wheel.AddComponent<UiRect>().Pin(new Vector2(1, 0), new Vector2(-48, 40), new Vector2(88, 88));
+        var wheelRect = wheel.AddComponent<UiRect>();
+        wheelRect.Pin(new Vector2(1, 0), new Vector2(-48, 40), new Vector2(88, 88));
+        // It turns about its middle.
+        wheelRect.Pivot = new Vector2(0.5f, 0.5f);
+        wheelRect.AnchoredPosition = new Vector2(-92, 84);
         wheel.AddComponent<UiImage>().Picture = "spinner";
         loading.spinner = wheel.AddComponent<UI.RefreshRotation>();
         loading.spinner.rotationSpeed = spinnerSpeed;
@@ -103,6 +111,21 @@ public static class LoadingScene
         loading.tipsHolder = holder;
         holder.SetActive(false);
         cover.SetActive(false);
+    }
+
+    // Bottom left, small, over everything but the cover: the developer's frame rate.
+    private static UI.FrameRateCounter FrameRate(World world, CanvasStatic canvas)
+    {
+        var go = world.CreateObject("FrameRate", canvas.Transform);
+        go.AddComponent<UiRect>().Pin(new Vector2(0, 0), new Vector2(8, 56), new Vector2(120, 28));
+        var label = go.AddComponent<UiLabel>();
+        label.FontSize = 20;
+        label.Color = new Rgba(120, 255, 140);
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        label.RaycastTarget = false;
+        var counter = go.AddComponent<UI.FrameRateCounter>();
+        counter.label = label;
+        return counter;
     }
 
     private static GameObject Lamp(World world, GameObject light, string name, float y, string picture)

@@ -20,8 +20,8 @@ public static class MyCarsScene
         var broken = Words(world, "Broken", canvas, new Vector2(0.5f, 1), new Vector2(-150, -170), new Vector2(500, 50), "ماشین اوراقی است؛ اول تعمیرش کنید", 28, new Rgba(255, 110, 90));
         tab.brokenLabel = broken.GameObject;
         tab.brokenAnimator = Buzz(broken.GetComponent<UiRect>()!);
-        tab.previousButton = Button(world, "mycars_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "grey", "<", 40);
-        tab.nextButton = Button(world, "mycars_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "grey", ">", 40);
+        tab.previousButton = CarMarketScene.Arrow(world, "mycars_previous", canvas, new Vector2(0.5f, 0), new Vector2(-500, 60), new Vector2(90, 70), "grey", false, 40);
+        tab.nextButton = CarMarketScene.Arrow(world, "mycars_next", canvas, new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(90, 70), "grey", true, 40);
         tab.sellButton = Button(world, "mycars_sell", canvas, new Vector2(0.5f, 0), new Vector2(-150, 60), new Vector2(200, 70), "red", "فروش ماشین", 28);
 
         // The wear, small, under the name.
@@ -47,8 +47,8 @@ public static class MyCarsScene
         tab.accessoryImage.PreserveAspect = true;
         tab.fittedLabel = Label(Pinned(world, "Number", picker.Transform, Centre, new Vector2(0, -50), new Vector2(200, 40)), string.Empty, 26, Paper, bold: true);
         // The arrows flank the item's number, under the preview, so a wide bumper is never hidden behind them.
-        tab.accessoryPreviousButton = Button(world, "accessory_previous", picker.Transform, Centre, new Vector2(-115, -50), new Vector2(64, 56), "grey", "<", 32);
-        tab.accessoryNextButton = Button(world, "accessory_next", picker.Transform, Centre, new Vector2(115, -50), new Vector2(64, 56), "grey", ">", 32);
+        tab.accessoryPreviousButton = CarMarketScene.Arrow(world, "accessory_previous", picker.Transform, Centre, new Vector2(-115, -50), new Vector2(64, 56), "grey", false, 32);
+        tab.accessoryNextButton = CarMarketScene.Arrow(world, "accessory_next", picker.Transform, Centre, new Vector2(115, -50), new Vector2(64, 56), "grey", true, 32);
         tab.accessoryPriceLabel = Label(Pinned(world, "Price", picker.Transform, Centre, new Vector2(0, -95), new Vector2(260, 44)), string.Empty, 30, TaxiYellow, bold: true);
         tab.buyButton = Button(world, "accessory_buy", picker.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 66), "green", "خرید", 30);
         var offer = Pinned(world, "Offer", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(300, 44));

@@ -108,14 +108,16 @@ public static class PromoComposition
         var bridge = bridgeObject.AddComponent<PromoteBridge>();
 
         // The banner: a card at the menu's left, under our games' button; it leaves the menu usable.
-        var card = Pinned(world, "PromoteBanner", bridgeObject.Transform, new Vector2(0, 0.5f), new Vector2(22, -95), new Vector2(250, 250));
+        var card = Pinned(world, "PromoteBanner", bridgeObject.Transform, new Vector2(0, 0.5f), new Vector2(22, -60), new Vector2(250, 250));
         Image(card, HudComposition.PanelPicture);
         var banner = card.AddComponent<PromoteBanner>();
         banner.view = card.GameObject;
         var picture = Pinned(world, "Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(222, 124));
         banner.picture = Image(picture, null, takesTouches: false);
         banner.picture.PreserveAspect = true;
-        banner.description = Label(Pinned(world, "Description", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(226, 56)), string.Empty, 20, Paper, bold: true);
+        banner.description = Label(Pinned(world, "Description", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(226, 56)), string.Empty, 20, Paper, bold: true);
+        banner.heightWithButton = 250;
+        banner.heightWithoutButton = 212;
         var go = Button(world, "promo_banner", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(180, 52), "green", string.Empty, 24);
         go.Clicked += banner.OnClick;
         banner.button = go.GameObject;

@@ -34,8 +34,8 @@ public static class ShopScene
         tab.priceLabel = Label(Pinned(world, "Price", card.Transform, Centre, new Vector2(0, -112), new Vector2(300, 48)), string.Empty, 32, TaxiYellow, bold: true);
         tab.buyButton = Button(world, prefix + "_buy", card.Transform, new Vector2(0.5f, 0), new Vector2(playable ? 80 : 0, 24), new Vector2(180, 66), "green", "خرید", 30);
         if (playable) tab.playButton = Button(world, prefix + "_play", card.Transform, new Vector2(0.5f, 0), new Vector2(-110, 24), new Vector2(150, 66), "blue", "پخش", 28);
-        tab.previousButton = Button(world, prefix + "_previous", canvas, Centre, new Vector2(-300, 0), new Vector2(90, 80), "grey", "<", 40);
-        tab.nextButton = Button(world, prefix + "_next", canvas, Centre, new Vector2(300, 0), new Vector2(90, 80), "grey", ">", 40);
+        tab.previousButton = CarMarketScene.Arrow(world, prefix + "_previous", canvas, Centre, new Vector2(-300, 0), new Vector2(90, 80), "grey", false, 40);
+        tab.nextButton = CarMarketScene.Arrow(world, prefix + "_next", canvas, Centre, new Vector2(300, 0), new Vector2(90, 80), "grey", true, 40);
         var offer = Pinned(world, "Offer", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(320, 44));
         Image(offer, null, new Rgba(200, 40, 40, 220), takesTouches: false);
         tab.offerPriceText = Label(offer, string.Empty, 26, Paper, bold: true);

@@ -94,8 +94,7 @@ public sealed class SeeThroughControls : Component
 
     private CanvasRect CanvasBounds(Camera cam, SpriteRenderer s)
     {
-        var size = s.Size;
-        if (size == Vector2.Zero && s.Picture is { } picture) World.Pictures?.TryGetSize(picture, out size);
+        var size = s.DrawnSize(World.Pictures);
         var t = s.Transform;
         var scale = t.LossyScale;
         float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);

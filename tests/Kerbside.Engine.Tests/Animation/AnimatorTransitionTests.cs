@@ -40,6 +40,74 @@ public class AnimatorTransitionTests
         Assert.Empty(rig.Log);
     }
 
+    [Theory]
+    [InlineData("the any-state transition is allowed to restart its state")]
+    [InlineData("the exit time is dropped")]
+    [InlineData("a transition without conditions is added")]
+    [InlineData("a clip event sets the bool")]
+    [InlineData("the bool is set off and on again")]
+    public void An_animator_that_found_nothing_to_take_for_a_while_still_sees_each_change(string change)
+    {
+        var rig = new AnimatorRig();
+        var a = rig.Animator;
+        a.AddState("Idle", AnimatorRig.Slide(loop: true).AddEvent(0.5f, "half"));
+        a.AddState("Go", AnimatorRig.Slide());
+        var self = a.AddAnyStateTransition("Idle").WhenBool("again", true);
+        var late = a.AddTransition("Idle", "Go").WhenBool("ready", false);
+        late.HasExitTime = true;
+        late.ExitTime = 100;
+        var flag = a.AddTransition("Idle", "Go").WhenBool("go", true);
+        var timed = change == "the exit time is dropped" ? a.AddTransition("Idle", "Go").AfterExitTime(100) : null;
+        a.AddParameter("again", AnimatorParameterType.Bool);
+        a.SetBool("again", true);
+        bool setOnEvent = false;
+        a.AddEventHandler("half", () =>
+        {
+            if (setOnEvent) a.SetBool("go", true);
+        });
+        int restarts = 0;
+        a.AddStateEnterHandler("Idle", () => restarts++);
+        rig.Begin();
+        late.HasExitTime = false;
+        late.WhenBool("never", true);
+
+        // Back to the state from anywhere while "again" holds: only the first case keeps it.
+        if (change != "the any-state transition is allowed to restart its state") a.SetBool("again", false);
+        rig.Run(0.3);
+        Assert.Equal("Idle", a.CurrentStateName);
+        int before = restarts;
+
+        switch (change)
+        {
+            case "the any-state transition is allowed to restart its state":
+                self.AllowSelf();
+                rig.Frame(1 / 60.0);
+                Assert.True(restarts > before, "the state was not restarted");
+                return;
+            case "the exit time is dropped":
+                timed!.HasExitTime = false;
+                break;
+            case "a transition without conditions is added":
+                a.AddTransition("Idle", "Go");
+                break;
+            case "a clip event sets the bool":
+                setOnEvent = true;
+                rig.Run(0.25); // the clip crosses its half-way event in this time
+                Assert.Equal("Go", a.CurrentStateName);
+                return;
+            default:
+                a.SetBool("go", true);
+                a.SetBool("go", false);
+                rig.Frame(1 / 60.0);
+                Assert.Equal("Idle", a.CurrentStateName);
+                a.SetBool("go", true);
+                break;
+        }
+
+        rig.Frame(1 / 60.0);
+        Assert.Equal("Go", a.CurrentStateName);
+    }
+
     [Fact]
     public void A_trigger_is_consumed_by_the_transition_that_uses_it_and_kept_until_one_can()
     {

@@ -60,6 +60,7 @@ public class RandomAndTransformTests
     [InlineData("the parent moves to another grandparent")]
     [InlineData("the parent leaves its grandparent")]
     [InlineData("the grandparent moves, the parent was never asked")]
+    [InlineData("the child itself turns and grows")]
     public void A_world_position_asked_for_follows_every_later_change_up_the_chain(string change)
     {
         var world = new HeadlessHost().World;
@@ -74,6 +75,8 @@ public class RandomAndTransformTests
         child.LocalPosition = new Vector3(0.5f, -0.25f, 2);
         if (change != "the grandparent moves, the parent was never asked") _ = parent.Position;
         var before = child.Position;
+        _ = child.LossyScale;
+        _ = child.Rotation;
 
         switch (change)
         {
@@ -83,6 +86,10 @@ public class RandomAndTransformTests
             case "the parent is placed in world space": parent.Position = new Vector3(-5, -5, 0); break;
             case "the parent moves to another grandparent": parent.SetParent(other); break;
             case "the parent leaves its grandparent": parent.SetParent(null); break;
+            case "the child itself turns and grows":
+                child.LocalRotation = 45;
+                child.LocalScale = new Vector3(-1, 2, 1);
+                break;
             default: grandparent.LocalPosition = new Vector3(-20, 0, 0); break;
         }
 
@@ -90,7 +97,11 @@ public class RandomAndTransformTests
         var expected = parent.Parent is null ? parent.LocalPosition : parent.Parent.TransformPoint(parent.LocalPosition);
         Assert.Equal(expected, parent.Position);
         Assert.Equal(parent.TransformPoint(child.LocalPosition), child.Position);
-        Assert.NotEqual(before, child.Position);
+        if (change != "the child itself turns and grows") Assert.NotEqual(before, child.Position);
+        var chainScale = parent.Parent is null ? parent.LocalScale : parent.Parent.LocalScale * parent.LocalScale;
+        Assert.Equal(chainScale * child.LocalScale, child.LossyScale);
+        var chainTurn = parent.Parent is null ? parent.LocalRotation : parent.Parent.LocalRotation + parent.LocalRotation;
+        Assert.Equal(chainTurn + child.LocalRotation, child.Rotation);
     }
 
     [Fact]

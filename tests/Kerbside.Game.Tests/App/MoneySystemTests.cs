@@ -104,6 +104,20 @@ public class MoneySystemTests
         Assert.Equal(before + sounds, sound.CoinSoundsPlayed);
     }
 
+    [Theory]
+    [InlineData(CoinEarnedMethod.InGame)]
+    [InlineData(CoinEarnedMethod.Other)]
+    [InlineData(CoinEarnedMethod.Quests)]
+    public void Coins_added_through_the_app_object_ring_the_coin_sound_once_whatever_their_source(CoinEarnedMethod method)
+    {
+        var (_, wallet) = Wallet();
+        var sound = SoundManager.instance!;
+        int before = sound.CoinSoundsPlayed;
+        MainStatic.instance!.AddCoins(40, method);
+        Assert.Equal(40, wallet.CurrentCoins);
+        Assert.Equal(before + 1, sound.CoinSoundsPlayed);
+    }
+
     [Fact]
     public void The_coin_label_is_on_a_canvas_kept_across_scene_loads()
     {

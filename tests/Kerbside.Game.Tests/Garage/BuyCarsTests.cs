@@ -95,6 +95,9 @@ public class BuyCarsTests
         var db = game.App.storeDB;
         var ui = Kerbside.Engine.UI.UiSystem.For(game.World);
 
+        // The arrows point the way they go.
+        Assert.Equal(Kerbside.Game.Scenes.CarMarketScene.RightArrowGlyph, ui.FindButton("buycars_next")!.GameObject.GetComponentInChildren<Kerbside.Engine.UI.UiLabel>()!.Text);
+
         // The second new car: its limit against the largest in the catalogue, fill and bar alike.
         game.Press("buycars_next");
         Assert.Equal(1, tab.currentNewCar);

@@ -62,6 +62,23 @@ public class StreetDataTests
         Assert.Equal(templates, GameContent.Load(folder.Folder).Street.traffic.carsCount);
     }
 
+    // The files are read side by side, but the problem reported is still the first in the load order.
+    [Theory]
+    [InlineData("modes.json", "tips.json", "tips.json")]
+    [InlineData("street.json", "score.json", "street.json")]
+    [InlineData("catalogue.json", "passengers.json", "passengers.json")]
+    public void With_two_broken_files_the_one_read_first_is_named(string one, string other, string named)
+    {
+        using var folder = new DataCopy();
+        folder.Break(one);
+        folder.Break(other);
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            var e = Assert.Throws<DataException>(() => GameContent.Load(folder.Folder));
+            Assert.Equal(named, e.File);
+        }
+    }
+
     /// <summary>A copy of the data files in a temporary folder, whose street file a test may edit.</summary>
     private sealed class DataCopy : IDisposable
     {
@@ -84,6 +101,9 @@ public class StreetDataTests
         }
 
         public DataFolder Folder { get; }
+
+        /// <summary>Leaves a file that is not JSON at all.</summary>
+        public void Break(string name) => File.WriteAllText(Path.Combine(root, name), "{ \"unclosed\": [");
 
         /// <summary>Replaces the value at a path such as "traffic.cars[2].speed" with the given JSON.</summary>
         public void EditStreet(string path, string json) => Edit("street.json", path, json);

@@ -82,6 +82,25 @@ public class ShellWidgetTests
     }
 
     [Fact]
+    public void The_frame_rate_overlay_shows_frames_per_real_second_and_counts_afresh_after_a_restart()
+    {
+        var host = new HeadlessHost();
+        var go = host.World.CreateObject("FrameRate");
+        go.AddComponent<UiRect>();
+        var counter = go.AddComponent<FrameRateCounter>();
+        counter.label = go.AddComponent<UiLabel>();
+        host.RunSeconds(2.05);
+        Assert.Equal(60, counter.FramesPerSecond);
+        Assert.Equal("60 fps", counter.label.Text);
+
+        // Half-second frames, as a slow scene load might give: the figure follows once a full second has passed.
+        counter.Restart();
+        host.World.Time.TargetFrameRate = 2;
+        host.RunSeconds(1.6);
+        Assert.Equal(2, counter.FramesPerSecond);
+    }
+
+    [Fact]
     public void The_cover_turns_its_spinner_while_it_is_up_and_puts_it_away_with_the_traffic_light()
     {
         var game = new ShellGame();
