@@ -207,32 +207,12 @@ internal static class ObstacleArt
         c.Text(Legends.Thirty, cx, cy, r * 1.1f, Palette.Ink, 0f);
     }
 
-    /// <summary>Wavy strokes with dots that read as handwriting on a board without spelling any word.</summary>
-    private static void Script(ArtCanvas c, float x0, float x1, float y, float size, Ink ink, int seed)
+    /// <summary>A line of writing centred between x0 and x1, made smaller when it would not fit.</summary>
+    private static void Writing(ArtCanvas c, string text, float x0, float x1, float y, float size, Ink ink)
     {
-        var rng = new Random(seed);
-        float x = x1;
-        while (x > x0 + size)
-        {
-            float len = size * (1.2f + (float)rng.NextDouble() * 2.2f);
-            float start = MathF.Max(x0, x - len);
-            var pts = new List<float>();
-            for (float px = x; px >= start; px -= size * 0.25f)
-            {
-                pts.Add(px);
-                pts.Add(y + MathF.Sin(px * 40f + seed) * size * 0.08f);
-            }
-            if (pts.Count >= 4) c.Fill(Shape.Line(size * 0.07f, pts.ToArray()), ink);
-            int up = rng.Next(1, 3);
-            for (int i = 0; i < up; i++)
-            {
-                float ux = start + (float)rng.NextDouble() * (x - start);
-                c.Fill(Shape.Segment(ux, y, ux + size * 0.05f, y + size * 0.7f, size * 0.065f), ink);
-            }
-            if (rng.Next(2) == 0) c.Fill(Shape.Circle(start + (x - start) * 0.5f, y - size * 0.3f, size * 0.09f), ink);
-            else c.Fill(Shape.Circle(start + (x - start) * 0.3f, y + size * 0.35f, size * 0.09f), ink);
-            x = start - size * 0.45f;
-        }
+        float width = c.MeasureText(text, size);
+        if (width > x1 - x0) size *= (x1 - x0) / width;
+        c.Text(text, (x0 + x1) * 0.5f, y, size, ink, 0f);
     }
 
     private static void Board(ArtCanvas c, int variant)
@@ -256,8 +236,8 @@ internal static class ObstacleArt
                     Shape.Box(0.35f, by + bh * 0.26f, 0.35f, 0.1f),
                     Shape.Poly(0.32f, by + bh * 0.31f - 0.15f, 0.32f, by + bh * 0.31f + 0.15f, 0.14f, by + bh * 0.31f));
                 c.Fill(arrow, Ink.White);
-                Script(c, 0.85f, w - 0.25f, by + bh * 0.3f, 0.2f, Ink.White, 11);
-                Script(c, 0.3f, w - 0.25f, by + bh * 0.66f, 0.2f, Ink.White, 5);
+                Writing(c, Legends.Airport, 0.85f, w - 0.22f, by + bh * 0.31f, 0.3f, Ink.White);
+                Writing(c, Legends.Square, 0.25f, w - 0.22f, by + bh * 0.68f, 0.3f, Ink.White);
                 break;
             }
             case 2:
@@ -269,8 +249,8 @@ internal static class ObstacleArt
                 c.Draw(glass, Paint.V(Ink.Hex(0xE0603A), Ink.Hex(0x9A2E1A)), 1.2f);
                 c.Fill(Shape.Box(gx - 0.1f, gy + 0.12f, 0.2f, 0.04f).And(glass), Ink.White.WithAlpha(0.5f));
                 c.Soft(Shape.Line(0.02f, gx, gy + 0.26f, gx - 0.05f, gy + 0.34f, gx + 0.03f, gy + 0.42f), Ink.Hex(0x9AA0AA, 0.8f), 0.03f);
-                Script(c, 0.85f, w - 0.25f, by + bh * 0.62f, 0.22f, Ink.Hex(0xC0392B), 3);
-                Script(c, 0.85f, w - 0.25f, by + bh * 0.3f, 0.17f, Palette.Ink, 9);
+                Writing(c, Legends.HotTea, 0.85f, w - 0.2f, by + bh * 0.64f, 0.32f, Ink.Hex(0xC0392B));
+                Writing(c, Legends.TeaHouse, 0.85f, w - 0.2f, by + bh * 0.3f, 0.26f, Palette.Ink);
                 break;
             }
             default:
@@ -282,7 +262,7 @@ internal static class ObstacleArt
                     Shape.Box(px - 0.2f, py - 0.06f, 0.12f, 0.08f, 0.035f).Rotate(-30, px - 0.14f, py - 0.02f),
                     Shape.Box(px + 0.08f, py - 0.06f, 0.12f, 0.08f, 0.035f).Rotate(30, px + 0.14f, py - 0.02f));
                 c.Fill(handset.Rotate(-20, px, py), Ink.White);
-                Script(c, 0.75f, w - 0.25f, by + bh * 0.7f, 0.18f, Ink.White, 21);
+                Writing(c, Legends.PhoneTaxi, 0.7f, w - 0.2f, by + bh * 0.7f, 0.28f, Ink.White);
                 c.Text(Legends.Phone, 1.05f, by + bh * 0.32f, 0.24f, Ink.White, 0f);
                 break;
             }

@@ -18,6 +18,15 @@ public sealed class QuestSlot : Component
     public GameObject? coinBadge;
     public UiLabel? coinRewardText;
     public UiRect? rect;
+
+    /// <summary>
+    /// The description's place, and where it stands with a still-to-go line under it and without one: a slot
+    /// with nothing to go shows its description alone in the middle rather than over an empty line.
+    /// </summary>
+    public UiRect? descRect;
+    public Vector2 descWithToGo;
+    public Vector2 descAlone;
+
     public int questIndex = -1;
     public bool autoRefresh;
 
@@ -165,6 +174,8 @@ public sealed class QuestSlot : Component
         {
             if (descText is not null) descText.Text = desc;
             toGoText.Text = toGo;
+            toGoText.GameObject.SetActive(toGo.Length > 0);
+            if (descRect is not null) descRect.AnchoredPosition = toGo.Length > 0 ? descWithToGo : descAlone;
         }
         else if (descText is not null)
         {

@@ -322,7 +322,7 @@ public static class HudComposition
         if (gm.pausePanel is { } pause)
         {
             var box = PanelBox(world, pause, canvasObject.Transform, size, "توقف", tuning.panelOpenSeconds);
-            NameButton(world, pause, box, size);
+            NameButton(world, pause, "pause_name");
             pause.resumeButton = MenuKit.Button(world, "resume", box.Transform, new Vector2(135, -20), half, "yellow", "ادامه");
             pause.resumeButton.Clicked += gm.ResumeButtonOnClick;
             pause.restartButton = MenuKit.Button(world, "restart", box.Transform, new Vector2(135, -104), half, "yellow", "شروع دوباره");
@@ -342,6 +342,7 @@ public static class HudComposition
         if (gm.gameOverPanel is { } over)
         {
             var box = PanelBox(world, over, canvasObject.Transform, size, "پایان بازی", tuning.panelOpenSeconds);
+            NameButton(world, over, "gameover_name");
             hud.goScoreLabel = Row(world, box, "Score", PersianChar.PersianDisplayText("امتیاز"), size.Y * 0.04f, null);
             hud.goCoinLabel = Row(world, box, "Coins", PersianChar.PersianDisplayText("سکه"), -size.Y * 0.1f, CoinPicture);
             var third = new Vector2(180, 72);
@@ -371,12 +372,13 @@ public static class HudComposition
         panel.openSeconds = seconds;
     }
 
-    // The player's name on the pause panel is a button: it opens the name panel, which may be left unchanged.
-    private static void NameButton(World world, PausePanel panel, UiRect box, Vector2 size)
+    // The player's name on the pause and game-over panels is a button: it opens the name panel, which may be
+    // left unchanged. With no name stored it asks for one, so the line under the title is never blank.
+    private static void NameButton(World world, PausePanel panel, string name)
     {
         if (panel.playerNameText is not { } label) return;
         var go = label.GameObject;
-        go.Name = "pause_name";
+        go.Name = name;
         Image(go.GetComponent<UiRect>()!, null, new Rgba(0, 0, 0, 0));
         go.AddComponent<UiButton>().Clicked += panel.PlayerNameOnClick;
         panel.noNameText = PersianChar.PersianDisplayText("نام خود را بنویسید");

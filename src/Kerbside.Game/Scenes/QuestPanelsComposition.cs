@@ -88,6 +88,9 @@ public static class QuestPanelsComposition
 
         var desc = Pinned(world, "Desc", rect.Transform, new Vector2(1, 0.5f), new Vector2(-24, 16), new Vector2(700, 50));
         slot.descText = Label(desc, string.Empty, 30, Ink, HorizontalAlignment.Right, bold: true);
+        slot.descRect = desc;
+        slot.descWithToGo = desc.AnchoredPosition;
+        slot.descAlone = new Vector2(desc.AnchoredPosition.X, 0);
         var toGo = Pinned(world, "ToGo", rect.Transform, new Vector2(1, 0.5f), new Vector2(-24, -28), new Vector2(700, 36));
         slot.toGoText = Label(toGo, string.Empty, 24, new Rgba(90, 96, 112), HorizontalAlignment.Right);
 

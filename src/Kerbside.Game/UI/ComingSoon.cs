@@ -13,7 +13,6 @@ public static class ComingSoon
     public const string Quests = "مأموریت‌ها به‌زودی می‌آیند.";
     public const string Football = "حالت فوتبال به‌زودی می‌آید.";
     public const string Police = "حالت پلیس به‌زودی می‌آید.";
-    public const string CoinShop = "فروشگاه سکه به‌زودی باز می‌شود.";
 
     /// <summary>Opens the app's dialog with the text (logical order) and an OK button.</summary>
     public static void Show(string text)

@@ -150,6 +150,31 @@ public class HudManagerTests
     }
 
     [Fact]
+    public void With_no_name_stored_the_end_panel_asks_for_one_and_the_name_given_there_shows_at_once()
+    {
+        var game = new TestGame();
+        var gm = game.Gm;
+        var app = MainStatic.instance!;
+        Assert.Equal(string.Empty, app.PlayerName);
+        foreach (var panel in new[] { gm.pausePanel!, gm.gameOverPanel! })
+        {
+            Assert.NotEmpty(panel.noNameText);
+            Assert.Equal(panel.noNameText, panel.playerNameText!.Text);
+        }
+
+        gm.GameOver(GameOverReason.Debugging);
+        game.Host.RunUntil(() => PastQuestResults(game) && gm.gameOverPanel!.IsShown, 1200, "the game-over panel");
+        Click(game, "gameover_name");
+        var names = app.setNamePanel!;
+        Assert.True(names.IsShown);
+        Assert.True(names.HasExit); // the run is over either way; the name may be left for later
+
+        string given = Kerbside.Game.Text.PersianChar.PersianDisplayText("سارا");
+        app.PlayerName = given;
+        Assert.Equal(given, gm.gameOverPanel!.playerNameText!.Text);
+    }
+
+    [Fact]
     public void Pop_ups_appear_over_the_taxi_and_fade_away()
     {
         var game = new TestGame();
