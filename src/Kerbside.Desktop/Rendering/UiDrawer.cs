@@ -187,6 +187,9 @@ public sealed class UiDrawer
         float size = item.FontSize * box.Scale;
         float spacing = 0;
         var tint = new Color(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+        var o = item.OutlineColor;
+        var outline = new Color(o.R, o.G, o.B, o.A);
+        float ring = o.A == 0 ? 0 : MathF.Max(1, MathF.Round(item.LineWidth * box.Scale));
         var rect = item.Rect;
         var text = item.Text;
         int lines = 1;
@@ -210,12 +213,12 @@ public sealed class UiDrawer
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            DrawLine(font, item.Bold, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint);
+            DrawLine(font, item.Bold, text, start, end, size, spacing, item.HorizontalAlignment, topLeft.X, rect.Width * box.Scale, top + line * lineHeight, tint, outline, ring);
             start = end + 1;
         }
     }
 
-    private void DrawLine(Font font, bool isBold, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint)
+    private void DrawLine(Font font, bool isBold, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint, Color outline, float ring)
     {
         if (end <= start) return;
         var line = start == 0 && end == text.Length ? text : text[start..end];
@@ -227,6 +230,21 @@ public sealed class UiDrawer
             _ => left + (width - measured) / 2,
         };
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (ring > 0)
+        {
+            // The text drawn in the outline colour at the eight compass points round it, then over them.
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dy == 0) continue;
+                    var ringAt = at + new Vector2(dx * ring, dy * ring);
+                    Raylib.DrawTextEx(font, line, ringAt, size, spacing, outline);
+                    Recorder?.Label(isBold, line, ringAt, size, spacing, outline);
+                }
+            }
+        }
+
         Raylib.DrawTextEx(font, line, at, size, spacing, tint);
         Recorder?.Label(isBold, line, at, size, spacing, tint);
     }
