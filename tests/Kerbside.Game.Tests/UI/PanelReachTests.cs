@@ -26,7 +26,7 @@ public class PanelReachTests
         ["leaderboard"] = new(SceneManager.MenuSceneName, g => g.Press("menu_leaderboard"), "leaderboard_exit", Closed("LeaderboardsPanel")),
         ["quest list"] = new(SceneManager.MenuSceneName, g => g.Press("menu_quests"), "quests_close", Closed("QuestListPanel")),
         ["coins menu"] = new(SceneManager.MenuSceneName, g => g.Press("menu_coins"), "coins_close", Closed("MoreCoinsMenu")),
-        ["gift panel"] = new(SceneManager.MenuSceneName, g => g.Press("menu_phone"), "phone_close", Closed("PhonePanel")),
+        ["gift panel"] = new(SceneManager.MenuSceneName, g => g.Press("menu_phone"), "phone_coins", Closed("PhonePanel")),
         ["name panel"] = new(SceneManager.MenuSceneName, g => g.Press("player_name"), "name_ok", Closed("SetNamePanel")),
         ["club panel"] = new(SceneManager.MenuSceneName, g => g.Press("menu_start"), "team_es", Closed("TeamSelectPanel")),
         ["pause"] = new(SceneManager.GameSceneName, g => g.Press("pause"), "resume", Closed("PausePanel")),
