@@ -33,6 +33,8 @@ public abstract class Component
 
     public Transform Transform => GameObject.Transform;
 
+    internal GameObject? GameObjectOrNull => gameObject;
+
     public World World => GameObject.World;
 
     public string Name => gameObject?.Name ?? GetType().Name;

@@ -54,6 +54,9 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         components.Add(component);
+
+        // A new rectangle or canvas changes how everything under this object is laid out.
+        if (component is UI.UiRect or UI.UiCanvas) Transform.Invalidate();
         World.OnComponentAdded(component);
         return component;
     }

@@ -18,6 +18,10 @@ public sealed class Transform
     private float worldRotation;
     private bool worldKnown;
 
+    // Counts the times the kept world values were dropped, so a result worked out from this transform's chain
+    // (a UI rectangle's layout) can tell whether anything up the chain changed since.
+    private int worldStamp;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -155,11 +159,27 @@ public sealed class Transform
         worldKnown = true;
     }
 
+    /// <summary>
+    /// Makes the world values known (parents first) and returns the stamp that <see cref="UnchangedSince"/>
+    /// compares: while it holds, neither this transform nor any parent moved, scaled, turned or was re-parented.
+    /// </summary>
+    internal int KnowWorld()
+    {
+        if (!worldKnown) KnowWorldPosition();
+        return worldStamp;
+    }
+
+    internal bool UnchangedSince(int stamp) => worldKnown && worldStamp == stamp;
+
+    /// <summary>Something this transform's subtree lays out from changed besides the transform itself.</summary>
+    internal void Invalidate() => Moved();
+
     /// <summary>This transform changed: its world position and every descendant's must be worked out again.</summary>
     private void Moved()
     {
         if (!worldKnown) return;
         worldKnown = false;
+        worldStamp++;
         for (int i = 0; i < children.Count; i++) children[i].Moved();
     }
 

@@ -24,7 +24,10 @@ public sealed class CarConditionLaunchTests : IDisposable
     {
         string save = temp.Sub("save");
         float[] left;
-        using (var first = new TestSession(save))
+        // A street that puts a cone in the computer's way within the first runs (it steers round most), so the
+        // oil is knocked while the tyres still have tread for the second run to wear, and whose flat-out runs
+        // leave the fares' coins for the oil (a red light run at full speed costs some).
+        using (var first = new TestSession(save, null, "--seed", "5"))
         {
             UncoveredStreet(first);
             var world = first.Session.World;

@@ -36,8 +36,11 @@ public struct UiDrawItem
 
     public bool Bold { get; init; }
 
-    /// <summary>Thickness of a frame's outline in canvas units.</summary>
+    /// <summary>Thickness of a frame's outline, or of a label's outline, in canvas units.</summary>
     public float LineWidth { get; init; }
+
+    /// <summary>A label's outline colour; clear for none.</summary>
+    public Rgba OutlineColor { get; init; }
 
     public bool HasClip { get; init; }
 

@@ -25,10 +25,20 @@ public sealed class UiLabel : UiGraphic
 
     public bool Bold { get; set; }
 
+    /// <summary>A ring of this colour round every letter, so the text reads over any background; clear for none.</summary>
+    public Rgba OutlineColor { get; set; } = Rgba.Clear;
+
+    /// <summary>Thickness of the outline in canvas units before scale.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
     internal override void Emit(in UiLayout layout, in UiClip clip, Rgba tint, List<UiDrawItem> into)
     {
         var color = Multiply(Color, tint);
         if (color.A == 0 || text.Length == 0) return;
+
+        // The outline fades with the text it rings.
+        var outline = Multiply(OutlineColor, tint);
+        outline = outline with { A = (byte)(outline.A * Color.A / 255) };
         into.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Label,
@@ -40,6 +50,8 @@ public sealed class UiLabel : UiGraphic
             HorizontalAlignment = HorizontalAlignment,
             VerticalAlignment = VerticalAlignment,
             Bold = Bold,
+            OutlineColor = outline,
+            LineWidth = outline.A == 0 ? 0 : OutlineWidth * MathF.Abs(layout.Scale.Y),
             HasClip = clip.Active,
             Clip = clip.Rect,
             Rotation = layout.Rotation,

@@ -13,18 +13,30 @@ public sealed class UiRect : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Half;
+    private Vector2 anchorMin = Half;
+    private Vector2 anchorMax = Half;
+    private Vector2 pivot = Half;
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax { get; set; } = Half;
+    // The last layout and the transform stamp it was worked out at: a rectangle is asked for its place many
+    // times a frame (drawing, touches, game code) and its chain seldom changes.
+    private UiLayout layout;
+    private int layoutStamp;
+    private bool layoutKept;
+
+    public Vector2 AnchorMin { get => anchorMin; set { if (Changes(anchorMin, value)) anchorMin = value; } }
+
+    public Vector2 AnchorMax { get => anchorMax; set { if (Changes(anchorMax, value)) anchorMax = value; } }
 
     /// <summary>(0, 0) is the bottom-left corner, (1, 1) the top-right.</summary>
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 Pivot { get => pivot; set { if (Changes(pivot, value)) pivot = value; } }
 
     /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (Changes(anchoredPosition, value)) anchoredPosition = value; } }
 
     /// <summary>Size minus the anchors' span: the size itself when both anchors are the same point.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get => sizeDelta; set { if (Changes(sizeDelta, value)) sizeDelta = value; } }
 
     /// <summary>Descendants draw and take touches only inside this rectangle.</summary>
     public bool ClipChildren { get; set; }
@@ -107,8 +119,23 @@ public sealed class UiRect : Component
 
     internal UiLayout ComputeLayout()
     {
-        if (GameObject.GetComponent<UiCanvas>() is not null) return UiLayout.Canvas(Pivot);
-        return ParentLayout().Child(this);
+        var t = Transform;
+        if (layoutKept && t.UnchangedSince(layoutStamp)) return layout;
+        var fresh = GameObject.GetComponent<UiCanvas>() is not null ? UiLayout.Canvas(Pivot) : ParentLayout().Child(this);
+        layoutStamp = t.KnowWorld();
+        layout = fresh;
+        layoutKept = true;
+        return fresh;
+    }
+
+    /// <summary>A changed value drops the kept layout of this rectangle and of everything laid out inside it.</summary>
+    private bool Changes(Vector2 old, Vector2 value)
+    {
+        if (BitConverter.SingleToInt32Bits(old.X) == BitConverter.SingleToInt32Bits(value.X)
+            && BitConverter.SingleToInt32Bits(old.Y) == BitConverter.SingleToInt32Bits(value.Y)) return false;
+        if (GameObjectOrNull is { } go) go.Transform.Invalidate();
+        layoutKept = false;
+        return true;
     }
 
     private UiLayout ParentLayout()

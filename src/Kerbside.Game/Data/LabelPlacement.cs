@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine.Rendering;
 
 namespace Kerbside.Game.Data;
 
@@ -13,6 +14,11 @@ public sealed class LabelPlacement
 
     public float fontSize { get; set; } = 24f;
 
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" of a ring round the letters, for text over the sky and the street; none when absent.</summary>
+    public string? outline { get; set; }
+
+    public Rgba OutlineColor => string.IsNullOrEmpty(outline) ? Rgba.Clear : Rgba.Parse(outline);
+
     public Vector2 Offset => new(offset[0], offset[1]);
 
     public Vector2 Size => new(size[0], size[1]);
@@ -22,5 +28,14 @@ public sealed class LabelPlacement
         if (offset is not { Length: 2 }) throw new DataException(file, field + ".offset", "needs [x, y]");
         if (size is not { Length: 2 } || !(size[0] > 0) || !(size[1] > 0)) throw new DataException(file, field + ".size", "needs a positive [width, height]");
         if (!(fontSize > 0)) throw new DataException(file, field + ".fontSize", "must be positive");
+        if (string.IsNullOrEmpty(outline)) return;
+        try
+        {
+            Rgba.Parse(outline);
+        }
+        catch (FormatException)
+        {
+            throw new DataException(file, field + ".outline", "must be a colour like #RRGGBB");
+        }
     }
 }

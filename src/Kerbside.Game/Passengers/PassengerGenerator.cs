@@ -31,6 +31,9 @@ public sealed class PassengerGenerator : ManagerBase, IWaitingPassengers
     public float lastPassengerX;
     public readonly List<PassengerBlockProperties> activePassengers = new(16);
 
+    /// <summary>Metres kept clear, either side of a new block's spot, of any vehicle standing or driving in its lane.</summary>
+    public float vehicleGap = 1f;
+
     /// <summary>Every block of the scene, built by the composition as inactive children.</summary>
     public PassengerBlockProperties[] blocks = Array.Empty<PassengerBlockProperties>();
 
@@ -148,6 +151,11 @@ public sealed class PassengerGenerator : ManagerBase, IWaitingPassengers
             float edge = xMax + block.leftX;
             if (edge < gm.laneLastX[lane]) return;
             if (edge < dropOffGenerator.lastDropOffX + dropOffGenerator.minDropOffDistance + 1 || gm.gameState == GameState.NoStopping) return;
+
+            // The lane's last x tells where the last object was put, not where a car has driven since: a car
+            // that has stopped at the edge (behind another, at a junction) would have the fare stand inside it.
+            float from = xMax + gm.generationOffset;
+            if (VehicleInLane(lane, from - vehicleGap, from + block.rightX - block.leftX + vehicleGap)) return;
             nextPassenger = null;
             if (block.Activate(xMax, lane))
             {
@@ -164,6 +172,22 @@ public sealed class PassengerGenerator : ManagerBase, IWaitingPassengers
         }
 
         nextPassenger = GetFromPool();
+    }
+
+    // Whether something that stands in the lane (a car, a parked car, a cone) reaches into [from, to].
+    private bool VehicleInLane(int inLane, float from, float to)
+    {
+        var list = gameManager.obstacleManager?.activeObstacles;
+        if (list is null) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.Lane != inLane || !o.sortByLane || o.justForShow) continue;
+            float x = o.Transform.X;
+            if (x + o.leftX < to && x + o.rightX > from) return true;
+        }
+
+        return false;
     }
 
     protected override void Start()

@@ -175,14 +175,14 @@ public static class CarMarketScene
         Image(list, HudComposition.PanelPicture, takesTouches: false);
         for (int p = 0; p < RepairPrices.PropertyCount; p++)
         {
-            float y = -50 - p * 86;
+            float y = -50 - p * 82;
             Words(world, "Name", list.Transform, new Vector2(1, 1), new Vector2(-20, y), new Vector2(120, 50), PropertyCaptions[p], 30, Paper, align: HorizontalAlignment.Right);
             tab.bars[p] = WearBar(world, list.Transform, p, new Vector2(1, 1), new Vector2(-150, y - 8), new Vector2(170, 28));
             tab.priceLabels[p] = Words(world, "Price" + p, list.Transform, new Vector2(1, 1), new Vector2(-330, y), new Vector2(80, 50), string.Empty, 26, TaxiYellow);
             tab.renewButtons[p] = Button(world, "repair_" + RepairNames[p], list.Transform, new Vector2(0, 1), new Vector2(16, y + 4), new Vector2(100, 56), "green", "تعمیر", 24);
         }
 
-        float hy = -50 - 4 * 86;
+        float hy = -50 - 4 * 82;
         Words(world, "Body", list.Transform, new Vector2(1, 1), new Vector2(-20, hy), new Vector2(120, 50), "بدنه", 30, Paper, align: HorizontalAlignment.Right);
         tab.statusLabel = Label(Pinned(world, "Status", list.Transform, new Vector2(1, 1), new Vector2(-150, hy), new Vector2(170, 50)), string.Empty, 28, Paper, bold: true);
         tab.healthPriceLabel = Words(world, "HealthPrice", list.Transform, new Vector2(1, 1), new Vector2(-330, hy), new Vector2(80, 50), string.Empty, 26, TaxiYellow);

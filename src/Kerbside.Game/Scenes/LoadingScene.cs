@@ -171,6 +171,7 @@ public static class LoadingScene
         label.FontSize = placement.fontSize;
         label.HorizontalAlignment = HorizontalAlignment.Right;
         label.Bold = true;
+        label.OutlineColor = placement.OutlineColor;
         label.RaycastTarget = false;
         return label;
     }

@@ -196,10 +196,17 @@ public static class MenuScene
     private static PhonePanel BuildPhone(World world, Transform canvas)
     {
         var panel = Panel<PhonePanel>(world, "PhonePanel", canvas, new Vector2(620, 360), "کد هدیه", out var box);
-        Words(world, "Message", box.Transform, Centre, new Vector2(0, 20), new Vector2(540, 120), "کدهای هدیه به‌زودی فعال می‌شوند.", 30, Paper);
-        var close = Button(world, "phone_close", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(240, 76), "yellow", "بستن");
+        // Gift codes are typed in the coins menu's box: this panel says so and takes the player there.
+        Words(world, "Message", box.Transform, Centre, new Vector2(0, 40), new Vector2(540, 120), "کد هدیه را در منوی سکه وارد کنید.", 30, Paper);
+        var coins = Button(world, "phone_coins", box.Transform, new Vector2(0.5f, 0), new Vector2(130, 50), new Vector2(240, 76), "green", "منوی سکه");
+        coins.Clicked += () =>
+        {
+            panel.Hide();
+            Kerbside.Game.App.CanvasStatic.instance?.OpenStorePanel();
+        };
+        var close = Button(world, "phone_close", box.Transform, new Vector2(0.5f, 0), new Vector2(-130, 50), new Vector2(240, 76), "yellow", "بستن");
         close.Clicked += panel.Hide;
-        Focus(panel, close);
+        Focus(panel, coins);
         return panel;
     }
 }

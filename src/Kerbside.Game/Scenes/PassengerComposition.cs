@@ -49,6 +49,7 @@ public static class PassengerComposition
         generator.dropOffGenerator = drops;
         generator.numberOfEachPassenger = tuning.waiting.numberOfEachPassenger;
         generator.minMeter = tuning.waiting.minMeter;
+        generator.vehicleGap = tuning.waiting.vehicleGap;
         generator.maxMeter = tuning.waiting.maxMeter;
         drops.gameManager = gm;
         drops.passengerGenerator = generator;

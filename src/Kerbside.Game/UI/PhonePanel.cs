@@ -1,6 +1,6 @@
 namespace Kerbside.Game.UI;
 
-/// <summary>The gift-code phone panel of the menu: shown and hidden; gift codes are not part of this build.</summary>
+/// <summary>The menu's gift panel: gift codes are typed in the coins menu, which its button opens.</summary>
 public sealed class PhonePanel : GamePanel
 {
     public void Show() => GameObject.SetActive(true);

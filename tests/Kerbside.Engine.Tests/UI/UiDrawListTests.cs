@@ -88,6 +88,34 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_labels_outline_is_scaled_with_it_fades_with_its_text_and_is_absent_unless_asked_for()
+    {
+        var f = new UiFixture();
+        var canvas = f.Canvas();
+        var box = f.Box("coins", canvas, 0, 0, 200, 40);
+        box.Transform.LocalScale = new Vector3(2, 2, 1);
+        var label = box.AddComponent<UiLabel>();
+        label.Text = "1,234";
+
+        UiDrawItem Item()
+        {
+            var items = new List<UiDrawItem>();
+            f.Ui.CollectDrawItems(items);
+            return items[0];
+        }
+
+        Assert.Equal(0, Item().OutlineColor.A);
+        Assert.Equal(0f, Item().LineWidth);
+
+        label.OutlineColor = new Rgba(27, 32, 48);
+        label.OutlineWidth = 1.5f;
+        Assert.Equal((new Rgba(27, 32, 48), 3f), (Item().OutlineColor, Item().LineWidth));
+
+        label.Color = Rgba.White.WithAlpha(0.5f);
+        Assert.Equal(label.Color.A, Item().OutlineColor.A); // a half-faded balance has a half-faded ring
+    }
+
+    [Fact]
     public void Buttons_tint_their_own_image_while_pressed_and_while_not_interactable()
     {
         var f = new UiFixture();

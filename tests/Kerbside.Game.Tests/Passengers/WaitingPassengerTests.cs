@@ -6,14 +6,16 @@ namespace Kerbside.Game.Tests.Passengers;
 
 public class WaitingPassengerTests
 {
-    public enum Hold { Nothing, DestinationOnStreet, NoStopping, CloseToLastStop }
+    public enum Hold { Nothing, DestinationOnStreet, NoStopping, CloseToLastStop, CarStoppedAtTheSpot, CarStoppedInTheNextLane }
 
     [Theory]
     [InlineData(Hold.Nothing, true)]
     [InlineData(Hold.DestinationOnStreet, false)]
     [InlineData(Hold.NoStopping, false)]
     [InlineData(Hold.CloseToLastStop, false)]
-    public void A_waiting_group_is_placed_only_when_no_stop_is_out_the_street_allows_stopping_and_the_last_stop_is_far_enough(Hold hold, bool placed)
+    [InlineData(Hold.CarStoppedAtTheSpot, false)]
+    [InlineData(Hold.CarStoppedInTheNextLane, true)]
+    public void A_waiting_group_is_placed_only_when_no_stop_is_out_the_street_allows_stopping_the_last_stop_is_far_enough_and_no_car_stands_there(Hold hold, bool placed)
     {
         var rig = new PassengerRig();
         var g = rig.Generator;
@@ -33,6 +35,15 @@ public class WaitingPassengerTests
             case Hold.CloseToLastStop:
                 // The camera's edge minus the block's rear offset is less than 30 + 1 m past the last stop.
                 rig.Drops.lastDropOffX = xMax - 31;
+                break;
+            case Hold.CarStoppedAtTheSpot:
+            case Hold.CarStoppedInTheNextLane:
+                // A car that has come to rest at the screen's edge, where the lane's last x no longer reaches.
+                int carLane = hold == Hold.CarStoppedAtTheSpot ? g.lane : (g.lane + 1) % GameManager.LaneCount;
+                var car = rig.Gm.carsManager!.Cars[0];
+                Assert.True(car.Activate(xMax + rig.Gm.generationOffset - 1, carLane));
+                car.Interact();
+                rig.Gm.laneLastX[carLane] = 0;
                 break;
         }
 

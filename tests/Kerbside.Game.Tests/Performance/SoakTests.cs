@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Kerbside.Game.Tests.Performance;
 
+[Collection(TimingCollection.Name)]
 public class SoakTests
 {
     private const int ThirtyMinutes = 30 * 60 * 60;
