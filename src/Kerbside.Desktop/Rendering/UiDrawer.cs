@@ -221,8 +221,10 @@ public sealed class UiDrawer
     private void DrawLine(Font font, bool isBold, string text, int start, int end, float size, float spacing, HorizontalAlignment align, float left, float width, float y, Color tint, Color outline, float ring)
     {
         if (end <= start) return;
-        var line = start == 0 && end == text.Length ? text : text[start..end];
-        float measured = Raylib.MeasureTextEx(font, line, size, spacing).X;
+        bool marked = MarkedLine.HasMark(text, start, end);
+        var line = marked || (start == 0 && end == text.Length) ? text : text[start..end];
+        var metrics = new FontMetrics(font, size);
+        float measured = marked ? MarkedLine.Place(text, start, end, metrics, spacing, Places(end - start)) : Raylib.MeasureTextEx(font, line, size, spacing).X;
         float x = align switch
         {
             HorizontalAlignment.Left => left,
@@ -239,13 +241,68 @@ public sealed class UiDrawer
                 {
                     if (dx == 0 && dy == 0) continue;
                     var ringAt = at + new Vector2(dx * ring, dy * ring);
-                    Raylib.DrawTextEx(font, line, ringAt, size, spacing, outline);
-                    Recorder?.Label(isBold, line, ringAt, size, spacing, outline);
+                    if (marked) DrawPlaced(font, isBold, text, start, end, metrics, ringAt, size, outline);
+                    else DrawRun(font, isBold, line, ringAt, size, spacing, outline);
                 }
             }
         }
 
+        if (marked) DrawPlaced(font, isBold, text, start, end, metrics, at, size, tint);
+        else DrawRun(font, isBold, line, at, size, spacing, tint);
+    }
+
+    private void DrawRun(Font font, bool isBold, string line, Vector2 at, float size, float spacing, Color tint)
+    {
         Raylib.DrawTextEx(font, line, at, size, spacing, tint);
         Recorder?.Label(isBold, line, at, size, spacing, tint);
+    }
+
+    // A line with vowel marks, letter by letter at the places MarkedLine worked out.
+    private void DrawPlaced(Font font, bool isBold, string text, int start, int end, in FontMetrics metrics, Vector2 at, float size, Color tint)
+    {
+        for (int i = start; i < end; i++)
+        {
+            char c = text[i];
+            if (c == ' ') continue;
+            float x = at.X + places[i - start];
+
+            // A glyph is drawn from its pen position shifted by its own offset; a mark's place is its ink's left edge.
+            if (MarkedLine.IsMark(c)) x -= metrics.InkOffset(c);
+            var p = new Vector2(MathF.Round(x), at.Y);
+            Raylib.DrawTextCodepoint(font, c, p, size, tint);
+            Recorder?.Label(isBold, c.ToString(), p, size, 0, tint);
+        }
+    }
+
+    private float[] places = new float[64];
+
+    private Span<float> Places(int count)
+    {
+        if (places.Length < count) places = new float[Math.Max(count, places.Length * 2)];
+        return places.AsSpan(0, count);
+    }
+
+    /// <summary>Glyph sizes of a font drawn at a size, in pixels, as raylib lays them out.</summary>
+    private readonly struct FontMetrics : IGlyphMetrics
+    {
+        private readonly Font font;
+        private readonly float scale;
+
+        public FontMetrics(Font font, float size)
+        {
+            this.font = font;
+            scale = font.BaseSize > 0 ? size / font.BaseSize : 1;
+        }
+
+        // Raylib advances a glyph without an advance of its own by its picture's width.
+        public float Advance(char c)
+        {
+            var info = Raylib.GetGlyphInfo(font, c);
+            return info.AdvanceX != 0 ? info.AdvanceX * scale : Raylib.GetGlyphAtlasRec(font, c).Width * scale;
+        }
+
+        public float InkWidth(char c) => Raylib.GetGlyphAtlasRec(font, c).Width * scale;
+
+        public float InkOffset(char c) => Raylib.GetGlyphInfo(font, c).OffsetX * scale;
     }
 }

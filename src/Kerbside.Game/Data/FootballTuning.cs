@@ -26,6 +26,9 @@ public sealed class FootballTuning
 
     public string helpPersepolis { get; set; } = "";
 
+    /// <summary>Where that hint's panel sits on the screen.</summary>
+    public HudPlacement help { get; set; } = new() { anchor = new[] { 0.5f, 1f }, offset = new[] { 110f, -128f }, size = new[] { 660f, 200f } };
+
     internal void Validate(string file)
     {
         if (string.IsNullOrWhiteSpace(minibusBlueSprite)) throw new DataException(file, "football.minibusBlueSprite", "is missing");
@@ -35,6 +38,8 @@ public sealed class FootballTuning
             throw new DataException(file, "football.minibusDropOffReward", "must be between 0 and 1000");
         if (!(leaderboardMaxHeight > 0) || leaderboardMaxHeight > 2000) throw new DataException(file, "football.leaderboardMaxHeight", "must be between 0 and 2000");
         if (!(leaderboardAnimationDuration > 0) || leaderboardAnimationDuration > 60) throw new DataException(file, "football.leaderboardAnimationDuration", "must be between 0 and 60 seconds");
+        if (help is null) throw new DataException(file, "football.help", "is missing");
+        help.ValidateOnScreen(file, "football.help");
         if (leaderboardFormat is null || !leaderboardFormat.Contains("{0}", StringComparison.Ordinal)) throw new DataException(file, "football.leaderboardFormat", "must contain {0}");
     }
 }

@@ -28,4 +28,14 @@ public sealed class HudPlacement
         if (anchor[0] is < 0 or > 1 || anchor[1] is < 0 or > 1) throw new DataException(file, field + ".anchor", "must be within 0 to 1");
         if (!(size[0] > 0 && size[1] > 0)) throw new DataException(file, field + ".size", "must be positive");
     }
+
+    /// <summary>As <see cref="Validate"/>, and the whole box must lie on the canvas, where the player can see it.</summary>
+    public void ValidateOnScreen(string file, string field)
+    {
+        Validate(file, field);
+        var min = Anchor * Kerbside.Engine.UI.UiCanvas.ReferenceSize + Offset - Anchor * Size;
+        var max = min + Size;
+        if (min.X < 0 || min.Y < 0 || max.X > Kerbside.Engine.UI.UiCanvas.ReferenceWidth || max.Y > Kerbside.Engine.UI.UiCanvas.ReferenceHeight)
+            throw new DataException(file, field, $"must lie on the {Kerbside.Engine.UI.UiCanvas.ReferenceWidth:0}×{Kerbside.Engine.UI.UiCanvas.ReferenceHeight:0} screen (it spans {min.X:0},{min.Y:0} to {max.X:0},{max.Y:0})");
+    }
 }

@@ -38,6 +38,12 @@ public sealed class PoliceModeTuning
     /// <summary>The one-time explanation, logical order.</summary>
     public string tutorialText { get; set; } = "";
 
+    /// <summary>The check's progress ring on the screen.</summary>
+    public HudPlacement checkRing { get; set; } = new() { anchor = new[] { 0.5f, 1f }, offset = new[] { 0f, -140f }, size = new[] { 170f, 170f } };
+
+    /// <summary>The result notice's size, places and slide.</summary>
+    public PoliceNoticeTuning notice { get; set; } = new();
+
     /// <summary>The officer's lines, each list drawn from at random.</summary>
     public PoliceVoiceTuning voiceLines { get; set; } = new();
 
@@ -51,5 +57,9 @@ public sealed class PoliceModeTuning
         if (suspiciousCar is null || string.IsNullOrWhiteSpace(suspiciousCar.picture) || suspiciousCar.size is not { Length: 2 })
             throw new DataException(file, "police.suspiciousCar", "needs a picture and a size of two numbers");
         if (voiceLines is null) throw new DataException(file, "police.voiceLines", "is missing");
+        if (checkRing is null) throw new DataException(file, "police.checkRing", "is missing");
+        checkRing.ValidateOnScreen(file, "police.checkRing");
+        if (notice is null) throw new DataException(file, "police.notice", "is missing");
+        notice.Validate(file, "police.notice");
     }
 }

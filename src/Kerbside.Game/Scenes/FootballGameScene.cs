@@ -39,7 +39,7 @@ public static class FootballGameScene
         if (gm.hudManager is not { } hud) return;
         var canvasObject = world.CreateObject("FootballHelpCanvas");
         canvasObject.AddComponent<UiCanvas>().SortOrder = HelpSortOrder;
-        var holder = Pinned(world, "FootballHelp", canvasObject.Transform, new Vector2(0.5f, 1), new Vector2(110, -128), new Vector2(660, 200));
+        var holder = Pinned(world, "FootballHelp", canvasObject.Transform, tuning.help);
         hud.footballTutEst = ClubHelp(world, holder, "FootballHelpEst", tuning.helpEsteghlal, Blue, "fan_es_stand", "fan_pe_stand");
         hud.footballTutPers = ClubHelp(world, holder, "FootballHelpPers", tuning.helpPersepolis, Red, "fan_pe_stand", "fan_es_stand");
         hud.footballTut = holder.GameObject;
@@ -50,15 +50,17 @@ public static class FootballGameScene
     private static GameObject ClubHelp(World world, UiRect holder, string name, string text, Rgba club, string ownFan, string rivalFan)
     {
         var panel = Filling(world, name, holder.Transform);
+        var size = holder.SizeDelta;
         Image(panel, HudComposition.PanelPicture, takesTouches: false);
-        var stripe = Pinned(world, "Stripe", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(620, 12));
+        var stripe = Pinned(world, "Stripe", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(size.X - 40, 12));
         Image(stripe, null, club, takesTouches: false);
         // The club's supporter, cheerful and big; the rival's, small and greyed, to the side.
         var own = Pinned(world, "OwnFan", panel.Transform, new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(70, 158));
         Image(own, ownFan, takesTouches: false);
         var rival = Pinned(world, "RivalFan", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, -20), new Vector2(48, 108));
         Image(rival, rivalFan, new Rgba(150, 150, 150, 200), takesTouches: false);
-        var words = Pinned(world, "Text", panel.Transform, Centre, new Vector2(0, 0), new Vector2(440, 190));
+        // The words between the two supporters.
+        var words = Pinned(world, "Text", panel.Transform, Centre, new Vector2(0, 0), new Vector2(size.X - 220, size.Y - 10));
         var label = Label(words, ModeTexts.DisplayLines(text), 28, Paper, bold: true);
         label.VerticalAlignment = VerticalAlignment.Middle;
         panel.GameObject.SetActive(false);

@@ -125,6 +125,7 @@ public static class HudComposition
 
         var coins = Pinned(world, "CoinReward", root, Centre, Vector2.Zero, tuning.nearMiss.Size);
         hud.coinRewardText = Label(coins, string.Empty, tuning.nearMiss.Size.Y * 0.6f, TaxiYellow, bold: true);
+        hud.coinRewardText.OutlineColor = Ink; // it rises over the street, the kerb and the taxi's own yellow
         hud.coinRewardHolder = coins;
         hud.coinRewardAnimator = HudAnimations.PopUp(coins, new UiGraphic[] { hud.coinRewardText }, tuning.popupSeconds);
 

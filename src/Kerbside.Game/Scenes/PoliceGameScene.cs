@@ -23,11 +23,6 @@ public static class PoliceGameScene
     /// <summary>Over the HUD, under the game-over panel.</summary>
     public const int SortOrder = 15;
 
-    /// <summary>Where the result notice rests (top-anchored offsets, canvas units) and how fast it eases there.</summary>
-    public const float NoteShownY = -250;
-    public const float NoteHiddenY = 60;
-    public const float NoteSlideSeconds = 0.6f;
-
     public static void Build(World world, GameContent content)
     {
         var gm = ClassicGameScene.Build(world, content, GameMode.Police);
@@ -149,7 +144,7 @@ public static class PoliceGameScene
         var canvas = canvasObject.Transform;
 
         // The check's progress: a ring that fills round like a clock over the check time, the percentage inside.
-        var check = Pinned(world, "CheckDisplay", canvas, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(170, 170));
+        var check = Pinned(world, "CheckDisplay", canvas, tuning.checkRing);
         Image(check, "check_ring_track", takesTouches: false);
         var ring = Filling(world, "Ring", check.Transform);
         var fill = Image(ring, "check_ring", takesTouches: false);
@@ -160,15 +155,16 @@ public static class PoliceGameScene
         police.checkDisplay = check.GameObject;
 
         // The notice waits above the screen's top edge, slides down under the check display, and goes back up.
-        var note = Pinned(world, "PoliceNote", canvas, new Vector2(0.5f, 1), new Vector2(0, NoteHiddenY), new Vector2(620, 80));
+        var notice = tuning.notice;
+        var note = Pinned(world, "PoliceNote", canvas, new Vector2(0.5f, 1), new Vector2(0, notice.hiddenY), new Vector2(notice.size[0], notice.size[1]));
         Image(note, HudComposition.PanelPicture, takesTouches: false);
         var noteText = Filling(world, "Text", note.Transform, 10);
         police.policeNoteText = Label(noteText, string.Empty, 32, Paper, bold: true);
         police.policeNote = note.GameObject;
         var slide = note.AddComponent<Kerbside.Game.UI.MoveInOut>();
         slide.rect = note;
-        slide.moveTo = new Vector2(0, NoteShownY);
-        slide.moveTime = NoteSlideSeconds;
+        slide.moveTo = new Vector2(0, notice.shownY);
+        slide.moveTime = notice.slideSeconds;
         slide.basedOnTime = true;
         slide.waitTime = PoliceSceneManager.NoticeSeconds;
         police.policeNoteSlide = slide;

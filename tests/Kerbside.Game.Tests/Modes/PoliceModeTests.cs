@@ -239,17 +239,18 @@ public class PoliceModeTests
         var police = rig.Police;
         police.isGuiltyPercent = 0;
         var note = police.policeNoteSlide!.rect;
+        var notice = TestGame.Content.Modes.police.notice;
         rig.PlaceBeside();
         rig.Seconds(police.checkTime + 0.1);
         Assert.True(police.policeNote!.ActiveSelf);
         float start = note.AnchoredPosition.Y;
-        rig.Seconds(Kerbside.Game.Scenes.PoliceGameScene.NoteSlideSeconds + 0.2);
+        rig.Seconds(notice.slideSeconds + 0.2);
         Assert.True(start > note.AnchoredPosition.Y, "the notice did not come down");
-        Assert.Equal(Kerbside.Game.Scenes.PoliceGameScene.NoteShownY, note.AnchoredPosition.Y, 1);
+        Assert.Equal(notice.shownY, note.AnchoredPosition.Y, 1);
 
-        rig.Seconds(PoliceSceneManager.NoticeSeconds + Kerbside.Game.Scenes.PoliceGameScene.NoteSlideSeconds + 0.5);
+        rig.Seconds(PoliceSceneManager.NoticeSeconds + notice.slideSeconds + 0.5);
         Assert.False(police.policeNote.ActiveSelf);
-        Assert.Equal(Kerbside.Game.Scenes.PoliceGameScene.NoteHiddenY, note.AnchoredPosition.Y, 1);
+        Assert.Equal(notice.hiddenY, note.AnchoredPosition.Y, 1);
     }
 
     [Fact]
