@@ -10,11 +10,17 @@ internal sealed class CallbackList
 {
     private readonly List<Component> pendingAdds = new();
     private readonly int bit;
+    private readonly bool updates;
     private Component[] items = new Component[64];
     private bool hasRemovals;
 
     /// <param name="bit">this list's bit in <see cref="Component.ListedIn"/></param>
-    public CallbackList(int bit) => this.bit = bit;
+    /// <param name="updates">the update list, which leaves out components that want no updates</param>
+    public CallbackList(int bit, bool updates = false)
+    {
+        this.bit = bit;
+        this.updates = updates;
+    }
 
     public int Count { get; private set; }
 
@@ -71,7 +77,7 @@ internal sealed class CallbackList
         if (!sorted) InsertionSort();
     }
 
-    private static bool Belongs(Component c) => !c.Destroyed && c.EnabledCalled;
+    private bool Belongs(Component c) => !c.Destroyed && c.EnabledCalled && (!updates || c.WantsUpdates);
 
     /// <summary>A re-enabled pooled object goes back to its place; the list is nearly in order, so this is cheap.</summary>
     private void InsertionSort()

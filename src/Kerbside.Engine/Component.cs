@@ -12,6 +12,7 @@ namespace Kerbside.Engine;
 public abstract class Component
 {
     private bool enabled = true;
+    private bool wantsUpdates = true;
     private GameObject? gameObject;
 
     internal ComponentCallbacks Callbacks { get; private set; }
@@ -50,6 +51,22 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             gameObject?.World.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>
+    /// Whether Update is called while the component is enabled. A component with nothing to do for a while turns
+    /// it off to cost nothing per frame and stays enabled (its other callbacks go on); like enabling, a change
+    /// counts from the next safe point.
+    /// </summary>
+    public bool WantsUpdates
+    {
+        get => wantsUpdates;
+        set
+        {
+            if (wantsUpdates == value) return;
+            wantsUpdates = value;
+            gameObject?.World.RefreshUpdates(this);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class World
     private readonly List<GameObject> destroyQueue = new();
     private long nextSequence;
     private readonly CallbackList fixedUpdates = new(1);
-    private readonly CallbackList updates = new(2);
+    private readonly CallbackList updates = new(2, updates: true);
     private readonly CallbackList lateUpdates = new(4);
     private readonly CallbackList animators = new(8);
     private SingleEntry[] singles = new SingleEntry[32];
@@ -472,6 +472,18 @@ public sealed class World
         if (!c.Awoken || c.Destroyed) return;
         if (c.Enabled) EnableIfReady(c);
         else DisableIfEnabled(c);
+    }
+
+    internal void RefreshUpdates(Component c)
+    {
+        if (c.WantsUpdates)
+        {
+            if (c.EnabledCalled && (c.Callbacks & ComponentCallbacks.Update) != 0) updates.Add(c);
+        }
+        else
+        {
+            updates.MarkRemoval();
+        }
     }
 
     private void WakeIfActive(Component c)

@@ -197,7 +197,7 @@ internal sealed class TaxiJob
         if (!HasTarget) return false;
         float remaining = TargetX - taxiX;
         if (taxi.speed == 0) return IsDestination ? remaining <= reachBehind && -remaining <= reachAhead : MathF.Abs(remaining) <= Tolerance;
-        float stopping = taxi.Braking ? StoppingDistance(taxi, taxi.speedStartedBraking, taxi.brakeAmount) : StoppingDistance(taxi, taxi.speed, 0);
+        float stopping = taxi.Braking ? KeptStoppingDistance(taxi, taxi.speedStartedBraking, taxi.brakeAmount) : KeptStoppingDistance(taxi, taxi.speed, 0);
 
         // Too late for the green: a stop anywhere in the red band still pays (less).
         if (remaining < -Tolerance) return IsDestination && stopping - remaining <= reachAhead;
@@ -208,17 +208,42 @@ internal sealed class TaxiJob
         return stopping >= remaining - 0.15f;
     }
 
+    // The last sum and what it was worked out from: cruising at a steady speed asks the same one frame after frame.
+    private Kerbside.Engine.Animation.Curve? keptCurve;
+    private int keptSpeed, keptAmount, keptRate;
+    private float keptDistance;
+
+    private float KeptStoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount)
+    {
+        float rate = BrakeRate(taxi);
+        var curve = taxi.brakeCurve;
+        int speedBits = BitConverter.SingleToInt32Bits(startSpeed), amountBits = BitConverter.SingleToInt32Bits(amount);
+        int rateBits = BitConverter.SingleToInt32Bits(rate);
+        if (ReferenceEquals(curve, keptCurve) && speedBits == keptSpeed && amountBits == keptAmount && rateBits == keptRate) return keptDistance;
+        keptDistance = StoppingDistance(curve, startSpeed, amount, rate);
+        keptCurve = curve;
+        keptSpeed = speedBits;
+        keptAmount = amountBits;
+        keptRate = rateBits;
+        return keptDistance;
+    }
+
+    private static float BrakeRate(PlayerMoveForward taxi) =>
+        taxi.lentEffect.Evaluate(taxi.carProp[PlayerProperty.Brakes] / 100f) * taxi.transitionSpeed * (1f / 60f);
+
     /// <summary>Metres the taxi covers from now to rest with the brake held, frame by frame as the taxi moves.</summary>
-    public static float StoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount)
+    public static float StoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount) =>
+        StoppingDistance(taxi.brakeCurve, startSpeed, amount, BrakeRate(taxi));
+
+    private static float StoppingDistance(Kerbside.Engine.Animation.Curve brakeCurve, float startSpeed, float amount, float rate)
     {
         const float dt = 1f / 60f;
-        float rate = taxi.lentEffect.Evaluate(taxi.carProp[PlayerProperty.Brakes] / 100f) * taxi.transitionSpeed * dt;
         if (!(rate > 0)) return float.PositiveInfinity;
         float distance = 0;
         for (int i = 0; i < 2000 && amount < 1; i++)
         {
             amount += rate;
-            float speed = startSpeed - taxi.brakeCurve.Evaluate(MathF.Min(amount, 1)) * startSpeed;
+            float speed = startSpeed - brakeCurve.Evaluate(MathF.Min(amount, 1)) * startSpeed;
             distance += MathF.Max(speed, 0) * dt;
         }
 

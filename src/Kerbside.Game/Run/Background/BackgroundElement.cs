@@ -17,7 +17,20 @@ public sealed class BackgroundElement : Component
     /// <summary>The usable surface relative to the piece's position: x is its left edge offset, width its length.</summary>
     public WorldRect streetSurface = new(1, 1, 1, 1);
 
-    public bool hasCrossroad;
+    private bool crossroad;
+
+    /// <summary>Whether the piece carries a crossroads; a piece without one has nothing to do per frame.</summary>
+    public bool hasCrossroad
+    {
+        get => crossroad;
+        set
+        {
+            crossroad = value;
+            WantsUpdates = value;
+        }
+    }
+
+    public BackgroundElement() => WantsUpdates = false;
 
     /// <summary>How far past the piece's start the taxi is when the crossroads switches on (negative: before).</summary>
     public float crossroadsActivationDepth = CrossroadsActivationDepth;
