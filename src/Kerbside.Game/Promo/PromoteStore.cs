@@ -30,6 +30,8 @@ public sealed class PromoteStore : Component
         for (int i = 0; i < games.Count; i++)
         {
             var go = World.Instantiate(buttonTemplate, content.Transform);
+            // Named by place so a script can press one game's button.
+            go.Name = ButtonName(i);
             go.Transform.LocalScale = System.Numerics.Vector3.One;
             var rect = go.GetComponent<UiRect>()!;
             int column = _lineCount <= 0 ? 0 : i % _lineCount, row = _lineCount <= 0 ? i : i / _lineCount;
@@ -42,6 +44,9 @@ public sealed class PromoteStore : Component
 
         content.SetSize(new System.Numerics.Vector2(content.SizeDelta.X, ContentHeight(games.Count, _lineCount, buttonSizeY)));
     }
+
+    /// <summary>The script name of the button of the store's <paramref name="index"/>-th game, counted from 0.</summary>
+    public static string ButtonName(int index) => "promo_game_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnClose() => view.SetActive(false);
 }

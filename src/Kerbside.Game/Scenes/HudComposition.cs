@@ -355,7 +355,9 @@ public static class HudComposition
             over.garageButton.Clicked += () => GarageOrComing(world, gm);
             BuildOfferBox(world, over, canvasObject.Transform, size);
             CoinsMenuComposition.VideoNotice(world, over.Transform, new Vector2(size.X / 2 + 150, 0));
-            KeyboardFocus(over, over.restartButton);
+            // The run is over, so back has no run to return to: it means the menu button.
+            KeyboardFocus(over, over.restartButton).Back += gm.MenuButtonOnClick;
+            over.backAction = gm.MenuButtonOnClick;
         }
 
         // Last, so they lie over everything the panels hold.

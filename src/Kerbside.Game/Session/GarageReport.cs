@@ -56,7 +56,8 @@ public static class GarageReport
         }
 
         w.WriteEndArray();
-        w.WriteString("activeHorn", SaveKeys.ActiveHorn.GetString(store));
+        // Saved in display form for the label; the report gives it in reading order.
+        w.WriteString("activeHorn", Text.PersianChar.LogicalText(SaveKeys.ActiveHorn.GetString(store)));
         if (StoreManager2.instance is { openTab: >= 0 } shell) w.WriteString("tab", ((Tab)shell.openTab).ToString());
         else w.WriteNull("tab");
         w.WriteEndObject();

@@ -145,6 +145,28 @@ public static class PersianChar
         { 0x06D3, 0x0804, 0xFBB0, 0xFBB1, 0xFBB1, 0xFBB1 },
     };
 
+    // Presentation forms back to their letters (a lam-alef ligature to its alef), over the forms' range.
+    private const char FirstForm = '\uFB50';
+    private const char LastForm = '\uFEFC';
+    private static readonly char[] letterOfForm = BuildLetterOfForm();
+
+    private static char[] BuildLetterOfForm()
+    {
+        var map = new char[LastForm - FirstForm + 1];
+        for (var r = 0; r < shapedRows.GetLength(0); r++)
+        {
+            for (var c = 2; c < 6; c++)
+            {
+                var form = shapedRows[r, c];
+                if (form >= FirstForm && form <= LastForm && map[form - FirstForm] == 0)
+                {
+                    map[form - FirstForm] = (char)shapedRows[r, 0];
+                }
+            }
+        }
+        return map;
+    }
+
     // The full table, one row per code point from U+0621 to U+06D3.
     private static readonly ushort[,] allchar = BuildTable();
 
@@ -227,6 +249,37 @@ public static class PersianChar
             ArrayPool<char>.Shared.Return(rented);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The reading-order text behind display text made by <see cref="PersianDisplayText"/>: the display
+    /// reversal undone and every presentation form turned back into its letter (a lam-alef ligature into lam
+    /// and alef). Text that holds no shaped letters comes back unchanged; null or empty gives "".
+    /// </summary>
+    /// <remarks>
+    /// For texts kept in display form (saved names, catalogue names) that a tool or a report should read.
+    /// Where two letters share a form, the one earlier in the table is given.
+    /// </remarks>
+    public static string LogicalText(string? display)
+    {
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.Empty;
+        }
+        var text = display.ToCharArray();
+        ReverseForDisplay(text);
+        var logical = new System.Text.StringBuilder(text.Length + 4);
+        foreach (var ch in text)
+        {
+            if (ch >= 0xFEF5 && ch <= 0xFEFC)
+            {
+                logical.Append('\u0644');
+            }
+            logical.Append(ch >= FirstForm && ch <= LastForm && letterOfForm[ch - FirstForm] != 0
+                ? letterOfForm[ch - FirstForm]
+                : ch);
+        }
+        return logical.ToString();
     }
 
     /// <summary>

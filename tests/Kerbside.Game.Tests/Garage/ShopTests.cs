@@ -101,6 +101,8 @@ public class ShopTests
         Assert.Equal(2, garage.GetProperty("cars").GetArrayLength());
         Assert.Equal(1, garage.GetProperty("cars")[1].GetProperty("bumper").GetInt32());
         Assert.Equal("Horns", garage.GetProperty("tab").GetString());
+        // the saved default horn is display text; the report reads it in reading order
+        Assert.Equal("\u0633\u0648\u0627\u0631\u0649 1", garage.GetProperty("activeHorn").GetString());
         Assert.Equal("Horn", report.GetProperty("offer").GetProperty("kind").GetString());
         Assert.Equal(CarPrices.OfferPrice(TestGame.Content.Catalogue.horns[2].price, offers.discountAmount), report.GetProperty("offer").GetProperty("price").GetInt32());
     }

@@ -123,6 +123,20 @@ public class PromoFlowTests
         int available = store.shownGames.Count(g => g.isAvailable);
         Assert.Equal(available, links.Opened.Count);
         Assert.All(links.Opened, l => Assert.StartsWith("https://", l));
+
+        // Each game's button is pressed by its own name, as a script does, and opens that game's page.
+        Assert.True(store.shownGames.Count >= 2, "the store needs two games to tell their buttons apart");
+        var market = promote._market;
+        for (int i = 0; i < store.shownGames.Count; i++)
+        {
+            int before = links.Opened.Count;
+            host.Click(host.Button("promo_game_" + i));
+            host.RunFrame();
+            var g = store.shownGames[i];
+            Assert.Equal(before + (g.isAvailable ? 1 : 0), links.Opened.Count);
+            if (g.isAvailable) Assert.Equal(g.UrlFor(market), links.Opened[^1]);
+        }
+
         Assert.Empty(host.World.Exceptions);
     }
 

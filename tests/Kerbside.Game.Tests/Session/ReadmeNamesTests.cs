@@ -37,6 +37,13 @@ public class ReadmeNamesTests
             game.Until(scene + " open", () => MainStatic.instance is not null && !game.Covered && game.Scene != SceneManager.LoadingSceneName);
             game.Host.RunFrames(30);
 
+            // The promotion store makes its game buttons when it opens.
+            if (scene == SceneManager.MenuSceneName)
+            {
+                game.Press("menu_promotion");
+                Assert.True(Kerbside.Game.Promo.PromoteSystem.Instance!._landscapeBridge!.store.buttons.Count > 0, "the promotion store opened with no games");
+            }
+
             // Hidden panels are built with their scene, so every button of the scene is here, shown or not.
             foreach (var go in game.World.Objects)
             {
@@ -46,6 +53,8 @@ public class ReadmeNamesTests
 
                 // The letter keys of the name panel are documented as one pattern.
                 if (go.Name.StartsWith("key_", StringComparison.Ordinal) && go.Name.Length == 5 && documented.Contains("key_<letter>")) continue;
+                // So are the promotion store's game buttons, one per game shown.
+                if (Regex.IsMatch(go.Name, @"^promo_game_[0-9]+$") && documented.Contains("promo_game_<n>")) continue;
                 missing.TryAdd(go.Name, scene);
             }
         }

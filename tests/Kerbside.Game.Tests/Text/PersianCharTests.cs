@@ -153,4 +153,27 @@ public class PersianCharTests
     {
         Assert.Equal(expected, PersianChar.getShape(ch, shape));
     }
+    [Theory]
+    // lam-alef ligatures come back as two letters, in both joinings
+    [InlineData("0633 0644 0627 0645")]
+    [InlineData("0644 0622 0020 0628 0644 0623")]
+    // Persian letters with the medial ye and kaf, a digit run and Latin between
+    [InlineData("06A9 0627 0645 06CC 0648 0646 0020 06F1 06F4 0020 0041 0042")]
+    // a diacritic and a tatweel survive
+    [InlineData("0628 064E 0628 0640 0628")]
+    [InlineData("0041 0031 0032")]
+    public void Logical_text_undoes_the_display_form(string input)
+    {
+        var logical = Hex.ToText(input);
+        Assert.Equal(input, Hex.Of(PersianChar.LogicalText(PersianChar.PersianDisplayText(logical))));
+    }
+
+    [Theory]
+    // the default horn's saved name reads "savari 1"
+    [InlineData("0031 0020 FEEF FEAD FE8D FEEE FEB3", "0633 0648 0627 0631 0649 0020 0031")]
+    [InlineData("", "")]
+    public void Logical_text_of_a_stored_display_name(string display, string expected)
+    {
+        Assert.Equal(expected, Hex.Of(PersianChar.LogicalText(Hex.ToText(display))));
+    }
 }

@@ -34,7 +34,7 @@ public class PanelReachTests
         {
             GameManager.instance!.GameOver(GameOverReason.CrashCar);
             g.Until("the game-over panel", () => GameManager.instance!.gameOverPanel!.IsShown);
-        }, "restart", null),
+        }, "restart", _ => SceneManager.sceneName == SceneManager.MenuSceneName),
         ["police explanation"] = new(SceneManager.GameScenePoliceName, g =>
         {
             Kerbside.Game.Modes.PoliceSceneManager.instance!.EnteredScreen();
@@ -106,7 +106,7 @@ public class PanelReachTests
     public void Esc_or_the_pad_back_button_leaves_a_panel(string panel, bool pad)
     {
         var (game, c) = Open(panel, pad);
-        if (c.BackDone is null) return; // a screen of its own or an end of run: nothing to go back to
+        if (c.BackDone is null) return; // a screen of its own: nothing to go back to
         if (pad) game.Tap(PadButton.FaceRight);
         else game.Tap(Key.Escape);
         game.Host.RunFrames(2);
