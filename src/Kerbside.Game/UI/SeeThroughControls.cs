@@ -73,7 +73,7 @@ public sealed class SeeThroughControls : Component
             for (int k = 0; k < list.Count; k++)
             {
                 var obstacle = list[k];
-                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body) Mark(n, CanvasBounds(cam, body));
+                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body && Mark(n, CanvasBounds(cam, body))) return;
             }
         }
 
@@ -83,13 +83,22 @@ public sealed class SeeThroughControls : Component
         for (int k = 0; k < waiting.Count; k++)
         {
             var block = waiting[k];
-            if (block.IsWaiting && block.figure is { Enabled: true } figure) Mark(n, CanvasBounds(cam, figure));
+            if (block.IsWaiting && block.figure is { Enabled: true } figure && Mark(n, CanvasBounds(cam, figure))) return;
         }
     }
 
-    private void Mark(int n, CanvasRect bounds)
+    /// <summary>Marks the buttons the bounds cover; true once every shown button is covered, when the rest cannot matter.</summary>
+    private bool Mark(int n, CanvasRect bounds)
     {
-        for (int i = 0; i < n; i++) covered[i] |= areas[i].Width > 0 && Overlaps(bounds, areas[i]);
+        bool all = true;
+        for (int i = 0; i < n; i++)
+        {
+            if (areas[i].Width <= 0) continue;
+            covered[i] |= Overlaps(bounds, areas[i]);
+            all &= covered[i];
+        }
+
+        return all;
     }
 
     private CanvasRect CanvasBounds(Camera cam, SpriteRenderer s)

@@ -39,12 +39,15 @@ public class ScoreDataTests
         Assert.Equal("score.json", e.File);
     }
 
-    [Fact]
-    public void A_wallet_label_without_a_size_is_refused_naming_the_label()
+    [Theory]
+    [InlineData("changeLabel.size")]
+    [InlineData("coinLabel.outline")]
+    public void A_malformed_wallet_label_is_refused_naming_the_field(string field)
     {
         var tuning = new WalletTuning();
-        tuning.changeLabel.size = new float[] { 200 };
+        if (field == "changeLabel.size") tuning.changeLabel.size = new float[] { 200 };
+        else tuning.coinLabel.outline = "dark blue";
         var e = Assert.Throws<DataException>(() => tuning.Validate("wallet.json"));
-        Assert.Equal("changeLabel.size", e.Field);
+        Assert.Equal(field, e.Field);
     }
 }

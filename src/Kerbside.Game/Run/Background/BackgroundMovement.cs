@@ -16,6 +16,11 @@ public sealed class BackgroundMovement : Component
 
     private BackgroundManager? manager;
 
+    // The direction of travel for the rotation it was worked out at: a piece seldom turns, and a sine a frame
+    // per piece adds up.
+    private int turnedBy = BitConverter.SingleToInt32Bits(0f);
+    private float cos = 1f, sin;
+
     protected override void Start()
     {
         manager = FindManager();
@@ -29,10 +34,18 @@ public sealed class BackgroundMovement : Component
     {
         if (manager is not null) speed = manager.movingSpeed;
         float step = speed * Time.DeltaTime;
-        float radians = Transform.LocalRotation * (MathF.PI / 180f);
+        float rotation = Transform.LocalRotation;
+        if (BitConverter.SingleToInt32Bits(rotation) != turnedBy)
+        {
+            float radians = rotation * (MathF.PI / 180f);
+            cos = MathF.Cos(radians);
+            sin = MathF.Sin(radians);
+            turnedBy = BitConverter.SingleToInt32Bits(rotation);
+        }
+
         var p = Transform.LocalPosition;
-        p.X -= step * MathF.Cos(radians);
-        p.Y -= step * MathF.Sin(radians);
+        p.X -= step * cos;
+        p.Y -= step * sin;
         if (p.X <= endLocationX)
         {
             p = new Vector3(startLocationX - MathF.Abs(p.X - endLocationX), startLocation.Y, startLocation.Z);
