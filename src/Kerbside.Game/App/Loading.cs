@@ -101,15 +101,13 @@ public sealed class Loading : Component
         Invoke(FadeOut, GreenLampSeconds);
     }
 
-    private void FadeOut()
-    {
-        trafficLight?.SetActive(false);
-        spinner?.GameObject.SetActive(false);
-        blackScreen.FadeOut(OnUncovered);
-    }
+    // The light and the wheel stay up while the black fades, fading with it.
+    private void FadeOut() => blackScreen.FadeOut(OnUncovered);
 
     private void OnUncovered()
     {
+        trafficLight?.SetActive(false);
+        spinner?.GameObject.SetActive(false);
         blackScreen.GameObject.SetActive(false);
         IsOn = false;
         var done = continuation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Taxi;
@@ -70,6 +71,62 @@ internal static class ConditionCard
         renewAll.Clicked += car.RenewAllOnClick;
         car.renewAllButton = renewAll;
         car.renewAllPrice = total;
+
+        // Off until asked for, so the street's keys (Space starts, the arrows change lanes) stay the street's.
+        var focus = card.AddComponent<UiFocusGroup>();
+        focus.FocusColor = Paper;
+        focus.DefaultButton = car.propertyBarButtons[0];
+        focus.Enabled = false;
+        card.AddComponent<KeyRoute>().focus = focus;
+    }
+
+    /// <summary>
+    /// Tab, or the pad's back (select) button, moves the focus onto the card's buttons while the engine is
+    /// still off; Esc, the pad's B, the pad's back button again or the engine catching hands the keys back
+    /// to the street.
+    /// </summary>
+    private sealed class KeyRoute : Component
+    {
+        public UiFocusGroup focus = null!;
+        private readonly List<UiButton> scratch = new();
+
+        protected override void Awake() => focus.Back += Leave;
+
+        protected override void OnDisable()
+        {
+            // A card put away (a restart, the tutorial) comes back with the street's keys.
+            if (focus is not null) focus.Enabled = false;
+        }
+
+        protected override void Update()
+        {
+            var input = World.Input;
+            bool engineOn = Run.GameManager.instance?.playerMoveForward is { IsEngineRunning: true };
+            if (focus.Enabled)
+            {
+                focus.CollectButtons(scratch);
+                if (input.WasPressed(PadButton.Back))
+                {
+                    input.Consume(PadButton.Back);
+                    Leave();
+                }
+                else if (engineOn || scratch.Count == 0) Leave();
+                return;
+            }
+
+            bool tab = input.WasPressed(Key.Tab), select = input.WasPressed(PadButton.Back);
+            if (!tab && !select) return;
+            if (engineOn || App.MainStatic.instance is { loading.IsOn: true }) return;
+            // Another panel that takes the keys (the pause panel) keeps them.
+            if (UiSystem.For(World).ActiveFocusGroup is not null) return;
+            focus.CollectButtons(scratch);
+            if (scratch.Count == 0) return;
+            if (tab) input.Consume(Key.Tab);
+            if (select) input.Consume(PadButton.Back);
+            focus.Enabled = true;
+        }
+
+        private void Leave() => focus.Enabled = false;
     }
 
     // A yellow button at the card's left holding a coin and the price.

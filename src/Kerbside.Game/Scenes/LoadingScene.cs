@@ -67,7 +67,13 @@ public static class LoadingScene
         var black = cover.AddComponent<UiImage>();
         black.Color = new Rgba(12, 14, 22, 0);
         loading.blackScreen = cover.AddComponent<BlackScreen>();
-        loading.blackScreen.OpacityChanged = alpha => black.Color = black.Color.WithAlpha(alpha);
+        // The light and the wheel sit on the black, so they fade in and out with it.
+        var onCover = new List<UiImage>();
+        loading.blackScreen.OpacityChanged = alpha =>
+        {
+            black.Color = black.Color.WithAlpha(alpha);
+            for (int i = 0; i < onCover.Count; i++) onCover[i].Color = onCover[i].Color.WithAlpha(alpha);
+        };
 
         // The traffic light turns green when the new scene is ready.
         var light = world.CreateObject("TrafficLight", cover.Transform);
@@ -90,6 +96,9 @@ public static class LoadingScene
         wheel.AddComponent<UiImage>().Picture = "spinner";
         loading.spinner = wheel.AddComponent<UI.RefreshRotation>();
         loading.spinner.rotationSpeed = spinnerSpeed;
+
+        light.GetComponentsInChildren(onCover, includeInactive: true);
+        wheel.GetComponentsInChildren(onCover, includeInactive: true);
 
         var holder = world.CreateObject("Tips", cover.Transform);
         holder.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1100, 120));

@@ -116,6 +116,34 @@ public class ShellWidgetTests
         Assert.False(spinner.ShouldRotate);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cover_s_traffic_light_and_wheel_fade_in_and_out_with_the_black(bool fadingIn)
+    {
+        var game = new ShellGame();
+        game.Until("the app object", () => MainStatic.instance is not null);
+        var loading = game.App.loading;
+        var black = loading.blackScreen;
+        // Caught halfway through a fade, so a picture at full strength cannot pass for one that follows.
+        bool Halfway() => loading.IsOn && black.isChaningAlpha && (black.targetAlpha == 1) == fadingIn && black.Opacity is > 0.2f and < 0.8f;
+        if (!fadingIn) game.Until("the first cover comes up", () => game.Covered && !black.isChaningAlpha);
+        game.Until("the cover halfway through its fade", Halfway);
+
+        byte expected = black.GetComponent<UiImage>()!.Color.A;
+        var pictures = new (string What, UiImage Image)[]
+        {
+            ("traffic light", loading.trafficLight!.GetComponent<UiImage>()!),
+            ("lit lamp", (fadingIn ? loading.redLamp! : loading.greenLamp!).GetComponent<UiImage>()!),
+            ("wheel", loading.spinner!.GetComponent<UiImage>()!),
+        };
+        foreach (var (what, image) in pictures)
+        {
+            Assert.True(image.GameObject.ActiveInHierarchy, what + " is not shown while the black fades");
+            Assert.Equal(expected, image.Color.A);
+        }
+    }
+
     [Fact]
     public void The_banner_scaler_lifts_its_rectangles_clear_of_the_banner_and_shrinks_the_others_keeping_their_sign()
     {
