@@ -16,8 +16,11 @@ public abstract class UiGraphic : Component
     /// <summary>Whether touches stop at this widget (and go to the control on it or above it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    // Components stay on their object once added, so a rectangle found once is the one found ever after.
+    private UiRect? rect;
+
     /// <summary>The rectangle this widget draws in, or null when the object has none.</summary>
-    public UiRect? UiRect => GetComponent<UiRect>();
+    public UiRect? UiRect => rect ??= GetComponent<UiRect>();
 
     internal virtual bool HitTest(in UiLayout layout, Vector2 point, UiSystem system) => layout.Bounds.Contains(point);
 

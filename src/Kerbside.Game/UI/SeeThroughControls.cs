@@ -36,8 +36,9 @@ public sealed class SeeThroughControls : Component
         {
             covered[i] = false;
             var image = images[i];
-            bool shown = image.IsActiveAndEnabled && image.UiRect is not null;
-            areas[i] = shown ? image.UiRect!.Rect : default;
+            var rect = image.IsActiveAndEnabled ? image.UiRect : null;
+            bool shown = rect is not null;
+            areas[i] = shown ? rect!.Rect : default;
             any |= shown;
         }
 

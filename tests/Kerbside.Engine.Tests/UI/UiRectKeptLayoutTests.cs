@@ -74,4 +74,18 @@ public class UiRectKeptLayoutTests
         Assert.Equal(fresh.Panel.Rect, kept.Panel.Rect);
         Assert.NotEqual(before, kept.Badge.Rect);
     }
+
+    [Fact]
+    public void A_widget_finds_a_rectangle_added_after_it_and_keeps_the_first_one()
+    {
+        var f = new UiFixture();
+        var go = f.World.CreateObject("late", f.Canvas().Transform);
+        var image = go.AddComponent<UiImage>();
+        Assert.Null(image.UiRect);
+
+        var rect = go.AddComponent<UiRect>();
+        Assert.Same(rect, image.UiRect);
+        go.AddComponent<UiRect>();
+        Assert.Same(rect, image.UiRect);
+    }
 }
