@@ -164,7 +164,7 @@ internal static class ConditionCard
             if (image is null) return;
             if (rect is not null && !OnScreen(rect.Rect)) return;
             float t = (float)World.Time.RealtimeSinceStartup;
-            image.Color = image.Color.WithAlpha((byte)(150 + 105 * MathF.Abs(MathF.Sin(t * 4))));
+            image.Color = image.Color.WithAlpha((150 + 105 * MathF.Abs(MathF.Sin(t * 4))) / 255f);
         }
 
         // Whatever lies wholly outside the canvas is under the letterbox bars or past the window.
