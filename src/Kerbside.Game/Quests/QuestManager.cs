@@ -105,9 +105,14 @@ public sealed class QuestManager : Component
 
     public void DistanceCovered(float deltaDistance, int numberOfPassengers)
     {
-        Add(deltaDistance, DistanceKinds);
-        AddWhere(deltaDistance, QuestType.CoverDistanceWithSpecificNumberOfPassengers, new(1, MatchingOperators.EqualTo, numberOfPassengers));
-        AddWhere(deltaDistance, QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame, new(1, MatchingOperators.EqualTo, numberOfPassengers));
+        // Asked every frame of driving: when no quest in hand counts distance, there is nothing to walk.
+        if (CountsDistance())
+        {
+            Add(deltaDistance, DistanceKinds);
+            AddWhere(deltaDistance, QuestType.CoverDistanceWithSpecificNumberOfPassengers, new(1, MatchingOperators.EqualTo, numberOfPassengers));
+            AddWhere(deltaDistance, QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame, new(1, MatchingOperators.EqualTo, numberOfPassengers));
+        }
+
         Finish();
     }
 
@@ -529,6 +534,22 @@ public sealed class QuestManager : Component
             var q = Item(k);
             if (!q.Finished && Contains(kinds, q.type)) q.Reset();
         }
+    }
+
+    // Whether an unfinished quest in hand is one the distance adds to.
+    private bool CountsDistance()
+    {
+        if (doNotCount || !HasQuests) return false;
+        for (int k = 0; k < SlotCount; k++)
+        {
+            var q = Item(k);
+            if (q.Finished) continue;
+            var type = q.type;
+            if (type is QuestType.CoverDistanceWithSpecificNumberOfPassengers or QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame
+                || Contains(DistanceKinds, type)) return true;
+        }
+
+        return false;
     }
 
     private static bool Contains(QuestType[] kinds, QuestType type)

@@ -143,18 +143,32 @@ internal static class ConditionCard
         return button;
     }
 
-    /// <summary>A warning that pulses so a worn part catches the eye.</summary>
+    /// <summary>
+    /// A warning that pulses so a worn part catches the eye. While the card is parked off the screen the pulse is
+    /// not worked out at all; it is set after the frame's slides have moved the card, so the first frame the
+    /// warning shows again already has this moment's pulse.
+    /// </summary>
     private sealed class Blink : Component
     {
         private UiImage? image;
+        private UiRect? rect;
 
-        protected override void Awake() => image = GetComponent<UiImage>();
+        protected override void Awake()
+        {
+            image = GetComponent<UiImage>();
+            rect = GetComponent<UiRect>();
+        }
 
-        protected override void Update()
+        protected override void LateUpdate()
         {
             if (image is null) return;
+            if (rect is not null && !OnScreen(rect.Rect)) return;
             float t = (float)World.Time.RealtimeSinceStartup;
-            image.Color = image.Color.WithAlpha((byte)(150 + 105 * MathF.Abs(MathF.Sin(t * 4))));
+            image.Color = image.Color.WithAlpha((150 + 105 * MathF.Abs(MathF.Sin(t * 4))) / 255f);
         }
+
+        // Whatever lies wholly outside the canvas is under the letterbox bars or past the window.
+        private static bool OnScreen(CanvasRect r) =>
+            r.XMax >= 0 && r.X <= UiCanvas.ReferenceWidth && r.YMax >= 0 && r.Y <= UiCanvas.ReferenceHeight;
     }
 }

@@ -68,13 +68,24 @@ public sealed class SeeThroughControls : Component
     {
         var cam = gameManager.mainCamera;
         if (cam is null) return;
+        // The shown buttons' span across the canvas: most of the street lies wholly left or right of it, and a
+        // thing that misses the span horizontally needs no vertical check nor a look at every button.
+        float spanMin = float.PositiveInfinity, spanMax = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            if (areas[i].Width <= 0) continue;
+            spanMin = MathF.Min(spanMin, areas[i].X);
+            spanMax = MathF.Max(spanMax, areas[i].XMax);
+        }
+
+        var view = new View(cam);
         var list = gameManager.obstacleManager?.activeObstacles;
         if (list is not null)
         {
             for (int k = 0; k < list.Count; k++)
             {
                 var obstacle = list[k];
-                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body && Mark(n, CanvasBounds(cam, body))) return;
+                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body && view.Across(body, World.Pictures, spanMin, spanMax, out var across) && Mark(n, view.Bounds(body, across))) return;
             }
         }
 
@@ -84,7 +95,7 @@ public sealed class SeeThroughControls : Component
         for (int k = 0; k < waiting.Count; k++)
         {
             var block = waiting[k];
-            if (block.IsWaiting && block.figure is { Enabled: true } figure && Mark(n, CanvasBounds(cam, figure))) return;
+            if (block.IsWaiting && block.figure is { Enabled: true } figure && view.Across(figure, World.Pictures, spanMin, spanMax, out var across) && Mark(n, view.Bounds(figure, across))) return;
         }
     }
 
@@ -102,18 +113,47 @@ public sealed class SeeThroughControls : Component
         return all;
     }
 
-    private CanvasRect CanvasBounds(Camera cam, SpriteRenderer s)
+    /// <summary>
+    /// A sprite's box on the canvas, worked out with the camera's own sums (<see cref="Camera.WorldToViewportPoint"/>)
+    /// so a box comes out to the last bit as the camera would give it.
+    /// </summary>
+    private readonly struct View
     {
-        var size = s.DrawnSize(World.Pictures);
-        var t = s.Transform;
-        var scale = t.LossyScale;
-        float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
-        var p = t.Position;
-        var min = cam.WorldToViewportPoint(new Vector3(p.X - s.Pivot.X * w, p.Y - s.Pivot.Y * h, p.Z));
-        var max = cam.WorldToViewportPoint(new Vector3(p.X + (1 - s.Pivot.X) * w, p.Y + (1 - s.Pivot.Y) * h, p.Z));
-        return new CanvasRect(min.X * UiCanvas.ReferenceWidth, min.Y * UiCanvas.ReferenceHeight,
-            (max.X - min.X) * UiCanvas.ReferenceWidth, (max.Y - min.Y) * UiCanvas.ReferenceHeight);
+        private readonly Vector3 camera;
+        private readonly float width, height;
+
+        public View(Camera cam)
+        {
+            camera = cam.Transform.Position;
+            width = 2 * cam.HalfWidth;
+            height = 2 * cam.OrthographicSize;
+        }
+
+        /// <summary>The sprite's left edge and width on the canvas; false when it misses [spanMin, spanMax) entirely.</summary>
+        public bool Across(SpriteRenderer s, Kerbside.Engine.Rendering.IPictureCatalog? pictures, float spanMin, float spanMax, out Extent across)
+        {
+            var size = s.DrawnSize(pictures);
+            var t = s.Transform;
+            var scale = t.LossyScale;
+            float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
+            var p = t.Position;
+            float minX = (p.X - s.Pivot.X * w - camera.X) / width + 0.5f;
+            float maxX = (p.X + (1 - s.Pivot.X) * w - camera.X) / width + 0.5f;
+            var box = new CanvasRect(minX * UiCanvas.ReferenceWidth, 0, (maxX - minX) * UiCanvas.ReferenceWidth, 0);
+            across = new Extent(box.X, box.Width, p, h);
+            return box.X < spanMax && spanMin < box.XMax;
+        }
+
+        public CanvasRect Bounds(SpriteRenderer s, in Extent across)
+        {
+            var p = across.position;
+            float minY = (p.Y - s.Pivot.Y * across.height - camera.Y) / height + 0.5f;
+            float maxY = (p.Y + (1 - s.Pivot.Y) * across.height - camera.Y) / height + 0.5f;
+            return new CanvasRect(across.x, minY * UiCanvas.ReferenceHeight, across.width, (maxY - minY) * UiCanvas.ReferenceHeight);
+        }
     }
+
+    private readonly record struct Extent(float x, float width, Vector3 position, float height);
 
     private static bool Overlaps(CanvasRect a, CanvasRect b) =>
         a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
