@@ -381,7 +381,7 @@ public sealed class OnBoardPassengers : Component
         CountAgeGroup(passCondition, 1);
         var at = picPosition;
         if (Capacity > 1) at.X += a * (endPicPosition.X - picPosition.X) / (Capacity - 1);
-        if (portrait.pic.UiRect is { } rect) rect.AnchoredPosition = at;
+        if (portrait.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = at;
         float s = 1 - 0.18f * (Capacity - 4);
         portrait.Transform.LocalScale = new Vector3(s, s, 1);
         picPositions[a] = true;

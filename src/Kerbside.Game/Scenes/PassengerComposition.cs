@@ -314,7 +314,9 @@ public static class PassengerComposition
         {
             var rect = Pinned(world, "Portrait " + i, root, topLeft, cabin.picPosition, size);
             var picture = rect.AddComponent<PassengerPicture>();
-            picture.pic = Image(rect, null, takesTouches: false);
+            // A HUD plate behind the face, so it does not float over the buildings.
+            Image(rect, HudComposition.PanelPicture, takesTouches: false);
+            picture.pic = Image(Filling(world, "Face", rect.Transform, 6), null, takesTouches: false);
             picture.pic.PreserveAspect = true;
             picture.developmentBuild = developmentBuild;
             var label = Pinned(world, "MetresLeft", rect.Transform, new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(t.portraitSize, 26));
