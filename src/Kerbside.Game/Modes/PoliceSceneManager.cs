@@ -229,7 +229,7 @@ public sealed class PoliceSceneManager : Component, ISuspiciousCars
         int percent = (int)(fill * 100);
         if (percent == shownPercent || checkImageText is null) return;
         shownPercent = percent;
-        checkImageText.Text = "%" + percent.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        checkImageText.Text = PersianChar.PersianDisplayText(percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "٪");
     }
 
     /// <summary>Guilty with the set chance, but never more than three times in a row.</summary>

@@ -194,6 +194,7 @@ public static class HudComposition
         float textWidth = at.Size.X - h - 20;
         var name = Pinned(world, "Name", card.Transform, new Vector2(1, 1), new Vector2(-h, -12), new Vector2(textWidth, h * 0.42f));
         hud.avatarName = Label(name, string.Empty, h * 0.3f, Paper, HorizontalAlignment.Right, bold: true);
+        hud.noNameText = PersianChar.PersianDisplayText("نام خود را بنویسید");
         var nickname = Pinned(world, "Nickname", card.Transform, new Vector2(1, 0), new Vector2(-h, 12), new Vector2(textWidth, h * 0.34f));
         hud.nicknameText = Label(nickname, string.Empty, h * 0.24f, TaxiYellow, HorizontalAlignment.Right);
         hud.avatarPicName = HudAnimations.SlidingCard(card, OffSide(card, at), tuning.slideSeconds);
@@ -423,6 +424,8 @@ public static class HudComposition
         var backdrop = Pinned(world, "OfferBackdrop", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
         offer.offerBackdrop = Image(backdrop, null, new Rgba(255, 255, 255, 80), takesTouches: false);
         offer.offerBackdrop.PreserveAspect = true;
+        offer.offerRearWheel = Image(Rect(world, "WheelL", backdrop.Transform), null, new Rgba(255, 255, 255, 80), takesTouches: false);
+        offer.offerFrontWheel = Image(Rect(world, "WheelR", backdrop.Transform), null, new Rgba(255, 255, 255, 80), takesTouches: false);
         var picture = Pinned(world, "OfferImage", rect.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 130));
         offer.offerImage = Image(picture, null, takesTouches: false);
         offer.offerImage.PreserveAspect = true;

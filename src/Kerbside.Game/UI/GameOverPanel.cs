@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Kerbside.Engine;
 using Kerbside.Engine.UI;
@@ -22,6 +23,9 @@ public sealed class GameOverPanel : Component
 
     /// <summary>Behind a bumper or spoiler on offer, the car it fits, faint; hidden for other offers.</summary>
     public UiImage? offerBackdrop;
+    /// <summary>The backdrop car's wheels, set in its arches as the garage's cards draw them.</summary>
+    public UiImage? offerRearWheel;
+    public UiImage? offerFrontWheel;
     public UiLabel? offerPrice;
     public UiLabel? offerDescription;
     public int activeModel;
@@ -47,6 +51,34 @@ public sealed class GameOverPanel : Component
         if (offerBackdrop is null) return;
         offerBackdrop.Picture = picture;
         offerBackdrop.Enabled = picture is not null;
+        PlaceBackdropWheel(offerRearWheel, picture, front: false);
+        PlaceBackdropWheel(offerFrontWheel, picture, front: true);
+    }
+
+    // The backdrop keeps its picture's shape inside its box, so the wheels follow the part of the box it fills.
+    private void PlaceBackdropWheel(UiImage? wheel, string? picture, bool front)
+    {
+        if (wheel is null) return;
+        var pictures = World.Pictures as Art.PictureCatalog;
+        var box = offerBackdrop?.UiRect;
+        if (picture is null || box is null || pictures is null || !pictures.TryGetWheels(picture, out var wheels)
+            || wheels.Painted || !pictures.TryGetSize(picture, out var size) || size.X <= 0 || size.Y <= 0)
+        {
+            wheel.Enabled = false;
+            return;
+        }
+
+        var room = box.SizeDelta;
+        float scale = MathF.Min(room.X / size.X, room.Y / size.Y);
+        var corner = new Vector2((room.X - size.X * scale) * box.Pivot.X, (room.Y - size.Y * scale) * box.Pivot.Y);
+        var rect = wheel.UiRect!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = corner + (front ? wheels.Front : wheels.Rear) * scale;
+        rect.SizeDelta = new Vector2(wheels.Diameter * scale, wheels.Diameter * scale);
+        wheel.Picture = wheels.Picture;
+        wheel.Enabled = true;
     }
 
     // Each time the panel opens it shows the offer of this run (picking one if there is none).

@@ -44,6 +44,8 @@ public sealed class HUDManager : Component
     public Vector2 avatarSlot;
     public UiLabel? avatarName;
     public UiLabel? nicknameText;
+    /// <summary>Shown in place of a name not given yet, as the pause and game-over panels do.</summary>
+    public string noNameText = string.Empty;
 
     /// <summary>The condition card, offered once the player has had enough game overs.</summary>
     public Animator? motCard;
@@ -115,7 +117,7 @@ public sealed class HUDManager : Component
     /// <summary>Name, nickname and the chosen driver's picture at its own size.</summary>
     public void SetupAvatar()
     {
-        if (avatarName is not null) avatarName.Text = App.SaveKeys.PlayerName.GetString(World.Store);
+        SetPlayerName(App.SaveKeys.PlayerName.GetString(World.Store));
         if (nicknameText is not null) nicknameText.Text = nicknameSource?.Invoke() ?? string.Empty;
         if (avatarPic is null) return;
         var picture = driverPictureSource?.Invoke();
@@ -131,7 +133,7 @@ public sealed class HUDManager : Component
     /// <summary>The name is kept in display form, so it is shown as it is.</summary>
     public void SetPlayerName(string name)
     {
-        if (avatarName is not null) avatarName.Text = name;
+        if (avatarName is not null) avatarName.Text = name.Length > 0 ? name : noNameText;
     }
 
     /// <summary>Fills the game-over panel's score and coins.</summary>

@@ -3,6 +3,7 @@ using Kerbside.Game.App;
 using Kerbside.Game.Modes;
 using Kerbside.Game.Run;
 using Kerbside.Game.Street;
+using Kerbside.Game.Text;
 using Kerbside.Game.Tests.Passengers;
 
 namespace Kerbside.Game.Tests.Modes;
@@ -66,6 +67,10 @@ public class PoliceModeTests
         rig.Seconds(police.checkTime / 2);
         Assert.True(police.isChecking);
         Assert.False(car.barresiArrow!.ActiveSelf);
+        // The share done is written as the game's other Persian numbers: Latin digits, the Persian percent sign.
+        string shown = police.checkImageText!.Text;
+        Assert.Matches("^[0-9]{1,2}٪$|^٪[0-9]{1,2}$", shown);
+        Assert.Equal(shown, PersianChar.PersianDisplayText(shown.Trim('٪') + "٪"));
 
         // Moving off ends the check without a result; standing again starts a new one from 0.
         rig.Inner.Taxi.speed = 3;
