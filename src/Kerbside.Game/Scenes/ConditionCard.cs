@@ -34,6 +34,7 @@ internal static class ConditionCard
         float nameWidth = width * 0.18f, buttonWidth = width * 0.28f, warnWidth = rowHeight * 0.62f, barHeight = rowHeight * 0.4f;
         float barWidth = width - nameWidth - buttonWidth - warnWidth - 2 * pad - 28;
         var topRight = new Vector2(1, 1);
+        var view = new CardInView(card);
         for (int i = 0; i < CarProperties.RenewableCount; i++)
         {
             float top = -pad - rowHeight * i;
@@ -53,7 +54,7 @@ internal static class ConditionCard
             Image(warn, null, Warning, takesTouches: false);
             var mark = Filling(world, "Mark", warn.Transform);
             Label(mark, "!", warnWidth * 0.8f, Paper, bold: true);
-            warn.AddComponent<Blink>();
+            warn.AddComponent<Blink>().card = view;
             warn.GameObject.SetActive(false);
             car.propertyIndicator[i] = warn.GameObject;
 
@@ -144,31 +145,43 @@ internal static class ConditionCard
     }
 
     /// <summary>
+    /// Whether any of the card lies on the screen this frame, worked out once a frame for all its warnings: they
+    /// sit inside the card, so a card wholly off the screen hides them all.
+    /// </summary>
+    private sealed class CardInView(UiRect card)
+    {
+        private long frame = -1;
+        private bool shown;
+
+        public bool Shown(long now)
+        {
+            if (now == frame) return shown;
+            frame = now;
+            var r = card.Rect;
+            // Whatever lies wholly outside the canvas is under the letterbox bars or past the window.
+            shown = r.XMax >= 0 && r.X <= UiCanvas.ReferenceWidth && r.YMax >= 0 && r.Y <= UiCanvas.ReferenceHeight;
+            return shown;
+        }
+    }
+
+    /// <summary>
     /// A warning that pulses so a worn part catches the eye. While the card is parked off the screen the pulse is
     /// not worked out at all; it is set after the frame's slides have moved the card, so the first frame the
     /// warning shows again already has this moment's pulse.
     /// </summary>
     private sealed class Blink : Component
     {
+        public CardInView? card;
         private UiImage? image;
-        private UiRect? rect;
 
-        protected override void Awake()
-        {
-            image = GetComponent<UiImage>();
-            rect = GetComponent<UiRect>();
-        }
+        protected override void Awake() => image = GetComponent<UiImage>();
 
         protected override void LateUpdate()
         {
             if (image is null) return;
-            if (rect is not null && !OnScreen(rect.Rect)) return;
+            if (card is not null && !card.Shown(World.Time.FrameCount)) return;
             float t = (float)World.Time.RealtimeSinceStartup;
             image.Color = image.Color.WithAlpha((150 + 105 * MathF.Abs(MathF.Sin(t * 4))) / 255f);
         }
-
-        // Whatever lies wholly outside the canvas is under the letterbox bars or past the window.
-        private static bool OnScreen(CanvasRect r) =>
-            r.XMax >= 0 && r.X <= UiCanvas.ReferenceWidth && r.YMax >= 0 && r.Y <= UiCanvas.ReferenceHeight;
     }
 }

@@ -44,12 +44,13 @@ public class ConditionWarningPulseTests
         Assert.True(seen.Count > 3, "the warning does not pulse");
         Assert.Contains(seen, a => a < 200);
 
+        var cardRect = card.GetComponent<UiRect>()!;
         card.SetTrigger(HUDManager.GoOutTrigger);
-        Assert.True(d.Until(() => !OnScreen(rect)));
+        Assert.True(d.Until(() => !OnScreen(cardRect)));
         d.Frames(1);
         byte parked = image.Color.A;
         d.Seconds(1.3);
-        Assert.False(OnScreen(rect));
+        Assert.False(OnScreen(cardRect));
         Assert.Equal(parked, image.Color.A);
 
         card.SetTrigger(HUDManager.ComeInTrigger);
