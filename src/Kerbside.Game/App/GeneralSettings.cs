@@ -10,14 +10,14 @@ namespace Kerbside.Game.App;
 /// </summary>
 public sealed class GeneralSettings : Component
 {
-    public StoreSpecificSettings[] storeSpecificSettings = Array.Empty<StoreSpecificSettings>();
+    public MarketSettings[] marketSettings = Array.Empty<MarketSettings>();
     public string SupportEmail = string.Empty;
     public string ContactEmailSubject = string.Empty;
     public float BannerAdShowDelay;
     public string store = string.Empty;
     public string packageId = string.Empty;
 
-    private StoreSpecificSettings? storeSpecificSetting;
+    private MarketSettings? marketSetting;
     private bool searched;
 
     /// <summary>How many times the entries were searched (once, whatever the number of reads).</summary>
@@ -26,18 +26,18 @@ public sealed class GeneralSettings : Component
     public static GeneralSettings? Instance => SceneSingleton<GeneralSettings>.Instance;
 
     /// <summary>The first entry for this build's market; none (and one error line) when there is none.</summary>
-    public StoreSpecificSettings? StoreSpecificSetting
+    public MarketSettings? MarketSetting
     {
         get
         {
-            if (searched) return storeSpecificSetting;
+            if (searched) return marketSetting;
             searched = true;
             Lookups++;
-            foreach (var entry in storeSpecificSettings)
+            foreach (var entry in marketSettings)
             {
                 if (entry.store == store)
                 {
-                    storeSpecificSetting = entry;
+                    marketSetting = entry;
                     return entry;
                 }
             }
@@ -49,20 +49,20 @@ public sealed class GeneralSettings : Component
 
     public void Apply(SettingsData data)
     {
-        storeSpecificSettings = data.storeSpecificSettings;
+        marketSettings = data.marketSettings;
         SupportEmail = data.SupportEmail;
         ContactEmailSubject = data.ContactEmailSubject;
         BannerAdShowDelay = data.BannerAdShowDelay;
         store = data.buildStore;
         packageId = data.packageId;
         searched = false;
-        storeSpecificSetting = null;
+        marketSetting = null;
     }
 
     /// <summary>The market's rating page. A desktop has no market app, so every market opens its page as a link.</summary>
     public void OpenRateWindow()
     {
-        var entry = StoreSpecificSetting;
+        var entry = MarketSetting;
         if (entry is null) return;
         switch (store)
         {
@@ -80,12 +80,12 @@ public sealed class GeneralSettings : Component
 
     public void OpenStorePage()
     {
-        if (StoreSpecificSetting is { } entry) Open(entry.storeUrl);
+        if (MarketSetting is { } entry) Open(entry.storeUrl);
     }
 
     public void OpenOurGamesPage()
     {
-        if (StoreSpecificSetting is { } entry) Open(entry.visitOurGamesUrl);
+        if (MarketSetting is { } entry) Open(entry.visitOurGamesUrl);
     }
 
     /// <summary>The contact e-mail: address and, quoted, the subject; the subject is percent-encoded so it stays one link.</summary>

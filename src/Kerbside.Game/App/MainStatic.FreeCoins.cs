@@ -28,7 +28,7 @@ public sealed partial class MainStatic
     /// </summary>
     public bool DoFreeCoinJob(FreeCoinItemType type)
     {
-        var entry = generalSettings?.StoreSpecificSetting;
+        var entry = generalSettings?.MarketSetting;
         switch (type)
         {
             case FreeCoinItemType.ShareInstagram:
@@ -85,7 +85,7 @@ public sealed partial class MainStatic
     }
 
     /// <summary>Where this market takes ratings; a market with none (Steam) gives no link.</summary>
-    private string RatePage(StoreSpecificSettings entry) => generalSettings?.store switch
+    private string RatePage(MarketSettings entry) => generalSettings?.store switch
     {
         "Steam" => string.Empty,
         "Myket" => entry.ratePageUrl.Length > 0 ? entry.ratePageUrl : entry.storeUrl,

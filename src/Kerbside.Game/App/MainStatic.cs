@@ -16,7 +16,7 @@ public sealed partial class MainStatic : Component
     public const float CommentClockStart = -750f;
 
     public Loading loading = null!;
-    public Garage.SpecialOfferManager? specialOfferManager;
+    public Garage.DiscountOfferManager? discountOfferManager;
     public Quests.QuestCompleteWindow? questDoneWindow;
     public StatsManager statsManager = null!;
     public MoneySystem moneySystem = null!;

@@ -11,7 +11,7 @@ public sealed class SettingsData
     /// <summary>The app's package id, used in the Myket rating link.</summary>
     public string packageId { get; set; } = string.Empty;
 
-    public StoreSpecificSettings[] storeSpecificSettings { get; set; } = Array.Empty<StoreSpecificSettings>();
+    public MarketSettings[] marketSettings { get; set; } = Array.Empty<MarketSettings>();
 
     public string SupportEmail { get; set; } = string.Empty;
 
@@ -31,11 +31,11 @@ public sealed class SettingsData
 
     public void Validate(string file)
     {
-        if (storeSpecificSettings is null) throw new DataException(file, "storeSpecificSettings", "is missing");
-        for (int i = 0; i < storeSpecificSettings.Length; i++)
+        if (marketSettings is null) throw new DataException(file, "marketSettings", "is missing");
+        for (int i = 0; i < marketSettings.Length; i++)
         {
-            var s = storeSpecificSettings[i] ?? throw new DataException(file, $"storeSpecificSettings[{i}]", "is empty");
-            if (string.IsNullOrWhiteSpace(s.store)) throw new DataException(file, $"storeSpecificSettings[{i}].store", "is empty");
+            var s = marketSettings[i] ?? throw new DataException(file, $"marketSettings[{i}]", "is empty");
+            if (string.IsNullOrWhiteSpace(s.store)) throw new DataException(file, $"marketSettings[{i}].store", "is empty");
         }
 
         if (SupportEmail is null || SupportEmail.Contains('?') || SupportEmail.Contains('&')) throw new DataException(file, "SupportEmail", "must be a plain address");

@@ -53,7 +53,7 @@ public sealed class BuyCarsManager : GarageTab
         if (usedPreviousButton is not null) usedPreviousButton.Clicked += UsedCarsPreviousOnClick;
         if (buyButton is not null) buyButton.Clicked += BuyOnClick;
 
-        var offer = SpecialOfferManager.instance;
+        var offer = DiscountOfferManager.instance;
         isInOffer = false;
         currentNewCar = 0;
         if (offer is { HasOffer: true, currentOffer: (int)OfferableObject.Car } && (uint)offer.itemNumber < (uint)db.cars.Length)
@@ -213,7 +213,7 @@ public sealed class BuyCarsManager : GarageTab
         if (offered)
         {
             offerLabel?.SetActive(false);
-            SpecialOfferManager.instance?.EndOffer();
+            DiscountOfferManager.instance?.EndOffer();
             isInOffer = false;
         }
 

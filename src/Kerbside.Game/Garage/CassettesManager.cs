@@ -29,7 +29,7 @@ public sealed class CassettesManager : ShopPicker
     protected override void Describe(StoreDB db, int n)
     {
         if (nameLabel is not null) nameLabel.Text = (n + 1) + TapeWord;
-        if (picture is not null) picture.Picture = SpecialOfferManager.CassettePicture;
+        if (picture is not null) picture.Picture = DiscountOfferManager.CassettePicture;
     }
 
     protected override void Play(StoreDB db, int n) => Audio.SoundManager.instance?.PlayMusic(n);

@@ -38,7 +38,7 @@ public sealed class HornsManager : ShopPicker
     protected override void Describe(StoreDB db, int n)
     {
         if (nameLabel is not null) nameLabel.Text = db.horns[n].name;
-        if (picture is not null) picture.Picture = SpecialOfferManager.HornPicture;
+        if (picture is not null) picture.Picture = DiscountOfferManager.HornPicture;
     }
 
     protected override void Play(StoreDB db, int n) => Audio.SoundManager.instance?.PlayHornSound(n, false);

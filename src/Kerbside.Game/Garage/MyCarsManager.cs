@@ -80,7 +80,7 @@ public sealed class MyCarsManager : GarageTab
 
         if (active >= 0) ShowCar(active);
         isInOffer = false;
-        var offer = SpecialOfferManager.instance;
+        var offer = DiscountOfferManager.instance;
         if (offer is null || offer.itemNumber < 0 || active < 0) return;
 
         // The offer keeps its own model, so a later change of car cannot price it by another model.
@@ -260,7 +260,7 @@ public sealed class MyCarsManager : GarageTab
             }
         }
 
-        bool offerMark = isInOffer && n == offerItem && (int)kind + 1 == (SpecialOfferManager.instance?.currentOffer ?? -1)
+        bool offerMark = isInOffer && n == offerItem && (int)kind + 1 == (DiscountOfferManager.instance?.currentOffer ?? -1)
             && (kind == ShowingAccessory.Tyre || car.model == offerModel);
         offerLabel?.SetActive(offerMark);
         if (IsOwned(kind, car.model, n))
@@ -334,7 +334,7 @@ public sealed class MyCarsManager : GarageTab
         if (!Pay(price)) return;
         if (isOfferItem)
         {
-            SpecialOfferManager.instance?.EndOffer();
+            DiscountOfferManager.instance?.EndOffer();
             isInOffer = false;
             offerLabel?.SetActive(false);
         }

@@ -73,7 +73,7 @@ public abstract class ShopPicker : GarageTab
         if (playButton is not null) playButton.Clicked += () => { if (Db is { } d) Play(d, current); };
         int n = StartIndex(db);
         isInOffer = false;
-        var offer = SpecialOfferManager.instance;
+        var offer = DiscountOfferManager.instance;
         if (offer is { HasOffer: true } && offer.currentOffer == (int)OfferKind && (uint)offer.itemNumber < (uint)Count(db))
         {
             isInOffer = true;
@@ -125,7 +125,7 @@ public abstract class ShopPicker : GarageTab
         if (!Pay(price)) return;
         if (offered)
         {
-            SpecialOfferManager.instance?.EndOffer();
+            DiscountOfferManager.instance?.EndOffer();
             isInOffer = false;
             offerLabel?.SetActive(false);
         }

@@ -108,7 +108,7 @@ public sealed partial class StoreManager2 : Component
             return asked;
         }
 
-        var offer = SpecialOfferManager.instance;
+        var offer = DiscountOfferManager.instance;
         int scene = OfferTabScene(offer?.currentOffer ?? 0, offer?.itemNumber ?? -1);
         if (Scenes.KerbsideScenes.IsBuilt(World, SceneManager.MarketTabNames[scene - SceneManager.myCarsSceneNumber])) return scene;
         for (int t = 0; t < SceneManager.MarketTabNames.Length; t++)
@@ -159,7 +159,7 @@ public sealed partial class StoreManager2 : Component
 
     public void BackButtonOnClick()
     {
-        SpecialOfferManager.instance?.EndOffer();
+        DiscountOfferManager.instance?.EndOffer();
         SceneManager.LoadScene(SceneManager.MenuSceneName);
     }
 

@@ -169,7 +169,7 @@ public sealed class GameManager : Component
         SoundManager.instance?.StopRescueVehicleSiren();
         var stats = MainStatic.instance?.statsManager;
         stats?.AddGameovers(1);
-        Garage.SpecialOfferManager.instance?.SetObjectToOffer();
+        Garage.DiscountOfferManager.instance?.SetObjectToOffer();
         stats?.AddMetres((int)MathF.Floor(distanceCovered));
         Quests.QuestManager.Instance?.GameFinished();
         SetPlayerAnimation(false);
@@ -207,7 +207,7 @@ public sealed class GameManager : Component
 
     public void RestartButtonOnClick()
     {
-        Garage.SpecialOfferManager.instance?.EndOffer();
+        Garage.DiscountOfferManager.instance?.EndOffer();
         var loading = MainStatic.instance?.loading;
         if (loading is null)
         {
@@ -221,14 +221,14 @@ public sealed class GameManager : Component
 
     public void MenuButtonOnClick()
     {
-        Garage.SpecialOfferManager.instance?.EndOffer();
+        Garage.DiscountOfferManager.instance?.EndOffer();
         World.Time.TimeScale = 1;
         SceneManager.LoadScene(SceneManager.MenuSceneName);
     }
 
     public void StoreButtonOnClick()
     {
-        Garage.SpecialOfferManager.instance?.EndOffer();
+        Garage.DiscountOfferManager.instance?.EndOffer();
         World.Time.TimeScale = 1;
         SceneManager.LoadScene(SceneManager.CarMarketSceneName);
     }

@@ -81,7 +81,7 @@ public static class CarMarketScene
 
         var tape = Pinned(world, "Cassette", box.Transform, new Vector2(0, 0.5f), new Vector2(30, -30), new Vector2(440, 400));
         Image(tape, HudComposition.LightPanelPicture, takesTouches: false);
-        var tapePicture = Image(Pinned(world, "Picture", tape.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(200, 128)), SpecialOfferManager.CassettePicture, takesTouches: false);
+        var tapePicture = Image(Pinned(world, "Picture", tape.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(200, 128)), DiscountOfferManager.CassettePicture, takesTouches: false);
         tapePicture.PreserveAspect = true;
         shell.cassetteNameLabel = Label(Pinned(world, "Name", tape.Transform, Centre, new Vector2(0, 10), new Vector2(300, 44)), string.Empty, 32, Ink, bold: true);
         shell.cassettePriceLabel = Label(Pinned(world, "Price", tape.Transform, Centre, new Vector2(0, -74), new Vector2(260, 40)), string.Empty, 28, new Rgba(160, 90, 10), bold: true);

@@ -434,7 +434,7 @@ public static class HudComposition
         var text = Pinned(world, "OfferDescription", rect.Transform, Centre, new Vector2(0, -60), new Vector2(270, 100));
         offer.offerDescription = Label(text, string.Empty, 20, Ink, bold: true);
         var button = MenuKit.Button(world, "offer", rect.Transform, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(220, 64), "green", "دیدن پیشنهاد", 24);
-        button.Clicked += offer.SpecialOfferOnClick;
+        button.Clicked += offer.DiscountOfferOnClick;
         rect.GameObject.SetActive(false);
     }
 

@@ -25,7 +25,7 @@ public static class LoadingScene
         var app = world.CreateObject("MainStatic");
         var storeDB = app.AddComponent<Garage.StoreDB>();
         storeDB.Fill(content.Catalogue);
-        var offers = app.AddComponent<Garage.SpecialOfferManager>();
+        var offers = app.AddComponent<Garage.DiscountOfferManager>();
         offers.discountAmount = content.Catalogue.discountAmount;
         var stats = app.AddComponent<StatsManager>();
         var loading = app.AddComponent<Loading>();
@@ -46,7 +46,7 @@ public static class LoadingScene
         main.showCommentInterval = content.Settings.showCommentInterval;
         AppPanelsComposition.Build(world, app, main, canvas, content.Menus);
         main.storeDB = storeDB;
-        main.specialOfferManager = offers;
+        main.discountOfferManager = offers;
         main.questDoneWindow = app.GetComponent<Quests.QuestCompleteWindow>();
         main.brokenThreshold = content.Catalogue.brokenThreshold;
         main.crashedThreshold = content.Catalogue.crashedThreshold;

@@ -63,7 +63,7 @@ public static class GarageReport
         w.WriteEndObject();
 
         w.WriteStartObject("offer");
-        if (SpecialOfferManager.instance is { HasOffer: true } offer)
+        if (DiscountOfferManager.instance is { HasOffer: true } offer)
         {
             w.WriteString("kind", ((OfferableObject)offer.currentOffer).ToString());
             w.WriteNumber("item", offer.itemNumber);

@@ -49,7 +49,7 @@ public sealed class CommonUIScaler : Component
     public void Refresh() => Scale(UIScaler.ScaleAmount);
 
     /// <summary>Only markets whose entry says they show the banner make room for it.</summary>
-    public static bool BannerShown => App.GeneralSettings.Instance?.StoreSpecificSetting is { supportAdad: true };
+    public static bool BannerShown => App.GeneralSettings.Instance?.MarketSetting is { supportAdad: true };
 
     protected override void Start()
     {

@@ -84,11 +84,11 @@ public sealed class GameOverPanel : Component
     // Each time the panel opens it shows the offer of this run (picking one if there is none).
     protected override void OnEnable()
     {
-        if (Run.GameManager.instance is { IsRunOver: true }) Garage.SpecialOfferManager.instance?.Advertise(this);
+        if (Run.GameManager.instance is { IsRunOver: true }) Garage.DiscountOfferManager.instance?.Advertise(this);
     }
 
     /// <summary>The offer's button: back to normal time, then the garage.</summary>
-    public void SpecialOfferOnClick()
+    public void DiscountOfferOnClick()
     {
         World.Time.TimeScale = 1;
         SceneManager.LoadScene(SceneManager.CarMarketSceneName);

@@ -93,7 +93,7 @@ public class ShopTests
     {
         var store = TwoCars();
         var game = OpenGarage(store, "HornsScene");
-        var offers = SpecialOfferManager.instance!;
+        var offers = DiscountOfferManager.instance!;
         offers.currentOffer = (int)OfferableObject.Horn;
         offers.itemNumber = 2;
         var report = System.Text.Json.JsonDocument.Parse(Kerbside.Game.Session.RunReport.Build(game.World, 1, 1, Array.Empty<string>())).RootElement;

@@ -45,14 +45,14 @@ public class LinkTests
         settings.Apply(new SettingsData
         {
             buildStore = "IranApps",
-            storeSpecificSettings =
+            marketSettings =
             [
-                new StoreSpecificSettings { store = "Myket", ratePageUrl = "https://myket.example/rate" },
-                new StoreSpecificSettings { store = "IranApps", ratePageUrl = "https://first.example/rate" },
-                new StoreSpecificSettings { store = "IranApps", ratePageUrl = "https://second.example/rate" },
+                new MarketSettings { store = "Myket", ratePageUrl = "https://myket.example/rate" },
+                new MarketSettings { store = "IranApps", ratePageUrl = "https://first.example/rate" },
+                new MarketSettings { store = "IranApps", ratePageUrl = "https://second.example/rate" },
             ],
         });
-        Assert.Equal("https://first.example/rate", settings.StoreSpecificSetting!.ratePageUrl);
+        Assert.Equal("https://first.example/rate", settings.MarketSetting!.ratePageUrl);
         settings.OpenRateWindow();
         Assert.Equal(1, settings.Lookups);
         Assert.Equal(new[] { "https://first.example/rate" }, PlatformServices.For(world).Links.Opened);

@@ -194,7 +194,7 @@ public class ShellWidgetTests
         settings.Apply(new Kerbside.Game.Data.SettingsData
         {
             buildStore = market,
-            storeSpecificSettings = data.storeSpecificSettings,
+            marketSettings = data.marketSettings,
             SupportEmail = data.SupportEmail,
             ContactEmailSubject = data.ContactEmailSubject,
         });

@@ -8,7 +8,7 @@ namespace Kerbside.Game.Garage;
 /// Picks one discounted item after every run, kind after kind in turn, and keeps it until it is bought or
 /// ended; the game-over panel shows it and the garage opens on the tab that sells it.
 /// </summary>
-public sealed class SpecialOfferManager : Component
+public sealed class DiscountOfferManager : Component
 {
     public const int KindCount = 7;
 
@@ -26,7 +26,7 @@ public sealed class SpecialOfferManager : Component
     /// <summary>The share taken off the list price.</summary>
     public float discountAmount = 0.2f;
 
-    public static SpecialOfferManager? instance => SceneSingleton<SpecialOfferManager>.Instance;
+    public static DiscountOfferManager? instance => SceneSingleton<DiscountOfferManager>.Instance;
 
     public bool HasOffer => itemNumber >= 0;
 
@@ -35,9 +35,9 @@ public sealed class SpecialOfferManager : Component
 
     private Kerbside.Engine.Randomness.GameRandom Random => random ??= new(World.Random.Seed ^ 0x9E3779B97F4A7C15UL);
 
-    protected override void Awake() => SceneSingleton<SpecialOfferManager>.Set(this);
+    protected override void Awake() => SceneSingleton<DiscountOfferManager>.Set(this);
 
-    protected override void OnDestroy() => SceneSingleton<SpecialOfferManager>.Clear(this);
+    protected override void OnDestroy() => SceneSingleton<DiscountOfferManager>.Clear(this);
 
     protected override void Start()
     {

@@ -1,7 +1,7 @@
 namespace Kerbside.Game.App;
 
 /// <summary>One market's links: the game's page, the maker's page of games, where ratings are given.</summary>
-public sealed class StoreSpecificSettings
+public sealed class MarketSettings
 {
     /// <summary>The market's name: "CafeBazaar", "IranApps", "Myket" or "Steam".</summary>
     public string store { get; set; } = string.Empty;

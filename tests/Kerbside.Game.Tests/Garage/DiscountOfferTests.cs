@@ -4,15 +4,15 @@ using static Kerbside.Game.Tests.Garage.GarageTests;
 
 namespace Kerbside.Game.Tests.Garage;
 
-public class SpecialOfferTests
+public class DiscountOfferTests
 {
-    private static (Tests.App.ShellGame game, SpecialOfferManager offers) Menu(Action<Kerbside.Engine.Storage.IKeyValueStore>? seed = null)
+    private static (Tests.App.ShellGame game, DiscountOfferManager offers) Menu(Action<Kerbside.Engine.Storage.IKeyValueStore>? seed = null)
     {
         var store = TwoCars();
         seed?.Invoke(store);
         var game = new Tests.App.ShellGame(SceneManager.MenuSceneName, store);
         game.UntilShown(SceneManager.MenuSceneName);
-        return (game, SpecialOfferManager.instance!);
+        return (game, DiscountOfferManager.instance!);
     }
 
     [Fact]
