@@ -55,6 +55,15 @@ public class PoliceModeTests
         }
 
         public void Seconds(double s) => Inner.Game.Host.RunSeconds(s);
+
+        /// <summary>A car that is always guilty, placed beside the taxi and checked to the end.</summary>
+        public SuspiciousCar CheckedGuiltyCar()
+        {
+            Police.isGuiltyPercent = 100;
+            var car = PlaceBeside();
+            Seconds(Police.checkTime + 0.2);
+            return car;
+        }
     }
 
     [Fact]
@@ -97,9 +106,7 @@ public class PoliceModeTests
     {
         var rig = new Rig();
         var police = rig.Police;
-        police.isGuiltyPercent = 100;
-        var car = rig.PlaceBeside();
-        rig.Seconds(police.checkTime + 0.2);
+        var car = rig.CheckedGuiltyCar();
         Assert.True(car.isEscaping);
         Assert.True(police.SirenOn);
         Assert.True(police.sirenLight!.ActiveSelf);
@@ -122,9 +129,7 @@ public class PoliceModeTests
     {
         var rig = new Rig();
         var police = rig.Police;
-        police.isGuiltyPercent = 100;
-        var car = rig.PlaceBeside();
-        rig.Seconds(police.checkTime + 0.2);
+        var car = rig.CheckedGuiltyCar();
         int coins = rig.Wallet.CurrentCoins;
         car.Interact();
         Assert.True(car.hasPlayedAudio);
@@ -140,9 +145,7 @@ public class PoliceModeTests
     {
         var rig = new Rig();
         var police = rig.Police;
-        police.isGuiltyPercent = 100;
-        var car = rig.PlaceBeside();
-        rig.Seconds(police.checkTime + 0.2);
+        var car = rig.CheckedGuiltyCar();
         int coins = rig.Wallet.CurrentCoins;
         car.currentSpeed = car.maxSpeed = 0;
         car.Transform.X = rig.Gm.mainCamera.Bounds.MinX - SuspiciousCar.EscapingRecycleMargin - car.rightX - 1;
