@@ -18,6 +18,11 @@ public static class GameBenchmarks
     /// </summary>
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
+    /// <summary>After the minimum, warming goes on until the JIT has compiled nothing new for this long.</summary>
+    private static readonly TimeSpan JitQuietTime = TimeSpan.FromMilliseconds(500);
+
+    private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(20);
+
     public static List<Measurement> RunAll(int repeats, int frames)
     {
         var content = GameContent.Load(DataFolder.Locate());
@@ -33,12 +38,7 @@ public static class GameBenchmarks
             build.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
             var driver = BenchDriver.Attach(host);
-            long warmStart = Stopwatch.GetTimestamp();
-            for (int f = 0; f < WarmUpFrames || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime; f++)
-            {
-                driver.BeforeFrame();
-                host.RunFrame();
-            }
+            WarmUp(driver, host);
 
             start = Stopwatch.GetTimestamp();
             for (int f = 0; f < frames; f++)
@@ -48,6 +48,7 @@ public static class GameBenchmarks
             }
 
             fps.Add(frames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+            Console.Error.WriteLine($"repeat {i + 1}: {fps[^1]:N0} frames/s");
 
             // A second pass, frame by frame: a restart or a changed label may allocate; driving must not.
             int allocating = 0;
@@ -80,6 +81,34 @@ public static class GameBenchmarks
             Measurement.Of("classic scene build (cold flow)", "ms", build),
             Measurement.Of("one restart", "ms", restart),
         };
+    }
+
+    /// <summary>
+    /// Drives until the optimised code is in place: at least the minimum time and frames, then until the JIT
+    /// has been quiet for a while (the first repeat otherwise times hundreds of methods moving up a tier).
+    /// </summary>
+    private static void WarmUp(BenchDriver driver, HeadlessHost host)
+    {
+        long warmStart = Stopwatch.GetTimestamp();
+        long lastChange = warmStart;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (int f = 0; ; f++)
+        {
+            driver.BeforeFrame();
+            host.RunFrame();
+            if ((f & 1023) != 0) continue;
+
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                lastChange = Stopwatch.GetTimestamp();
+            }
+
+            bool minimumDone = f >= WarmUpFrames && Stopwatch.GetElapsedTime(warmStart) >= WarmUpTime;
+            if (minimumDone && Stopwatch.GetElapsedTime(lastChange) >= JitQuietTime) return;
+            if (Stopwatch.GetElapsedTime(warmStart) >= WarmUpLimit) return;
+        }
     }
 
     /// <summary>Opens the classic street as a player does: through the loading scene, until the cover is off.</summary>
