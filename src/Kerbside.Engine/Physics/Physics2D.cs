@@ -163,36 +163,43 @@ public sealed class Physics2D
             if (!c.IsRegistered || c.InSweep) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
 
-            // A component count of -1 makes the first refresh look for listeners.
-            entries[entryCount++] = new Entry { Collider = c, Owner = c.GameObject, Id = c.Id, ComponentCount = -1 };
+            // A shape version one behind makes the first refresh work the box out; a component count of -1 makes
+            // the first pair look for listeners.
+            var owner = c.GameObject;
+            entries[entryCount++] = new Entry
+            {
+                Collider = c,
+                Owner = owner,
+                Transform = owner.Transform,
+                Id = c.Id,
+                IsCircle = c.IsCircle,
+                ShapeVersion = c.ShapeVersion - 1,
+                ComponentCount = -1,
+            };
             c.InSweep = true;
         }
 
         pendingAdds.Clear();
     }
 
+    /// <summary>
+    /// Works out the world box of every shape whose object moved (or whose own size changed) since the last step;
+    /// a still shape keeps the box it had, which is the same one worked out again.
+    /// </summary>
     private void RefreshEntries()
     {
         for (int i = 0; i < entryCount; i++)
         {
             ref var e = ref entries[i];
             var c = e.Collider;
+            if (e.Transform.UnchangedSince(e.WorldStamp) && c.ShapeVersion == e.ShapeVersion) continue;
+            e.WorldStamp = e.Transform.KnowWorld();
+            e.ShapeVersion = c.ShapeVersion;
             c.GetWorldShape(out e.CenterX, out e.CenterY, out e.HalfX, out e.HalfY);
             e.MinX = e.CenterX - e.HalfX;
             e.MaxX = e.CenterX + e.HalfX;
             e.MinY = e.CenterY - e.HalfY;
             e.MaxY = e.CenterY + e.HalfY;
-            e.IsCircle = c.IsCircle;
-            e.LayerBit = 1 << (e.Owner.Layer & 31);
-            e.Mask = c.CollidesWith;
-
-            // Components are only ever added, so a changed count is the one sign a listener may have arrived.
-            var components = e.Owner.Components;
-            if (components.Count != e.ComponentCount)
-            {
-                e.ComponentCount = components.Count;
-                e.Listens = HasContactListener(components);
-            }
         }
     }
 
@@ -217,19 +224,42 @@ public sealed class Physics2D
     {
         for (int i = 0; i < entryCount; i++)
         {
-            ref readonly var a = ref entries[i];
+            ref var a = ref entries[i];
             for (int j = i + 1; j < entryCount; j++)
             {
-                ref readonly var b = ref entries[j];
+                ref var b = ref entries[j];
                 if (b.MinX >= a.MaxX) break;
-                if (!a.Listens && !b.Listens) continue;
-                if ((a.Mask & b.LayerBit) == 0 && (b.Mask & a.LayerBit) == 0) continue;
                 if (b.MinY >= a.MaxY || a.MinY >= b.MaxY) continue;
                 if (!ShapesOverlap(in a, in b)) continue;
-                if (IsSelfOrAncestor(a.Owner.Transform, b.Owner) || IsSelfOrAncestor(b.Owner.Transform, a.Owner)) continue;
+
+                // Layers, masks and listeners are read only for shapes that touch: no callback runs between the
+                // refresh and here, so they are what they were at the start of the step.
+                if (!Listens(ref a) && !Listens(ref b)) continue;
+                if (!MayMeet(a.Collider, b.Collider)) continue;
+                if (IsSelfOrAncestor(a.Transform, b.Owner) || IsSelfOrAncestor(b.Transform, a.Owner)) continue;
                 Touch(in a, in b);
             }
         }
+    }
+
+    private static bool MayMeet(Collider2D a, Collider2D b)
+    {
+        int layerA = 1 << (a.GameObject.Layer & 31);
+        int layerB = 1 << (b.GameObject.Layer & 31);
+        return (a.CollidesWith & layerB) != 0 || (b.CollidesWith & layerA) != 0;
+    }
+
+    /// <summary>Whether the shape's object has a contact listener; components are only ever added, so a changed count is the one sign one may have arrived.</summary>
+    private static bool Listens(ref Entry e)
+    {
+        var components = e.Owner.Components;
+        if (components.Count != e.ComponentCount)
+        {
+            e.ComponentCount = components.Count;
+            e.Listens = HasContactListener(components);
+        }
+
+        return e.Listens;
     }
 
     private void Touch(in Entry a, in Entry b)
@@ -393,6 +423,7 @@ public sealed class Physics2D
     {
         public Collider2D Collider;
         public GameObject Owner;
+        public Transform Transform;
         public int Id;
         public float CenterX;
         public float CenterY;
@@ -404,9 +435,11 @@ public sealed class Physics2D
         public float MaxY;
         public bool IsCircle;
         public bool Listens;
-        public int LayerBit;
-        public int Mask;
         public int ComponentCount;
+
+        // What the box was worked out from: the transform's world stamp and the shape's version.
+        public int WorldStamp;
+        public int ShapeVersion;
     }
 
     private struct Contact
