@@ -56,6 +56,12 @@ public abstract class Collider2D : Component
 
     internal abstract bool IsCircle { get; }
 
+    /// <summary>The object's components with contact callbacks, in order, as of <see cref="ListenersFrom"/> components.</summary>
+    internal Component[] Listeners { get; set; } = [];
+
+    /// <summary>How many components the object had when <see cref="Listeners"/> was gathered; -1 before the first time.</summary>
+    internal int ListenersFrom { get; set; } = -1;
+
     /// <summary>Counts changes to the offset, size or radius, so the contact pass can keep a still shape's box.</summary>
     internal int ShapeVersion { get; private set; }
 

@@ -294,6 +294,24 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_listener_added_by_a_callback_hears_that_call_and_the_ones_after_it()
+    {
+        var host = NewHost();
+        var log = new List<string>();
+        var a = Place(host.World, "A", "box", 0, 0, log);
+        Place(host.World, "B", "box", 0.5f, 0, log);
+        var first = a.GameObject.GetComponent<ContactRecorder>()!;
+        first.Then = (kind, _) =>
+        {
+            if (kind == "enter") a.GameObject.AddComponent(new ContactRecorder { Log = log });
+        };
+
+        host.RunFrames(3);
+
+        Assert.Equal(["1:A enter B", "1:A enter B", "1:B enter A", "2:A stay B", "2:A stay B", "2:B stay A"], log);
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_with_its_component_and_the_others_still_run()
     {
         var host = NewHost();
