@@ -127,10 +127,18 @@ public sealed class Transform
     /// <summary>Turns a point in this transform's space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
+        // Up the chain in a loop rather than by recursion: the same steps in the same order, without a call a level.
+        var point = local;
+        for (var t = this; t is not null; t = t.Parent) point = t.IntoParent(point);
+        return point;
+    }
+
+    /// <summary>A point in this transform's space, in its parent's space.</summary>
+    private Vector3 IntoParent(Vector3 local)
+    {
         var scaled = local * localScale;
         var rotated = Rotate(new Vector2(scaled.X, scaled.Y), localRotation);
-        var inParent = new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+        return new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
     }
 
     /// <summary>Turns a world point into this transform's space.</summary>
