@@ -25,6 +25,7 @@ public sealed class KeyboardDriving : Component
     private bool holdingGas;
     private bool holdingBrake;
     private bool holdingHorn;
+    private MainStatic? app;
 
     /// <summary>The horn, held on H while the driving buttons are on screen.</summary>
     public Horn? horn;
@@ -59,7 +60,7 @@ public sealed class KeyboardDriving : Component
 
     private bool IsPaused => gameManager.pausePanel is { IsShown: true };
 
-    private static bool IsCovered => MainStatic.instance is { loading.IsOn: true };
+    private bool IsCovered => SceneSingleton<MainStatic>.Kept(ref app) is { loading.IsOn: true };
 
     private void TogglePause()
     {
