@@ -127,10 +127,18 @@ public sealed class Transform
     /// <summary>Turns a point in this transform's space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
+        // Up the chain in a loop rather than by recursion: the same steps in the same order, without a call a level.
+        var point = local;
+        for (var t = this; t is not null; t = t.Parent) point = t.IntoParent(point);
+        return point;
+    }
+
+    /// <summary>A point in this transform's space, in its parent's space.</summary>
+    private Vector3 IntoParent(Vector3 local)
+    {
         var scaled = local * localScale;
         var rotated = Rotate(new Vector2(scaled.X, scaled.Y), localRotation);
-        var inParent = new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+        return new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
     }
 
     /// <summary>Turns a world point into this transform's space.</summary>
@@ -228,5 +236,7 @@ public sealed class Transform
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
-    private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+    // Scales are mostly 1, and a division by 1 gives back the very bits it was given: it is skipped then, as
+    // the parents of the street's pooled objects are passed through every time one moves.
+    private static float SafeDivide(float a, float b) => b == 1 ? a : b == 0 ? 0 : a / b;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kerbside.Engine.Rendering;
 
 namespace Kerbside.Engine.Animation;
@@ -40,6 +41,12 @@ public sealed class Animator : Component
     // right until this moves, so most frames an idle animator's looks cost a comparison.
     private long changes;
     private long quietAt = -1;
+
+    // The count of changes at which this animator was left with nothing to do: a finished clip holding its
+    // pose, its events all fired, a look that found nothing to take. Its frames change nothing then (its
+    // played time only counts on, which a finished clip's normalized time no longer shows), so they are
+    // skipped whole until something changes or is added.
+    private long restingAt = -1;
 
     /// <summary>Playback speed multiplier; negative values count as 0.</summary>
     public float Speed
@@ -242,6 +249,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         bindingsDirty = false;
+        restingAt = -1; // a clip edited since may have more to play
         foreach (var s in states) s.Bound = false;
         if (!awake) return;
         BindAll();
@@ -268,6 +276,7 @@ public sealed class Animator : Component
     /// <summary>Advances the animation; the world calls it in its animator phase, after every update.</summary>
     internal void Animate()
     {
+        if (restingAt == changes && !transitionsDirty && !bindingsDirty) return;
         float delta = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * speed;
         if (!(delta > 0)) return;
         Prepare();
@@ -281,13 +290,22 @@ public sealed class Animator : Component
             Begin();
         }
 
-        TryTransition();
+        // The looks test quietness here too, so a quiet frame makes no call.
+        if (quietAt != changes) TryTransition();
         if (!IsActiveAndEnabled) return; // a state handler switched the animator off
         var state = current!;
         Advance(state, delta * state.Speed);
 
         // A second look, so a transition waiting for the clip's end is taken in the frame it ends.
-        TryTransition();
+        if (quietAt != changes) TryTransition();
+        if (IsResting()) restingAt = changes;
+    }
+
+    private bool IsResting()
+    {
+        var state = current;
+        return state is not null && quietAt == changes && !beginPending && !state.Loops && stateTime >= state.Length
+            && playedTime > 0 && nextEvent == state.Events.Length;
     }
 
     /// <summary>Something a transition tests changed (a transition's settings or conditions).</summary>
@@ -518,12 +536,7 @@ public sealed class Animator : Component
                 wraps++;
             }
 
-            if (t >= length)
-            {
-                t %= length;
-                if (!loopCapReported) Warn($"animator on '{Name}': clip '{state.Clip.Name}' loops too fast; some loops were skipped");
-                loopCapReported = true;
-            }
+            if (t >= length) t = SkipLoops(state, t, length);
 
             stateTime = t;
             Sample(state, t);
@@ -547,13 +560,22 @@ public sealed class Animator : Component
         FireEvents(state, stateTime, entry);
     }
 
+    // Kept out of Advance, whose every call would otherwise set up the message's buffer.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float SkipLoops(AnimatorState state, float t, float length)
+    {
+        if (!loopCapReported) Warn($"animator on '{Name}': clip '{state.Clip.Name}' loops too fast; some loops were skipped");
+        loopCapReported = true;
+        return t % length;
+    }
+
     /// <summary>Fires the state's events up to the time; false when a handler changed state or stopped the animator.</summary>
     private bool FireEvents(AnimatorState state, float upTo, int entry)
     {
         var events = state.Events;
         while (nextEvent < events.Length && events[nextEvent].Time <= upTo)
         {
-            var e = events[nextEvent++];
+            ref readonly var e = ref events[nextEvent++];
             Invoke(e.Slot, e.Event);
             if (entry != entryCount || !IsActiveAndEnabled) return false;
         }
@@ -561,7 +583,7 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void Invoke(AnimationEventSlot slot, AnimationEvent e)
+    private void Invoke(AnimationEventSlot slot, in AnimationEvent e)
     {
         if (slot.Count == 0)
         {

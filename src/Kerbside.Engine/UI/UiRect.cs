@@ -19,9 +19,10 @@ public sealed class UiRect : Component
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
 
-    // The last layout and the transform stamp it was worked out at: a rectangle is asked for its place many
-    // times a frame (drawing, touches, game code) and its chain seldom changes.
+    // The last layout, its canvas box and the transform stamp they were worked out at: a rectangle is asked
+    // for its place many times a frame (drawing, touches, game code) and its chain seldom changes.
     private UiLayout layout;
+    private CanvasRect bounds;
     private int layoutStamp;
     private bool layoutKept;
 
@@ -42,7 +43,14 @@ public sealed class UiRect : Component
     public bool ClipChildren { get; set; }
 
     /// <summary>The rectangle on the canvas, scale included.</summary>
-    public CanvasRect Rect => ComputeLayout().Bounds;
+    public CanvasRect Rect
+    {
+        get
+        {
+            if (!Kept) ComputeLayout();
+            return bounds;
+        }
+    }
 
     /// <summary>Unscaled size, the anchors' span of the parent plus sizeDelta.</summary>
     public Vector2 Size => ComputeLayout().Size;
@@ -117,13 +125,16 @@ public sealed class UiRect : Component
 
     public bool ContainsPoint(Vector2 canvasPoint) => Rect.Contains(canvasPoint);
 
+    private bool Kept => layoutKept && Transform.UnchangedSince(layoutStamp);
+
     internal UiLayout ComputeLayout()
     {
+        if (Kept) return layout;
         var t = Transform;
-        if (layoutKept && t.UnchangedSince(layoutStamp)) return layout;
         var fresh = GameObject.GetComponent<UiCanvas>() is not null ? UiLayout.Canvas(Pivot) : ParentLayout().Child(this);
         layoutStamp = t.KnowWorld();
         layout = fresh;
+        bounds = fresh.Bounds;
         layoutKept = true;
         return fresh;
     }

@@ -10,6 +10,18 @@ public static class SceneSingleton<T> where T : Component
 {
     public static T? Instance => World.Current?.Single<T>();
 
+    /// <summary>
+    /// The instance, remembered in the caller's field while it lives: what asks every frame skips the world's
+    /// lookup. A singleton of this game never stands aside for another while it lives (a duplicate removes
+    /// itself), so the remembered one is the one the world would give.
+    /// </summary>
+    public static T? Kept(ref T? remembered)
+    {
+        var kept = remembered;
+        if (kept is not null && !kept.GameObject.IsDestroyed) return kept;
+        return remembered = Instance;
+    }
+
     public static void Set(T component) => component.World.SetSingle(component);
 
     /// <summary>Forgets the registered one if it is this component (when it is destroyed).</summary>

@@ -80,16 +80,7 @@ public sealed class AutopilotDriver
     public void BeforeFrame()
     {
         if (DismissBetweenRunsScreen()) return;
-        var gm = GameManager.instance;
-        if (App.MainStatic.instance?.commentPanel is { IsShown: true })
-        {
-            // Asked to rate the game: "later", after a look.
-            if (++menuFrames < MenuDelayFrames) return;
-            menuFrames = 0;
-            Click("comment_later");
-            return;
-        }
-
+        var gm = world.Single<GameManager>();
         if (gm is null)
         {
             DriveMenus();
@@ -119,7 +110,7 @@ public sealed class AutopilotDriver
         if (tutorial.Drive(gm)) return;
 
         // The police street's one-time explanation is read and answered.
-        if (Modes.PoliceSceneManager.instance?.tutorialPanel is { ActiveSelf: true })
+        if (world.Single<Modes.PoliceSceneManager>()?.tutorialPanel is { ActiveSelf: true })
         {
             if (++menuFrames >= MenuDelayFrames)
             {
@@ -138,15 +129,19 @@ public sealed class AutopilotDriver
     /// Between runs the game may show the rate-us prompt or our other-games screen; the driver answers
     /// "later" and "back", as a player in a hurry would. A house banner closes itself.
     /// </summary>
+    /// <remarks>
+    /// Asked every frame, so the driver looks things up in its own world rather than through the thread's
+    /// current one (a thread-static read each time).
+    /// </remarks>
     private bool DismissBetweenRunsScreen()
     {
-        if (Kerbside.Game.Promo.ZendrikGames.ZendrikGamesProduct.Instance?.screen is { IsShowing: true })
+        if (world.Single<Promo.ZendrikGames.ZendrikGamesProduct>()?.screen is { IsShowing: true })
         {
             Click("othergames_back");
             return true;
         }
 
-        if (Kerbside.Game.App.MainStatic.instance?.commentPanel is { } comment && comment.GameObject.ActiveInHierarchy)
+        if (world.Single<App.MainStatic>()?.commentPanel is { } comment && comment.GameObject.ActiveInHierarchy)
         {
             Click("comment_later");
             return true;
@@ -154,7 +149,7 @@ public sealed class AutopilotDriver
 
         // The menu's promotion banner is closed before the menu is used, once nothing covers it (the first
         // name panel lies over it and is answered first).
-        if (Kerbside.Game.Promo.PromoteSystem.Instance?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy
+        if (world.Single<Promo.PromoteSystem>()?._landscapeBridge?.banner is { } banner && banner.view.ActiveInHierarchy
             && world.Ui.FindButton("promo_banner_close") is { } close && world.Ui.Tap(close, TapFinger))
         {
             return true;
@@ -169,7 +164,7 @@ public sealed class AutopilotDriver
     /// </summary>
     private void DriveMenus()
     {
-        var app = App.MainStatic.instance;
+        var app = world.Single<App.MainStatic>();
         if (app is null || app.loading.IsOn)
         {
             menuFrames = 0;
@@ -187,11 +182,11 @@ public sealed class AutopilotDriver
             if (names.input.Text.Length == 0) world.Input.Type(DriverName);
             else Click("name_ok");
         }
-        else if (Modes.SelectGameModeManager.instance is not null)
+        else if (world.Single<Modes.SelectGameModeManager>() is not null)
         {
             Click("mode_classic");
         }
-        else if (UI.UIManager.instance is not null)
+        else if (world.Single<UI.UIManager>() is not null)
         {
             Click("menu_start");
         }
@@ -444,20 +439,7 @@ public sealed class AutopilotDriver
         if (gm.obstacleManager is { } obstacles)
         {
             var active = obstacles.activeObstacles;
-            for (int i = 0; i < active.Count; i++)
-            {
-                // A rescue vehicle gone by pulls away, traffic drives at its own pace (it is seen here first, so
-                // its speed is taken here), a fleeing car runs; the rest of the obstacles stand still.
-                var o = active[i];
-                float pace = o switch
-                {
-                    RescueVehicle rescue => rescue.fixedSpeed * rescue.speedCoefficient,
-                    StreetCar car => car.CurrentSpeed,
-                    SuspiciousCar { isEscaping: true } fleeing => fleeing.currentSpeed,
-                    _ => 0,
-                };
-                See(o, pace, front, rear);
-            }
+            for (int i = 0; i < active.Count; i++) See(active[i], front, rear);
         }
 
         if (gm.coinManager is { } coins)
@@ -480,7 +462,7 @@ public sealed class AutopilotDriver
             for (int i = 0; i < cars.Length; i++)
             {
                 var car = cars[i];
-                if (car.IsActive) See(car, car.CurrentSpeed, front, rear);
+                if (car.IsActive) See(car, front, rear);
             }
         }
     }
@@ -495,21 +477,38 @@ public sealed class AutopilotDriver
         if (vehicle.RearX < rear + SideMargin) lanes[vehicle.Lane].RescueBehind = true;
     }
 
-    private void See(Obstacle thing, float speed, float front, float rear)
+    private void See(Obstacle thing, float front, float rear)
     {
-        // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
-        if (thing.justForShow || !thing.IsActive || thing.RearX > screenRight || thing is SpanningObstacle or Crossroads || PoliceDuty.IsHarmless(thing)) return;
+        if (thing.justForShow || !thing.IsActive) return;
+        float thingRear = thing.RearX;
         int lane = thing.Lane;
-        if (lane < 0 || lane >= LaneCount) return;
+        if (thingRear > screenRight || lane < 0 || lane >= LaneCount) return;
         ref var view = ref lanes[lane];
-        float thingRear = thing.RearX, thingFront = thing.FrontX;
-        if (thingFront > rear - SideMargin && thingRear < front + SideMargin) view.SideBlocked = true;
+        bool beside = thing.FrontX > rear - SideMargin && thingRear < front + SideMargin;
         float gap = thingRear - front;
-        if (gap < -0.5f || gap > LookAhead || gap >= view.GapAhead) return;
+        bool nearest = !(gap < -0.5f || gap > LookAhead || gap >= view.GapAhead);
+
+        // What it is only matters for what would change the view (the kind tests cost more than the sums).
+        // Crossings, bumps and junctions lie across every lane: the rules deal with them, not the lane view.
+        if (!(beside || nearest) || thing is SpanningObstacle or Crossroads || PoliceDuty.IsHarmless(thing)) return;
+        if (beside) view.SideBlocked = true;
+        if (!nearest) return;
         view.GapAhead = MathF.Max(gap, 0);
-        view.SpeedAhead = speed;
+        view.SpeedAhead = Pace(thing);
         view.SoftAhead = thing.breakable;
     }
+
+    /// <summary>
+    /// A rescue vehicle gone by pulls away, traffic drives at its own pace, a fleeing car runs; the rest of the
+    /// obstacles stand still.
+    /// </summary>
+    private static float Pace(Obstacle thing) => thing switch
+    {
+        RescueVehicle rescue => rescue.fixedSpeed * rescue.speedCoefficient,
+        StreetCar car => car.CurrentSpeed,
+        SuspiciousCar { isEscaping: true } fleeing => fleeing.currentSpeed,
+        _ => 0,
+    };
 
     private void Hold(Key key, bool down) => world.Input.SetKey(key, down);
 

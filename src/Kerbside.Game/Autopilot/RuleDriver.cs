@@ -53,7 +53,7 @@ internal sealed class RuleDriver
         var taxi = gm.playerMoveForward;
         int lane = gm.GetPlayerLane();
         // Worn pads make the brake slower, as they do for the player.
-        float pads = taxi.lentEffect.Evaluate(gm.carProperties[Kerbside.Game.Taxi.PlayerProperty.Brakes] / 100f);
+        float pads = Pads(taxi.lentEffect, gm.carProperties[Kerbside.Game.Taxi.PlayerProperty.Brakes]);
         float rate = MathF.Max(taxi.transitionSpeed * pads, 0.05f);
         if (taxi.brakeCurve != brakeAreaOf)
         {
@@ -120,6 +120,23 @@ internal sealed class RuleDriver
             NoGas = true;
             if (bumpBraking) Brake = true;
         }
+    }
+
+    // The pads' effect for the last brakes reading: the pads wear a point at a time, far apart.
+    private Kerbside.Engine.Animation.Curve? padsCurve;
+    private float padsBrakes = float.NaN;
+    private float padsEffect;
+
+    private float Pads(Kerbside.Engine.Animation.Curve lentEffect, float brakes)
+    {
+        if (lentEffect != padsCurve || brakes != padsBrakes)
+        {
+            padsEffect = lentEffect.Evaluate(brakes / 100f);
+            padsCurve = lentEffect;
+            padsBrakes = brakes;
+        }
+
+        return padsEffect;
     }
 
     private void HoldOverBump(float speed, float maxSpeed)

@@ -212,6 +212,7 @@ internal sealed class TaxiJob
     private Kerbside.Engine.Animation.Curve? keptCurve;
     private int keptSpeed, keptAmount, keptRate;
     private float keptDistance;
+    private readonly BrakeSteps steps = new();
 
     private float KeptStoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount)
     {
@@ -220,7 +221,7 @@ internal sealed class TaxiJob
         int speedBits = BitConverter.SingleToInt32Bits(startSpeed), amountBits = BitConverter.SingleToInt32Bits(amount);
         int rateBits = BitConverter.SingleToInt32Bits(rate);
         if (ReferenceEquals(curve, keptCurve) && speedBits == keptSpeed && amountBits == keptAmount && rateBits == keptRate) return keptDistance;
-        keptDistance = StoppingDistance(curve, startSpeed, amount, rate);
+        keptDistance = steps.Distance(curve, rate, startSpeed, amount);
         keptCurve = curve;
         keptSpeed = speedBits;
         keptAmount = amountBits;
@@ -230,25 +231,6 @@ internal sealed class TaxiJob
 
     private static float BrakeRate(PlayerMoveForward taxi) =>
         taxi.lentEffect.Evaluate(taxi.carProp[PlayerProperty.Brakes] / 100f) * taxi.transitionSpeed * (1f / 60f);
-
-    /// <summary>Metres the taxi covers from now to rest with the brake held, frame by frame as the taxi moves.</summary>
-    public static float StoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount) =>
-        StoppingDistance(taxi.brakeCurve, startSpeed, amount, BrakeRate(taxi));
-
-    private static float StoppingDistance(Kerbside.Engine.Animation.Curve brakeCurve, float startSpeed, float amount, float rate)
-    {
-        const float dt = 1f / 60f;
-        if (!(rate > 0)) return float.PositiveInfinity;
-        float distance = 0;
-        for (int i = 0; i < 2000 && amount < 1; i++)
-        {
-            amount += rate;
-            float speed = startSpeed - brakeCurve.Evaluate(MathF.Min(amount, 1)) * startSpeed;
-            distance += MathF.Max(speed, 0) * dt;
-        }
-
-        return distance;
-    }
 
     private bool checking;
 

@@ -1,4 +1,5 @@
 using Kerbside.Engine;
+using Kerbside.Game.App;
 
 namespace Kerbside.Game.Run;
 
@@ -6,12 +7,16 @@ namespace Kerbside.Game.Run;
 public abstract class ManagerBase : Component
 {
     private bool isActive = true;
+    private GameManager? game;
 
     public bool IsActive => isActive;
 
     public void Enable() => isActive = true;
 
     public void Disable() => isActive = false;
+
+    /// <summary>The run controller, asked of the world only until it is found.</summary>
+    protected GameManager? Game => SceneSingleton<GameManager>.Kept(ref game);
 
     /// <summary>The generator's work for one frame.</summary>
     public abstract void UpdateManager();

@@ -34,7 +34,8 @@ internal static class ConditionCard
         float nameWidth = width * 0.18f, buttonWidth = width * 0.28f, warnWidth = rowHeight * 0.62f, barHeight = rowHeight * 0.4f;
         float barWidth = width - nameWidth - buttonWidth - warnWidth - 2 * pad - 28;
         var topRight = new Vector2(1, 1);
-        var view = new CardInView(card);
+        var pulse = card.AddComponent<WarningPulse>();
+        pulse.card = card;
         for (int i = 0; i < CarProperties.RenewableCount; i++)
         {
             float top = -pad - rowHeight * i;
@@ -51,10 +52,9 @@ internal static class ConditionCard
             car.propertyBar[i] = bar;
 
             var warn = Pinned(world, "Warning" + i, card.Transform, topRight, new Vector2(barRight - barWidth - 10, top - (rowHeight - warnWidth) / 2), new Vector2(warnWidth, warnWidth));
-            Image(warn, null, Warning, takesTouches: false);
+            pulse.warnings[i] = Image(warn, null, Warning, takesTouches: false);
             var mark = Filling(world, "Mark", warn.Transform);
             Label(mark, "!", warnWidth * 0.8f, Paper, bold: true);
-            warn.AddComponent<Blink>().card = view;
             warn.GameObject.SetActive(false);
             car.propertyIndicator[i] = warn.GameObject;
 
@@ -102,7 +102,6 @@ internal static class ConditionCard
         protected override void Update()
         {
             var input = World.Input;
-            bool engineOn = Run.GameManager.instance?.playerMoveForward is { IsEngineRunning: true };
             if (focus.Enabled)
             {
                 focus.CollectButtons(scratch);
@@ -111,13 +110,14 @@ internal static class ConditionCard
                     input.Consume(PadButton.Back);
                     Leave();
                 }
-                else if (engineOn || scratch.Count == 0) Leave();
+                else if (EngineOn || scratch.Count == 0) Leave();
                 return;
             }
 
+            // Asked every frame of a run: the keys first, they are seldom down.
             bool tab = input.WasPressed(Key.Tab), select = input.WasPressed(PadButton.Back);
             if (!tab && !select) return;
-            if (engineOn || App.MainStatic.instance is { loading.IsOn: true }) return;
+            if (EngineOn || App.MainStatic.instance is { loading.IsOn: true }) return;
             // Another panel that takes the keys (the pause panel) keeps them.
             if (UiSystem.For(World).ActiveFocusGroup is not null) return;
             focus.CollectButtons(scratch);
@@ -126,6 +126,8 @@ internal static class ConditionCard
             if (select) input.Consume(PadButton.Back);
             focus.Enabled = true;
         }
+
+        private static bool EngineOn => Run.GameManager.instance?.playerMoveForward is { IsEngineRunning: true };
 
         private void Leave() => focus.Enabled = false;
     }
@@ -145,43 +147,30 @@ internal static class ConditionCard
     }
 
     /// <summary>
-    /// Whether any of the card lies on the screen this frame, worked out once a frame for all its warnings: they
-    /// sit inside the card, so a card wholly off the screen hides them all.
+    /// The worn parts' warnings pulse so they catch the eye. One pulse for the whole card, worked out only while
+    /// some of the card lies on the screen (the warnings sit inside it, so a card parked off the screen hides
+    /// them all); it is set after the frame's slides have moved the card, so the first frame the warnings show
+    /// again already has this moment's pulse.
     /// </summary>
-    private sealed class CardInView(UiRect card)
+    private sealed class WarningPulse : Component
     {
-        private long frame = -1;
-        private bool shown;
-
-        public bool Shown(long now)
-        {
-            if (now == frame) return shown;
-            frame = now;
-            var r = card.Rect;
-            // Whatever lies wholly outside the canvas is under the letterbox bars or past the window.
-            shown = r.XMax >= 0 && r.X <= UiCanvas.ReferenceWidth && r.YMax >= 0 && r.Y <= UiCanvas.ReferenceHeight;
-            return shown;
-        }
-    }
-
-    /// <summary>
-    /// A warning that pulses so a worn part catches the eye. While the card is parked off the screen the pulse is
-    /// not worked out at all; it is set after the frame's slides have moved the card, so the first frame the
-    /// warning shows again already has this moment's pulse.
-    /// </summary>
-    private sealed class Blink : Component
-    {
-        public CardInView? card;
-        private UiImage? image;
-
-        protected override void Awake() => image = GetComponent<UiImage>();
+        public UiRect card = null!;
+        public readonly UiImage?[] warnings = new UiImage?[CarProperties.RenewableCount];
 
         protected override void LateUpdate()
         {
-            if (image is null) return;
-            if (card is not null && !card.Shown(World.Time.FrameCount)) return;
-            float t = (float)World.Time.RealtimeSinceStartup;
-            image.Color = image.Color.WithAlpha((150 + 105 * MathF.Abs(MathF.Sin(t * 4))) / 255f);
+            var r = card.Rect;
+            // Whatever lies wholly outside the canvas is under the letterbox bars or past the window.
+            bool inView = r.XMax >= 0 && r.X <= UiCanvas.ReferenceWidth && r.YMax >= 0 && r.Y <= UiCanvas.ReferenceHeight;
+            if (!inView) return;
+            float alpha = -1;
+            for (int i = 0; i < warnings.Length; i++)
+            {
+                var image = warnings[i];
+                if (image is null || !image.GameObject.ActiveInHierarchy) continue;
+                if (alpha < 0) alpha = (150 + 105 * MathF.Abs(MathF.Sin((float)World.Time.RealtimeSinceStartup * 4))) / 255f;
+                image.Color = image.Color.WithAlpha(alpha);
+            }
         }
     }
 }

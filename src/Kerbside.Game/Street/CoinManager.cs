@@ -106,7 +106,7 @@ public sealed class CoinManager : ManagerBase
 
     public override void UpdateManager()
     {
-        var gm = GameManager.instance;
+        var gm = Game;
         if (gm is null) return;
         if (rowKind >= 0) LayNext(gm);
         double now = Time.Time;

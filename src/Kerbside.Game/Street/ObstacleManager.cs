@@ -102,7 +102,7 @@ public sealed class ObstacleManager : ManagerBase
 
     public override void UpdateManager()
     {
-        var gm = GameManager.instance;
+        var gm = Game;
         if (gm is null || !gm.isAlive || gm.distanceCovered < nextObstacleMeter) return;
         if (nextObstacle is null)
         {

@@ -56,7 +56,7 @@ public sealed class PavementManager : ManagerBase
 
     public override void UpdateManager()
     {
-        var gm = GameManager.instance;
+        var gm = Game;
         if (gm is null || !gm.isAlive) return;
         if (gm.distanceCovered < nextObstacleMeter || nextObstacle is null || nextObstacle.IsActive) return;
         float xMax = gm.mainCamera.Bounds.MaxX;

@@ -87,7 +87,7 @@ public sealed class PeopleManager : ManagerBase
 
     public override void UpdateManager()
     {
-        var gm = GameManager.instance;
+        var gm = Game;
         var drawn = nextPeople;
         if (gm is null || drawn is null || gm.distanceCovered < nextPeopleMeter) return;
         float xMax = gm.mainCamera.Bounds.MaxX;

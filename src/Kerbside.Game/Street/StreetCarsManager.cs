@@ -91,7 +91,7 @@ public sealed class StreetCarsManager : ManagerBase
 
     public override void UpdateManager()
     {
-        var gm = GameManager.instance;
+        var gm = Game;
         if (gm is null || !gm.isAlive || gm.distanceCovered < nextCarMeter) return;
         var obstacles = gm.obstacleManager;
         bool policeOnStreet = obstacles is { PoliceIsOnStreet: true };

@@ -87,6 +87,7 @@ public sealed class CarProperties : Component
     private static readonly float[] EngineVolumes = { 0.3f, 0.15f, 0.1f };
     private readonly int[] shownPrices = { -2, -2, -2, -2 };
     private bool wasAlive;
+    private GameManager? game;
 
     public float this[PlayerProperty property] => propertyCurrent[(int)property];
 
@@ -347,7 +348,7 @@ public sealed class CarProperties : Component
 
     protected override void Update()
     {
-        var gm = GameManager.instance;
+        var gm = SceneSingleton<GameManager>.Kept(ref game);
         if (gm is null) return;
         bool alive = gm.isAlive;
 

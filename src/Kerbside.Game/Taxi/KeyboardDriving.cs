@@ -25,6 +25,7 @@ public sealed class KeyboardDriving : Component
     private bool holdingGas;
     private bool holdingBrake;
     private bool holdingHorn;
+    private MainStatic? app;
 
     /// <summary>The horn, held on H while the driving buttons are on screen.</summary>
     public Horn? horn;
@@ -32,6 +33,9 @@ public sealed class KeyboardDriving : Component
     protected override void Update()
     {
         var input = World.Input;
+
+        // With no key about and none held by this driver, every step below would read "up" and change nothing.
+        if (input.KeysQuiet && !holdingStart && !holdingGas && !holdingBrake && !holdingHorn) return;
         var pmf = playerMoveForward;
         if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)) TogglePause();
 
@@ -59,7 +63,7 @@ public sealed class KeyboardDriving : Component
 
     private bool IsPaused => gameManager.pausePanel is { IsShown: true };
 
-    private static bool IsCovered => MainStatic.instance is { loading.IsOn: true };
+    private bool IsCovered => SceneSingleton<MainStatic>.Kept(ref app) is { loading.IsOn: true };
 
     private void TogglePause()
     {

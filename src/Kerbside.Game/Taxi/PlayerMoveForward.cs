@@ -95,6 +95,13 @@ public sealed class PlayerMoveForward : Component
     private bool accelerating;
     private GameManager? gm;
     private Transform? cameraTransform;
+    private SoundManager? sound;
+    private QuestManager? quests;
+
+    // The brake pads' wear changes the pedals' response only when it changes: the curve is read again then.
+    private Curve? lentCurveRead;
+    private int lentBrakesRead;
+    private float lentRead;
     private readonly Action setSpeedToLowSpeed;
     private readonly Action endCollision;
     private readonly Action bumpLeft;
@@ -566,7 +573,7 @@ public sealed class PlayerMoveForward : Component
     {
         if (!stopped)
         {
-            float rate = lentEffect.Evaluate(carProp[PlayerProperty.Brakes] / 100f) * transitionSpeed * dt;
+            float rate = LentEffect(carProp[PlayerProperty.Brakes]) * transitionSpeed * dt;
             if (braking)
             {
                 WearBrakePads(now);
@@ -607,7 +614,20 @@ public sealed class PlayerMoveForward : Component
             }
         }
 
-        SoundManager.instance?.SetCarSoundPitch(speed * 0.2f / topSpeed + 0.9f);
+        SceneSingleton<SoundManager>.Kept(ref sound)?.SetCarSoundPitch(speed * 0.2f / topSpeed + 0.9f);
+    }
+
+    private float LentEffect(float brakes)
+    {
+        int bits = BitConverter.SingleToInt32Bits(brakes);
+        if (!ReferenceEquals(lentCurveRead, lentEffect) || bits != lentBrakesRead)
+        {
+            lentRead = lentEffect.Evaluate(brakes / 100f);
+            lentCurveRead = lentEffect;
+            lentBrakesRead = bits;
+        }
+
+        return lentRead;
     }
 
     private void WearBrakePads(float now)
@@ -668,7 +688,7 @@ public sealed class PlayerMoveForward : Component
     // The quests count distance in score points; passengers aboard come from the cabin once it exists.
     private void ReportDistance(float dx)
     {
-        if (QuestManager.Instance is not { } quests) return;
+        if (SceneSingleton<QuestManager>.Kept(ref this.quests) is not { } quests) return;
         float scoreMeter = Gm?.scoreManager?.scoreMeter ?? 1f;
         float delta = dx / scoreMeter;
         quests.DistanceCovered(delta, PassengersAboard);
@@ -683,8 +703,11 @@ public sealed class PlayerMoveForward : Component
     {
         if (wheel is null) return;
         var t = wheel.Transform;
-        t.LocalRotation = (t.LocalRotation - wheelRotationRatio * dx) % 360f;
+        t.LocalRotation = WrapDegrees(t.LocalRotation - wheelRotationRatio * dx);
     }
+
+    // The remainder by 360 is a library call; inside a turn it is the angle itself, which a wheel mostly is.
+    private static float WrapDegrees(float angle) => angle is > -360f and < 360f ? angle : angle % 360f;
 
     // A bump animation has ended; when it was cut short (a crash, another bump, a restart) its own end
     // never came, so the taxi is let go of the bump speed here.

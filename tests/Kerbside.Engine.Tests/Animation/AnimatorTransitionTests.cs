@@ -108,6 +108,52 @@ public class AnimatorTransitionTests
         Assert.Equal("Go", a.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData("a parameter changes")]
+    [InlineData("a transition is added")]
+    [InlineData("another state is played")]
+    [InlineData("the clip is lengthened and bound again")]
+    public void A_finished_state_left_alone_for_a_while_still_sees_each_change(string change)
+    {
+        var rig = new AnimatorRig();
+        var a = rig.Animator;
+        var done = AnimatorRig.Slide("Done", 0.5f).AddEvent(0.5f, "end");
+        a.AddState("Done", done);
+        a.AddState("Go", AnimatorRig.Slide("Go"));
+        a.AddTransition("Done", "Go").WhenBool("go", true).WhenBool("never", true);
+        int ends = 0;
+        a.AddEventHandler("end", () => ends++);
+        rig.Begin();
+        rig.Run(1);
+        Assert.Equal(("Done", 1, 10f), (a.CurrentStateName, ends, rig.Taxi.Transform.LocalPosition.X));
+
+        switch (change)
+        {
+            case "a parameter changes":
+                a.AddTransition("Done", "Go").WhenBool("go", true);
+                rig.Run(0.5); // found nothing to take again, and left alone after it
+                a.SetBool("go", true);
+                break;
+            case "a transition is added":
+                a.AddTransition("Done", "Go");
+                break;
+            case "another state is played":
+                a.Play("Go");
+                break;
+            default:
+                done.Length = 1f;
+                done.Tracks[0].Key(1f, 20f);
+                a.Rebind();
+                rig.Run(0.25);
+                Assert.Equal(15f, rig.Taxi.Transform.LocalPosition.X, 3);
+                return;
+        }
+
+        rig.Run(0.25);
+        Assert.Equal("Go", a.CurrentStateName);
+        Assert.InRange(rig.Taxi.Transform.LocalPosition.X, 1f, 4f);
+    }
+
     [Fact]
     public void A_trigger_is_consumed_by_the_transition_that_uses_it_and_kept_until_one_can()
     {

@@ -6,6 +6,7 @@ namespace Kerbside.Game.Run.Background;
 /// <summary>
 /// A self-contained scrolling strip: it slides left along its own x axis at the speed of the
 /// BackgroundManager above it and jumps back to the start when it reaches the end, keeping the overshoot.
+/// The manager moves it each frame; a strip without one moves itself at its own speed.
 /// </summary>
 public sealed class BackgroundMovement : Component
 {
@@ -24,13 +25,27 @@ public sealed class BackgroundMovement : Component
     protected override void Start()
     {
         manager = FindManager();
-        if (manager is not null) speed = manager.movingSpeed;
+        if (manager is not null)
+        {
+            speed = manager.movingSpeed;
+            manager.Take(this);
+            WantsUpdates = false;
+        }
         else World.Log.Warn($"BackgroundMovement on '{Name}' has no BackgroundManager above it; it keeps its own speed");
         var local = Transform.LocalPosition;
         startLocation = new Vector3(startLocationX, local.Y, local.Z);
     }
 
+    // Started under a manager, the strip leaves the frame list after this first frame; the manager moves it.
     protected override void Update()
+    {
+        if (manager is null) Step();
+    }
+
+    protected override void OnDestroy() => manager?.Release(this);
+
+    /// <summary>One frame's slide.</summary>
+    internal void Step()
     {
         if (manager is not null) speed = manager.movingSpeed;
         float step = speed * Time.DeltaTime;
