@@ -166,7 +166,9 @@ public sealed class Physics2D
             if (!c.IsRegistered || c.InSweep) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
 
-            // A shape version one behind makes the first refresh work the box out.
+            // A shape version one behind makes the first refresh work the box out. The listeners are gathered
+            // now, as the shape joins, rather than at its first contact in the middle of a run.
+            ListenersOf(c);
             var owner = c.GameObject;
             entries[entryCount++] = new Entry
             {
