@@ -202,16 +202,21 @@ public sealed class Physics2D
             {
                 e.WorldStamp = e.Transform.KnowWorld();
                 e.ShapeVersion = c.ShapeVersion;
-                c.GetWorldShape(out e.CenterX, out e.CenterY, out e.HalfX, out e.HalfY);
-                e.MinX = e.CenterX - e.HalfX;
-                e.MaxX = e.CenterX + e.HalfX;
-                e.MinY = e.CenterY - e.HalfY;
-                e.MaxY = e.CenterY + e.HalfY;
+                c.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
+                e.CenterX = centerX;
+                e.CenterY = centerY;
+                e.HalfX = halfX;
+                e.HalfY = halfY;
+                e.MinX = centerX - halfX;
+                e.MaxX = centerX + halfX;
+                e.MinY = centerY - halfY;
+                e.MaxY = centerY + halfY;
             }
 
             // The sort's own test, so "in order" means it would move nothing.
-            if (!(previousMinX <= e.MinX)) inOrder = false;
-            previousMinX = e.MinX;
+            float minX = e.MinX;
+            if (!(previousMinX <= minX)) inOrder = false;
+            previousMinX = minX;
         }
 
         return inOrder;
