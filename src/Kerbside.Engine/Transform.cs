@@ -245,5 +245,7 @@ public sealed class Transform
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
-    private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+    // Scales are mostly 1, and a division by 1 gives back the very bits it was given: it is skipped then, as
+    // the parents of the street's pooled objects are passed through every time one moves.
+    private static float SafeDivide(float a, float b) => b == 1 ? a : b == 0 ? 0 : a / b;
 }
