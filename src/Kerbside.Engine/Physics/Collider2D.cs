@@ -13,8 +13,18 @@ public abstract class Collider2D : Component
     {
     }
 
+    private Vector2 offset;
+
     /// <summary>Centre of the shape relative to the object's position, in the object's scale.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>
     /// Layers this shape looks for. A pair is tested when either side's mask holds the other's layer,
@@ -46,6 +56,17 @@ public abstract class Collider2D : Component
 
     internal abstract bool IsCircle { get; }
 
+    /// <summary>The object's components with contact callbacks, in order, as of <see cref="ListenersFrom"/> components.</summary>
+    internal Component[] Listeners { get; set; } = [];
+
+    /// <summary>How many components the object had when <see cref="Listeners"/> was gathered; -1 before the first time.</summary>
+    internal int ListenersFrom { get; set; } = -1;
+
+    /// <summary>Counts changes to the offset, size or radius, so the contact pass can keep a still shape's box.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    private protected void ShapeChanged() => ShapeVersion++;
+
     /// <summary>Whether the world point lies inside the shape (edges count as inside).</summary>
     public bool ContainsPoint(Vector2 worldPoint)
     {
@@ -65,8 +86,8 @@ public abstract class Collider2D : Component
         var t = Transform;
         var position = t.Position;
         scale = t.LossyScale;
-        centerX = position.X + Offset.X * scale.X;
-        centerY = position.Y + Offset.Y * scale.Y;
+        centerX = position.X + offset.X * scale.X;
+        centerY = position.Y + offset.Y * scale.Y;
     }
 
     protected internal sealed override void OnEnable() => World.Physics.Add(this);
