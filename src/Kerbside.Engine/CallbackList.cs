@@ -25,6 +25,9 @@ internal sealed class CallbackList
 
     public int Count { get; private set; }
 
+    /// <summary>The index whose callback the world's walk of this list called last.</summary>
+    public int Walking { get; set; }
+
     public Component this[int index] => items[index];
 
     /// <summary>Joins the component at the next safe point, unless it is already in the list.</summary>

@@ -136,21 +136,30 @@ public sealed class Transform
     /// <summary>A point in this transform's space, in its parent's space.</summary>
     private Vector3 IntoParent(Vector3 local)
     {
-        var scaled = local * localScale;
-        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), localRotation);
-        return new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
+        var rotated = Rotate(new Vector2(local.X * localScale.X, local.Y * localScale.Y), localRotation);
+        return new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, local.Z * localScale.Z + localPosition.Z);
     }
 
     /// <summary>Turns a world point into this transform's space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => InverseTransformPoint(world.X, world.Y, world.Z);
+
+    // Takes the point as three numbers: a Vector3 argument arrives in two halves, and reading it back whole
+    // stalls the load.
+    private Vector3 InverseTransformPoint(float x, float y, float z)
     {
-        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var offset = inParent - localPosition;
-        var unrotated = Rotate(new Vector2(offset.X, offset.Y), -localRotation);
+        if (Parent is not null)
+        {
+            var inParent = Parent.InverseTransformPoint(x, y, z);
+            x = inParent.X;
+            y = inParent.Y;
+            z = inParent.Z;
+        }
+
+        var unrotated = Rotate(new Vector2(x - localPosition.X, y - localPosition.Y), -localRotation);
         return new Vector3(
             SafeDivide(unrotated.X, localScale.X),
             SafeDivide(unrotated.Y, localScale.Y),
-            SafeDivide(offset.Z, localScale.Z));
+            SafeDivide(z - localPosition.Z, localScale.Z));
     }
 
     private void KnowWorldPosition()

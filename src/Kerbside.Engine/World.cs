@@ -592,31 +592,41 @@ public sealed class World
     /// <summary>
     /// Calls one frame callback on every listed component that is enabled and started. Each kind of callback
     /// gets its own copy of the walk (a struct type argument), so each call site sees only its own kind; and the
-    /// guard sits outside the walk, so the loop runs without an exception frame and, after a fault, the walk
-    /// picks up again at the next component.
+    /// guard sits outside the walk, which then keeps its counters in registers. After a fault the walk picks up
+    /// again at the next component.
     /// </summary>
     private void RunList<TCallback>(CallbackList list) where TCallback : struct, IFrameCallback
     {
-        int i = 0;
-        Component? c = null;
+        int from = 0;
         while (true)
         {
             try
             {
-                for (; i < list.Count; i++)
-                {
-                    // EnabledCalled holds exactly while the component is active and enabled (from its OnEnable to
-                    // its OnDisable) and sits on the component itself, so the walk need not visit every object too.
-                    c = list[i];
-                    if (c.EnabledCalled && c.Started) TCallback.Call(c);
-                }
-
+                Walk<TCallback>(list, from);
                 return;
             }
             catch (Exception e)
             {
-                ReportException(c!, TCallback.Name, e);
-                i++;
+                // The lists change only between phases, so the component that threw is still where the walk was.
+                int at = list.Walking;
+                ReportException(list[at], TCallback.Name, e);
+                from = at + 1;
+            }
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Walk<TCallback>(CallbackList list, int from) where TCallback : struct, IFrameCallback
+    {
+        for (int i = from; i < list.Count; i++)
+        {
+            // EnabledCalled holds exactly while the component is active and enabled (from its OnEnable to its
+            // OnDisable) and sits on the component itself, so the walk need not visit every object too.
+            var c = list[i];
+            if (c.EnabledCalled && c.Started)
+            {
+                list.Walking = i;
+                TCallback.Call(c);
             }
         }
     }
