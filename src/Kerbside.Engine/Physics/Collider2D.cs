@@ -9,8 +9,9 @@ namespace Kerbside.Engine.Physics;
 public abstract class Collider2D : Component
 {
     // Only the engine's own shapes: the contact pass tests them by kind, not through virtual calls.
-    private protected Collider2D()
+    private protected Collider2D(bool isCircle)
     {
+        IsCircle = isCircle;
     }
 
     private Vector2 offset;
@@ -54,7 +55,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether the shape waits in the list of shapes that join at the next step.</summary>
     internal bool InPending { get; set; }
 
-    internal abstract bool IsCircle { get; }
+    internal bool IsCircle { get; }
 
     /// <summary>The object's components with contact callbacks, in order, as of <see cref="ListenersFrom"/> components.</summary>
     internal Component[] Listeners { get; set; } = [];
@@ -77,17 +78,29 @@ public abstract class Collider2D : Component
         return MathF.Abs(dx) <= hx && MathF.Abs(dy) <= hy;
     }
 
-    /// <summary>World centre and half extents; for a circle both half extents are the radius.</summary>
-    internal abstract void GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
-
-    /// <summary>World centre of the shape: the object's position plus the offset in the object's scale.</summary>
-    private protected void GetWorldCenter(out float centerX, out float centerY, out Vector3 scale)
+    /// <summary>
+    /// World centre and half extents; for a circle both half extents are the radius. A box keeps its size
+    /// however the object is mirrored; a circle takes the larger scale axis so it stays round.
+    /// </summary>
+    internal void GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY)
     {
         var t = Transform;
         var position = t.Position;
-        scale = t.LossyScale;
+        var scale = t.LossyScale;
         centerX = position.X + offset.X * scale.X;
         centerY = position.Y + offset.Y * scale.Y;
+        if (IsCircle)
+        {
+            float radius = MathF.Abs(((CircleCollider2D)this).Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            halfX = radius;
+            halfY = radius;
+        }
+        else
+        {
+            var size = ((BoxCollider2D)this).Size;
+            halfX = MathF.Abs(size.X * scale.X) * 0.5f;
+            halfY = MathF.Abs(size.Y * scale.Y) * 0.5f;
+        }
     }
 
     protected internal sealed override void OnEnable() => World.Physics.Add(this);

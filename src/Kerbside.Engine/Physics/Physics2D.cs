@@ -22,6 +22,7 @@ namespace Kerbside.Engine.Physics;
 public sealed class Physics2D
 {
     private const int InitialCapacity = 256;
+    private const int ScanLimit = 8;
 
     private readonly World world;
     private readonly List<Collider2D> pendingAdds = new();
@@ -34,6 +35,9 @@ public sealed class Physics2D
     private int endedCount;
     private int touchedCount;
     private bool removalsPending;
+
+    // Whether pendingAdds holds anything, kept beside the other flags so a step with nothing to add reads no list.
+    private bool addsPending;
     private int nextId = 1;
     private int stamp;
     private bool stepping;
@@ -98,6 +102,7 @@ public sealed class Physics2D
         {
             collider.InPending = true;
             pendingAdds.Add(collider);
+            addsPending = true;
         }
     }
 
@@ -158,7 +163,7 @@ public sealed class Physics2D
             removalsPending = false;
         }
 
-        if (pendingAdds.Count == 0) return;
+        if (!addsPending) return;
         for (int i = 0; i < pendingAdds.Count; i++)
         {
             var c = pendingAdds[i];
@@ -183,6 +188,7 @@ public sealed class Physics2D
         }
 
         pendingAdds.Clear();
+        addsPending = false;
     }
 
     /// <summary>
@@ -202,16 +208,21 @@ public sealed class Physics2D
             {
                 e.WorldStamp = e.Transform.KnowWorld();
                 e.ShapeVersion = c.ShapeVersion;
-                c.GetWorldShape(out e.CenterX, out e.CenterY, out e.HalfX, out e.HalfY);
-                e.MinX = e.CenterX - e.HalfX;
-                e.MaxX = e.CenterX + e.HalfX;
-                e.MinY = e.CenterY - e.HalfY;
-                e.MaxY = e.CenterY + e.HalfY;
+                c.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
+                e.CenterX = centerX;
+                e.CenterY = centerY;
+                e.HalfX = halfX;
+                e.HalfY = halfY;
+                e.MinX = centerX - halfX;
+                e.MaxX = centerX + halfX;
+                e.MinY = centerY - halfY;
+                e.MaxY = centerY + halfY;
             }
 
             // The sort's own test, so "in order" means it would move nothing.
-            if (!(previousMinX <= e.MinX)) inOrder = false;
-            previousMinX = e.MinX;
+            float minX = e.MinX;
+            if (!(previousMinX <= minX)) inOrder = false;
+            previousMinX = minX;
         }
 
         return inOrder;
@@ -270,7 +281,8 @@ public sealed class Physics2D
         int low = aFirst ? a.Id : b.Id;
         int high = aFirst ? b.Id : a.Id;
         long key = ((long)low << 32) | (uint)high;
-        if (contactSlots.TryGetValue(key, out int slot))
+        int slot = FindContact(key);
+        if (slot >= 0)
         {
             contacts[slot].Stamp = stamp;
             return;
@@ -287,6 +299,21 @@ public sealed class Physics2D
         };
         contactSlots.Add(key, contactCount);
         contactCount++;
+    }
+
+    /// <summary>
+    /// The slot of the contact with this key, or -1. The table always knows every contact, but a handful of them
+    /// (the usual case) is quicker to look through than to hash, and the array is already at hand.
+    /// </summary>
+    private int FindContact(long key)
+    {
+        if (contactCount > ScanLimit) return contactSlots.TryGetValue(key, out int slot) ? slot : -1;
+        for (int i = 0; i < contactCount; i++)
+        {
+            if (contacts[i].Key == key) return i;
+        }
+
+        return -1;
     }
 
     /// <summary>Moves the contacts this step did not find into the ended list, keeping the rest in order.</summary>
@@ -320,9 +347,13 @@ public sealed class Physics2D
     private void Dispatch()
     {
         // Ends first, so a shape leaving one zone for the next hears the exit before the enter.
-        for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
-        Array.Clear(ended, 0, endedCount);
-        endedCount = 0;
+        // Most steps end nothing: the list is then left untouched, not even cleared.
+        if (endedCount > 0)
+        {
+            for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
+            Array.Clear(ended, 0, endedCount);
+            endedCount = 0;
+        }
 
         // The step's contacts are fixed by now: shapes switched during these callbacks wait for the next step.
         int count = contactCount;
