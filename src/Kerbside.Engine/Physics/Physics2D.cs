@@ -155,7 +155,9 @@ public sealed class Physics2D
             var c = entries[i].Collider;
             if (c.IsRegistered && c.Id == entries[i].Id)
             {
-                entries[kept++] = entries[i];
+                // Usually one shape left: those before it stay where they are.
+                if (kept != i) entries[kept] = entries[i];
+                kept++;
             }
             else
             {
