@@ -182,9 +182,8 @@ public sealed class Physics2D
             // The box is worked out as the shape joins, then again whenever the transform changes. The listeners
             // are gathered now too, rather than at the shape's first contact in the middle of a run.
             ListenersOf(c);
-            var owner = c.GameObject;
             ref var e = ref entries[entryCount++];
-            e = new Entry { Collider = c, Owner = owner, Transform = owner.Transform, Id = c.Id, IsCircle = c.IsCircle };
+            e = new Entry { Collider = c, Transform = c.Transform, Id = c.Id, IsCircle = c.IsCircle };
             WorkOutBox(ref e);
             c.InSweep = true;
         }
@@ -263,7 +262,7 @@ public sealed class Physics2D
                 // refresh and here, so they are what they were at the start of the step.
                 if (ListenersOf(a.Collider).Length == 0 && ListenersOf(b.Collider).Length == 0) continue;
                 if (!MayMeet(a.Collider, b.Collider)) continue;
-                if (IsSelfOrAncestor(a.Transform, b.Owner) || IsSelfOrAncestor(b.Transform, a.Owner)) continue;
+                if (IsSelfOrAncestor(a.Transform, b.Transform) || IsSelfOrAncestor(b.Transform, a.Transform)) continue;
                 Touch(in a, in b);
             }
         }
@@ -410,7 +409,11 @@ public sealed class Physics2D
     private static Component[] ListenersOf(Collider2D collider)
     {
         var components = collider.GameObject.Components;
-        if (components.Count == collider.ListenersFrom) return collider.Listeners;
+        return components.Count == collider.ListenersFrom ? collider.Listeners : GatherListeners(collider, components);
+    }
+
+    private static Component[] GatherListeners(Collider2D collider, IReadOnlyList<Component> components)
+    {
         int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
@@ -436,11 +439,11 @@ public sealed class Physics2D
         _ => "OnTriggerExit",
     };
 
-    private static bool IsSelfOrAncestor(Transform? t, GameObject candidate)
+    private static bool IsSelfOrAncestor(Transform? t, Transform candidate)
     {
         for (; t is not null; t = t.Parent)
         {
-            if (t.GameObject == candidate) return true;
+            if (t == candidate) return true;
         }
 
         return false;
@@ -476,7 +479,6 @@ public sealed class Physics2D
     private struct Entry
     {
         public Collider2D Collider;
-        public GameObject Owner;
         public Transform Transform;
         public int Id;
         public float CenterX;
