@@ -22,6 +22,7 @@ namespace Kerbside.Engine.Physics;
 public sealed class Physics2D
 {
     private const int InitialCapacity = 256;
+    private const int ScanLimit = 8;
 
     private readonly World world;
     private readonly List<Collider2D> pendingAdds = new();
@@ -34,6 +35,9 @@ public sealed class Physics2D
     private int endedCount;
     private int touchedCount;
     private bool removalsPending;
+
+    // Whether pendingAdds holds anything, kept beside the other flags so a step with nothing to add reads no list.
+    private bool addsPending;
     private int nextId = 1;
     private int stamp;
     private bool stepping;
@@ -98,6 +102,7 @@ public sealed class Physics2D
         {
             collider.InPending = true;
             pendingAdds.Add(collider);
+            addsPending = true;
         }
     }
 
@@ -135,30 +140,38 @@ public sealed class Physics2D
 
     private static bool InMask(Collider2D c, int layerMask) => (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
+    // Small enough to be inlined into the step, which then calls out only on the rare step with shapes coming or going.
     private void ApplyPendingChanges()
     {
-        if (removalsPending)
-        {
-            int kept = 0;
-            for (int i = 0; i < entryCount; i++)
-            {
-                var c = entries[i].Collider;
-                if (c.IsRegistered && c.Id == entries[i].Id)
-                {
-                    entries[kept++] = entries[i];
-                }
-                else
-                {
-                    c.InSweep = false;
-                }
-            }
+        if (removalsPending) DropRemoved();
+        if (addsPending) JoinPending();
+    }
 
-            Array.Clear(entries, kept, entryCount - kept);
-            entryCount = kept;
-            removalsPending = false;
+    private void DropRemoved()
+    {
+        int kept = 0;
+        for (int i = 0; i < entryCount; i++)
+        {
+            var c = entries[i].Collider;
+            if (c.IsRegistered && c.Id == entries[i].Id)
+            {
+                // Usually one shape left: those before it stay where they are.
+                if (kept != i) entries[kept] = entries[i];
+                kept++;
+            }
+            else
+            {
+                c.InSweep = false;
+            }
         }
 
-        if (pendingAdds.Count == 0) return;
+        Array.Clear(entries, kept, entryCount - kept);
+        entryCount = kept;
+        removalsPending = false;
+    }
+
+    private void JoinPending()
+    {
         for (int i = 0; i < pendingAdds.Count; i++)
         {
             var c = pendingAdds[i];
@@ -166,29 +179,23 @@ public sealed class Physics2D
             if (!c.IsRegistered || c.InSweep) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
 
-            // A shape version one behind makes the first refresh work the box out. The listeners are gathered
-            // now, as the shape joins, rather than at its first contact in the middle of a run.
+            // The box is worked out as the shape joins, then again whenever the transform changes. The listeners
+            // are gathered now too, rather than at the shape's first contact in the middle of a run.
             ListenersOf(c);
-            var owner = c.GameObject;
-            entries[entryCount++] = new Entry
-            {
-                Collider = c,
-                Owner = owner,
-                Transform = owner.Transform,
-                Id = c.Id,
-                IsCircle = c.IsCircle,
-                ShapeVersion = c.ShapeVersion - 1,
-            };
+            ref var e = ref entries[entryCount++];
+            e = new Entry { Collider = c, Transform = c.Transform, Id = c.Id, IsCircle = c.IsCircle };
+            WorkOutBox(ref e);
             c.InSweep = true;
         }
 
         pendingAdds.Clear();
+        addsPending = false;
     }
 
     /// <summary>
-    /// Works out the world box of every shape whose object moved (or whose own size changed) since the last step;
-    /// a still shape keeps the box it had, which is the same one worked out again. Returns whether the shapes are
-    /// still in order along x, so the sort has nothing to do.
+    /// Works out the world box of every shape whose transform changed (moved, or told of a new shape size) since
+    /// the last step; a still shape keeps the box it had, which is the same one worked out again. Returns whether
+    /// the shapes are still in order along x, so the sort has nothing to do.
     /// </summary>
     private bool RefreshEntries()
     {
@@ -197,21 +204,7 @@ public sealed class Physics2D
         for (int i = 0; i < entryCount; i++)
         {
             ref var e = ref entries[i];
-            var c = e.Collider;
-            if (!e.Transform.UnchangedSince(e.WorldStamp) || c.ShapeVersion != e.ShapeVersion)
-            {
-                e.WorldStamp = e.Transform.KnowWorld();
-                e.ShapeVersion = c.ShapeVersion;
-                c.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
-                e.CenterX = centerX;
-                e.CenterY = centerY;
-                e.HalfX = halfX;
-                e.HalfY = halfY;
-                e.MinX = centerX - halfX;
-                e.MaxX = centerX + halfX;
-                e.MinY = centerY - halfY;
-                e.MaxY = centerY + halfY;
-            }
+            if (!e.Transform.UnchangedSince(e.WorldStamp)) WorkOutBox(ref e);
 
             // The sort's own test, so "in order" means it would move nothing.
             float minX = e.MinX;
@@ -220,6 +213,20 @@ public sealed class Physics2D
         }
 
         return inOrder;
+    }
+
+    private static void WorkOutBox(ref Entry e)
+    {
+        e.WorldStamp = e.Transform.KnowWorld();
+        e.Collider.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
+        e.CenterX = centerX;
+        e.CenterY = centerY;
+        e.HalfX = halfX;
+        e.HalfY = halfY;
+        e.MinX = centerX - halfX;
+        e.MaxX = centerX + halfX;
+        e.MinY = centerY - halfY;
+        e.MaxY = centerY + halfY;
     }
 
     private void SortEntries()
@@ -255,7 +262,7 @@ public sealed class Physics2D
                 // refresh and here, so they are what they were at the start of the step.
                 if (ListenersOf(a.Collider).Length == 0 && ListenersOf(b.Collider).Length == 0) continue;
                 if (!MayMeet(a.Collider, b.Collider)) continue;
-                if (IsSelfOrAncestor(a.Transform, b.Owner) || IsSelfOrAncestor(b.Transform, a.Owner)) continue;
+                if (IsSelfOrAncestor(a.Transform, b.Transform) || IsSelfOrAncestor(b.Transform, a.Transform)) continue;
                 Touch(in a, in b);
             }
         }
@@ -275,7 +282,8 @@ public sealed class Physics2D
         int low = aFirst ? a.Id : b.Id;
         int high = aFirst ? b.Id : a.Id;
         long key = ((long)low << 32) | (uint)high;
-        if (contactSlots.TryGetValue(key, out int slot))
+        int slot = FindContact(key);
+        if (slot >= 0)
         {
             contacts[slot].Stamp = stamp;
             return;
@@ -292,6 +300,21 @@ public sealed class Physics2D
         };
         contactSlots.Add(key, contactCount);
         contactCount++;
+    }
+
+    /// <summary>
+    /// The slot of the contact with this key, or -1. The table always knows every contact, but a handful of them
+    /// (the usual case) is quicker to look through than to hash, and the array is already at hand.
+    /// </summary>
+    private int FindContact(long key)
+    {
+        if (contactCount > ScanLimit) return contactSlots.TryGetValue(key, out int slot) ? slot : -1;
+        for (int i = 0; i < contactCount; i++)
+        {
+            if (contacts[i].Key == key) return i;
+        }
+
+        return -1;
     }
 
     /// <summary>Moves the contacts this step did not find into the ended list, keeping the rest in order.</summary>
@@ -325,9 +348,13 @@ public sealed class Physics2D
     private void Dispatch()
     {
         // Ends first, so a shape leaving one zone for the next hears the exit before the enter.
-        for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
-        Array.Clear(ended, 0, endedCount);
-        endedCount = 0;
+        // Most steps end nothing: the list is then left untouched, not even cleared.
+        if (endedCount > 0)
+        {
+            for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
+            Array.Clear(ended, 0, endedCount);
+            endedCount = 0;
+        }
 
         // The step's contacts are fixed by now: shapes switched during these callbacks wait for the next step.
         int count = contactCount;
@@ -382,7 +409,11 @@ public sealed class Physics2D
     private static Component[] ListenersOf(Collider2D collider)
     {
         var components = collider.GameObject.Components;
-        if (components.Count == collider.ListenersFrom) return collider.Listeners;
+        return components.Count == collider.ListenersFrom ? collider.Listeners : GatherListeners(collider, components);
+    }
+
+    private static Component[] GatherListeners(Collider2D collider, IReadOnlyList<Component> components)
+    {
         int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
@@ -408,11 +439,11 @@ public sealed class Physics2D
         _ => "OnTriggerExit",
     };
 
-    private static bool IsSelfOrAncestor(Transform? t, GameObject candidate)
+    private static bool IsSelfOrAncestor(Transform? t, Transform candidate)
     {
         for (; t is not null; t = t.Parent)
         {
-            if (t.GameObject == candidate) return true;
+            if (t == candidate) return true;
         }
 
         return false;
@@ -448,7 +479,6 @@ public sealed class Physics2D
     private struct Entry
     {
         public Collider2D Collider;
-        public GameObject Owner;
         public Transform Transform;
         public int Id;
         public float CenterX;
@@ -461,9 +491,8 @@ public sealed class Physics2D
         public float MaxY;
         public bool IsCircle;
 
-        // What the box was worked out from: the transform's world stamp and the shape's version.
+        // The transform's world stamp when the box was worked out.
         public int WorldStamp;
-        public int ShapeVersion;
     }
 
     private struct Contact
