@@ -11,7 +11,9 @@ internal sealed class CallbackList
     private readonly List<Component> pendingAdds = new();
     private readonly int bit;
     private readonly bool updates;
-    private Component[] items = new Component[64];
+    // Wrapped in a struct: Component is not sealed, so every store into a Component[] would be checked
+    // against the array's element type, and pooled objects coming and going store a lot.
+    private Entry[] items = new Entry[64];
     private bool hasRemovals;
     private bool hasAdds;
 
@@ -28,7 +30,7 @@ internal sealed class CallbackList
     /// <summary>The index whose callback the world's walk of this list called last.</summary>
     public int Walking { get; set; }
 
-    public Component this[int index] => items[index];
+    public Component this[int index] => items[index].component;
 
     /// <summary>Joins the component at the next safe point, unless it is already in the list.</summary>
     public void Add(Component component)
@@ -54,8 +56,8 @@ internal sealed class CallbackList
             int kept = 0;
             for (int i = 0; i < Count; i++)
             {
-                var c = items[i];
-                if (Belongs(c)) items[kept++] = c;
+                var c = items[i].component;
+                if (Belongs(c)) items[kept++].component = c;
                 else c.ListedIn &= ~bit;
             }
 
@@ -71,6 +73,7 @@ internal sealed class CallbackList
             Array.Resize(ref items, Math.Max(items.Length * 2, Count + pendingAdds.Count));
         }
 
+        int listed = Count;
         bool sorted = true;
         foreach (var c in pendingAdds)
         {
@@ -80,30 +83,38 @@ internal sealed class CallbackList
                 continue;
             }
 
-            if (Count > 0 && items[Count - 1].CreationOrder > c.CreationOrder) sorted = false;
-            items[Count++] = c;
+            if (Count > 0 && items[Count - 1].component.CreationOrder > c.CreationOrder) sorted = false;
+            items[Count++].component = c;
         }
 
         pendingAdds.Clear();
-        if (!sorted) InsertionSort();
+        if (!sorted) InsertionSort(listed);
     }
 
     private bool Belongs(Component c) => !c.Destroyed && c.EnabledCalled && (!updates || c.WantsUpdates);
 
-    /// <summary>A re-enabled pooled object goes back to its place; the list is nearly in order, so this is cheap.</summary>
-    private void InsertionSort()
+    /// <summary>
+    /// A re-enabled pooled object goes back to its place. The components before <paramref name="from"/> were
+    /// in order already, so only the ones added after them are moved in.
+    /// </summary>
+    private void InsertionSort(int from)
     {
-        for (int i = 1; i < Count; i++)
+        for (int i = Math.Max(from, 1); i < Count; i++)
         {
-            var c = items[i];
+            var c = items[i].component;
             int j = i - 1;
-            while (j >= 0 && items[j].CreationOrder > c.CreationOrder)
+            while (j >= 0 && items[j].component.CreationOrder > c.CreationOrder)
             {
                 items[j + 1] = items[j];
                 j--;
             }
 
-            items[j + 1] = c;
+            items[j + 1].component = c;
         }
+    }
+
+    private struct Entry
+    {
+        public Component component;
     }
 }

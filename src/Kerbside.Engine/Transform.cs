@@ -22,11 +22,11 @@ public sealed class Transform
     // (a UI rectangle's layout) can tell whether anything up the chain changed since.
     private int worldStamp;
 
-    // This transform and every parent up the chain sit at the origin, unscaled and unturned (the street's
-    // grouping objects do): a point passes through such a chain as x * 1 + 0, which is x itself but for -0
-    // turning +0, so a climb stops there instead of working through each link. Kept true to the values at
-    // every change (not with the world cache, as placing a child in world space asks it too).
-    private bool plainToRoot = true;
+    // Known with the world values: this transform and every parent up the chain sit at the origin, unscaled
+    // and unturned (the street's grouping objects do). A point passes through such a chain as x * 1 + 0, which
+    // is x itself but for -0 turning +0, so a climb stops there instead of working through each link. False
+    // whenever the world values are not known, when a climb simply takes the long way.
+    private bool plainToRoot;
 
     internal Transform(GameObject owner)
     {
@@ -51,7 +51,7 @@ public sealed class Transform
             // An animator writes its pose every frame, mostly the same one: the same bits change nothing.
             if (Same(localPosition, value)) return;
             localPosition = value;
-            Changed();
+            Moved();
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class Transform
         {
             if (Same(localScale, value)) return;
             localScale = value;
-            Changed();
+            Moved();
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class Transform
         {
             if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
             localRotation = value;
-            Changed();
+            Moved();
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class Transform
             var local = Parent is null ? value : Parent.InverseTransformPoint(value);
             if (Same(localPosition, local)) return;
             localPosition = local;
-            Changed();
+            Moved();
         }
     }
 
@@ -197,6 +197,7 @@ public sealed class Transform
             }
         }
 
+        plainToRoot = IsPlain && (parent is null || parent.plainToRoot);
         worldKnown = true;
     }
 
@@ -215,22 +216,6 @@ public sealed class Transform
     /// <summary>Something this transform's subtree lays out from changed besides the transform itself.</summary>
     internal void Invalidate() => Moved();
 
-    /// <summary>A local value changed.</summary>
-    private void Changed()
-    {
-        RefreshPlain();
-        Moved();
-    }
-
-    /// <summary>Whether the chain from here up is still plain after a change here or above; below too when that changed.</summary>
-    private void RefreshPlain()
-    {
-        bool now = IsPlain && (Parent is null || Parent.plainToRoot);
-        if (now == plainToRoot) return;
-        plainToRoot = now;
-        for (int i = 0; i < children.Count; i++) children[i].RefreshPlain();
-    }
-
     private bool IsPlain =>
         IsZero(localPosition.X) && IsZero(localPosition.Y) && IsZero(localPosition.Z) && IsZero(localRotation)
         && localScale.X == 1 && localScale.Y == 1 && localScale.Z == 1;
@@ -245,6 +230,7 @@ public sealed class Transform
     {
         if (!worldKnown) return;
         worldKnown = false;
+        plainToRoot = false;
         worldStamp++;
         for (int i = 0; i < children.Count; i++) children[i].Moved();
     }
@@ -263,7 +249,6 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
 
-        RefreshPlain();
         Moved();
         if (keepWorldPosition) Position = world;
         GameObject.OnParentChanged();

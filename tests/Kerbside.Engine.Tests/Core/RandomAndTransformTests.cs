@@ -138,11 +138,14 @@ public class RandomAndTransformTests
                 break;
         }
 
-        Assert.Equal(Climb(child, Vector3.Zero), child.Position, BitwiseEqual.Instance);
+        // Asked straight after the change, before anything works the world values out again.
         Assert.Equal(Climb(parent, new Vector3(-0f, 2, 1)), parent.TransformPoint(new Vector3(-0f, 2, 1)), BitwiseEqual.Instance);
         var point = new Vector3(0.7f, 0.9f, -0f);
         child.Position = point;
-        Assert.Equal(Climb(child, Vector3.Zero), child.Position, BitwiseEqual.Instance);
+        var placedAt = Climb(child, Vector3.Zero);
+        Assert.Equal(placedAt, child.Position, BitwiseEqual.Instance);
+        Assert.Equal(point.X, placedAt.X, 4);
+        Assert.Equal(point.Y, placedAt.Y, 4);
         if (change == "everything goes back to the origin") Assert.Equal(point, child.LocalPosition, BitwiseEqual.Instance);
         else Assert.NotEqual(point, child.LocalPosition);
     }
