@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Timing;
 
 namespace Kerbside.Engine.Animation;
 
@@ -25,6 +26,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, PropertyBinding> propertyBindings = new(StringComparer.Ordinal);
     private readonly List<string> pendingWarnings = new();
     private AnimatorState? current;
+    private GameTime? clock; // the world's, kept at Awake: frames need not walk to it through the object
     private float speed = 1f;
     private float stateTime;
     private float playedTime;
@@ -259,6 +261,7 @@ public sealed class Animator : Component
     protected internal override void Awake()
     {
         awake = true;
+        clock = World.Time;
         foreach (var line in pendingWarnings) World.Log.Warn(line);
         pendingWarnings.Clear();
     }
@@ -277,7 +280,8 @@ public sealed class Animator : Component
     internal void Animate()
     {
         if (restingAt == changes && !transitionsDirty && !bindingsDirty) return;
-        float delta = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * speed;
+        var time = clock!;
+        float delta = (UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * speed;
         if (!(delta > 0)) return;
         Prepare();
         if (current is null)
@@ -575,16 +579,17 @@ public sealed class Animator : Component
         var events = state.Events;
         while (nextEvent < events.Length && events[nextEvent].Time <= upTo)
         {
-            ref readonly var e = ref events[nextEvent++];
-            Invoke(e.Slot, e.Event);
+            Invoke(in events[nextEvent++]);
             if (entry != entryCount || !IsActiveAndEnabled) return false;
         }
 
         return true;
     }
 
-    private void Invoke(AnimationEventSlot slot, in AnimationEvent e)
+    private void Invoke(in BoundEvent bound)
     {
+        var slot = bound.Slot;
+        var e = bound.Event;
         if (slot.Count == 0)
         {
             if (!slot.MissingReported) Warn($"animator on '{Name}': event '{slot.Name}' has no handler");
@@ -636,11 +641,7 @@ public sealed class Animator : Component
     private static void Sample(AnimatorState state, float time)
     {
         var tracks = state.Tracks;
-        for (int i = 0; i < tracks.Length; i++)
-        {
-            var track = tracks[i];
-            track.Apply(KeySampler.Sample(track.Keys, time));
-        }
+        for (int i = 0; i < tracks.Length; i++) tracks[i].Show(time);
 
         var pictures = state.Pictures;
         for (int i = 0; i < pictures.Length; i++) pictures[i].Apply(time);

@@ -10,10 +10,15 @@ public sealed class Curve
 {
     private readonly Keyframe[] keys;
 
+    // What evaluation needs of each segment (keys i and i + 1) besides its start, worked out once with the very
+    // expressions evaluation used to compute every time, so the results are the same to the bit.
+    private readonly Segment[] segments;
+
     /// <summary>A curve without keys; evaluates to 0.</summary>
     public Curve()
     {
         keys = [];
+        segments = [];
     }
 
     /// <summary>A curve through the given keys, which may come in any order.</summary>
@@ -35,6 +40,8 @@ public sealed class Curve
 
             this.keys[j + 1] = key;
         }
+
+        segments = Segments(this.keys);
     }
 
     // The flag only tells this constructor apart from the public one, which copies and sorts.
@@ -42,6 +49,7 @@ public sealed class Curve
     {
         System.Diagnostics.Debug.Assert(alreadySorted);
         keys = sortedKeys;
+        segments = Segments(sortedKeys);
     }
 
     /// <summary>The keys, sorted by time.</summary>
@@ -110,7 +118,7 @@ public sealed class Curve
             }
         }
 
-        return Hermite(k[lo], k[hi], t);
+        return Hermite(k[lo].Time, segments[lo], t);
     }
 
     /// <summary>Slope from (t0, v0) to (t1, v1); 0 for a segment of no length.</summary>
@@ -124,18 +132,39 @@ public sealed class Curve
     /// <summary>Wraps keys already sorted by time without copying them.</summary>
     internal static Curve FromSorted(Keyframe[] sortedKeys) => new(sortedKeys, alreadySorted: true);
 
-    private static float Hermite(in Keyframe a, in Keyframe b, float t)
+    private static Segment[] Segments(Keyframe[] keys)
     {
-        var dt = b.Time - a.Time;
-        var s = (t - a.Time) / dt;
+        var segments = new Segment[Math.Max(0, keys.Length - 1)];
+        for (var i = 0; i < segments.Length; i++)
+        {
+            Keyframe a = keys[i], b = keys[i + 1];
+
+            // A segment of no length gives nonsense here, but evaluation never lands in one.
+            var dt = b.Time - a.Time;
+            var slope = (b.Value - a.Value) / dt;
+            segments[i] = new Segment(dt, a.Value, b.Value, a.OutTangent - slope, b.InTangent - slope);
+        }
+
+        return segments;
+    }
+
+    private static float Hermite(float start, in Segment g, float t)
+    {
+        var s = (t - start) / g.Length;
         var s2 = s * s;
         var s3 = s2 * s;
 
         // The usual Hermite sum, rearranged as a straight line plus the tangents' departure from it,
         // so a segment whose tangents equal its slope evaluates exactly like a lerp.
-        var slope = (b.Value - a.Value) / dt;
         var h10 = s3 - (2f * s2) + s;
         var h11 = s3 - s2;
-        return ((1f - s) * a.Value) + (s * b.Value) + (dt * (((a.OutTangent - slope) * h10) + ((b.InTangent - slope) * h11)));
+        return ((1f - s) * g.From) + (s * g.To) + (g.Length * ((g.Leaving * h10) + (g.Arriving * h11)));
     }
+
+    /// <param name="Length">The time from the segment's first key to its second.</param>
+    /// <param name="From">The first key's value.</param>
+    /// <param name="To">The second key's value.</param>
+    /// <param name="Leaving">The first key's out-tangent less the segment's slope.</param>
+    /// <param name="Arriving">The second key's in-tangent less the segment's slope.</param>
+    private readonly record struct Segment(float Length, float From, float To, float Leaving, float Arriving);
 }
