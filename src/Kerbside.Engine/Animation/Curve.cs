@@ -14,6 +14,10 @@ public sealed class Curve
     // expressions evaluation used to compute every time, so the results are the same to the bit.
     private readonly Segment[] segments;
 
+    // Where the last evaluation between two keys found itself: a hint only, checked before use, so the curve
+    // stays immutable in all it shows.
+    private int lastSegment;
+
     /// <summary>A curve without keys; evaluates to 0.</summary>
     public Curve()
     {
@@ -102,20 +106,27 @@ public sealed class Curve
             return k[n - 1].Value;
         }
 
-        // Find the segment with k[lo].Time <= t < k[hi].Time; its length is never 0.
-        var lo = 0;
-        var hi = n - 1;
-        while (hi - lo > 1)
+        // The segment with k[lo].Time <= t < k[lo + 1].Time (its length is never 0): only one passes that test,
+        // and callers mostly step along a curve, so the one found last time is tried before searching.
+        var lo = lastSegment;
+        if (!((uint)lo < (uint)(n - 1) && k[lo].Time <= t && t < k[lo + 1].Time))
         {
-            var mid = (lo + hi) >>> 1;
-            if (k[mid].Time <= t)
+            lo = 0;
+            var hi = n - 1;
+            while (hi - lo > 1)
             {
-                lo = mid;
+                var mid = (lo + hi) >>> 1;
+                if (k[mid].Time <= t)
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
             }
-            else
-            {
-                hi = mid;
-            }
+
+            lastSegment = lo;
         }
 
         return Hermite(k[lo].Time, segments[lo], t);
