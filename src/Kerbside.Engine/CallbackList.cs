@@ -13,6 +13,7 @@ internal sealed class CallbackList
     private readonly bool updates;
     private Component[] items = new Component[64];
     private bool hasRemovals;
+    private bool hasAdds;
 
     /// <param name="bit">this list's bit in <see cref="Component.ListedIn"/></param>
     /// <param name="updates">the update list, which leaves out components that want no updates</param>
@@ -24,6 +25,9 @@ internal sealed class CallbackList
 
     public int Count { get; private set; }
 
+    /// <summary>The index whose callback the world's walk of this list called last.</summary>
+    public int Walking { get; set; }
+
     public Component this[int index] => items[index];
 
     /// <summary>Joins the component at the next safe point, unless it is already in the list.</summary>
@@ -32,12 +36,18 @@ internal sealed class CallbackList
         if ((component.ListedIn & bit) != 0) return;
         component.ListedIn |= bit;
         pendingAdds.Add(component);
+        hasAdds = true;
     }
 
     public void MarkRemoval() => hasRemovals = true;
 
-    /// <summary>Applies the adds and removals made since the last safe point.</summary>
+    /// <summary>Applies the adds and removals made since the last safe point; most frames there are none.</summary>
     public void Merge()
+    {
+        if (hasRemovals || hasAdds) ApplyChanges();
+    }
+
+    private void ApplyChanges()
     {
         if (hasRemovals)
         {
@@ -54,7 +64,8 @@ internal sealed class CallbackList
             hasRemovals = false;
         }
 
-        if (pendingAdds.Count == 0) return;
+        if (!hasAdds) return;
+        hasAdds = false;
         if (Count + pendingAdds.Count > items.Length)
         {
             Array.Resize(ref items, Math.Max(items.Length * 2, Count + pendingAdds.Count));

@@ -15,6 +15,11 @@ public abstract class Component
     private bool wantsUpdates = true;
     private GameObject? gameObject;
 
+    // The owner's world and transform, kept on the component itself: callbacks reach them every frame, and
+    // going through the object costs a read of it on top.
+    private World? world;
+    private Transform? transform;
+
     internal ComponentCallbacks Callbacks { get; private set; }
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -30,13 +35,13 @@ public abstract class Component
     /// <summary>Which of the world's frame lists hold this component now, one bit a list.</summary>
     internal int ListedIn { get; set; }
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => gameObject ?? throw NotAttached();
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform ?? throw NotAttached();
 
     internal GameObject? GameObjectOrNull => gameObject;
 
-    public World World => GameObject.World;
+    public World World => world ?? throw NotAttached();
 
     public string Name => gameObject?.Name ?? GetType().Name;
 
@@ -79,6 +84,8 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         gameObject = owner;
+        world = owner.World;
+        transform = owner.Transform;
         Callbacks = ComponentCallbackCache.For(GetType());
     }
 
@@ -130,6 +137,8 @@ public abstract class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
 
     protected internal virtual void OnDestroy() { }
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to an object");
 
     public override string ToString() => $"{GetType().Name} on '{Name}'";
 }

@@ -127,22 +127,39 @@ public sealed class Transform
     /// <summary>Turns a point in this transform's space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * localScale;
-        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), localRotation);
-        var inParent = new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, scaled.Z + localPosition.Z);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+        // Up the chain in a loop rather than by recursion: the same steps in the same order, without a call a level.
+        var point = local;
+        for (var t = this; t is not null; t = t.Parent) point = t.IntoParent(point);
+        return point;
+    }
+
+    /// <summary>A point in this transform's space, in its parent's space.</summary>
+    private Vector3 IntoParent(Vector3 local)
+    {
+        var rotated = Rotate(new Vector2(local.X * localScale.X, local.Y * localScale.Y), localRotation);
+        return new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, local.Z * localScale.Z + localPosition.Z);
     }
 
     /// <summary>Turns a world point into this transform's space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => InverseTransformPoint(world.X, world.Y, world.Z);
+
+    // Takes the point as three numbers: a Vector3 argument arrives in two halves, and reading it back whole
+    // stalls the load.
+    private Vector3 InverseTransformPoint(float x, float y, float z)
     {
-        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var offset = inParent - localPosition;
-        var unrotated = Rotate(new Vector2(offset.X, offset.Y), -localRotation);
+        if (Parent is not null)
+        {
+            var inParent = Parent.InverseTransformPoint(x, y, z);
+            x = inParent.X;
+            y = inParent.Y;
+            z = inParent.Z;
+        }
+
+        var unrotated = Rotate(new Vector2(x - localPosition.X, y - localPosition.Y), -localRotation);
         return new Vector3(
             SafeDivide(unrotated.X, localScale.X),
             SafeDivide(unrotated.Y, localScale.Y),
-            SafeDivide(offset.Z, localScale.Z));
+            SafeDivide(z - localPosition.Z, localScale.Z));
     }
 
     private void KnowWorldPosition()
@@ -228,5 +245,7 @@ public sealed class Transform
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
-    private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+    // Scales are mostly 1, and a division by 1 gives back the very bits it was given: it is skipped then, as
+    // the parents of the street's pooled objects are passed through every time one moves.
+    private static float SafeDivide(float a, float b) => b == 1 ? a : b == 0 ? 0 : a / b;
 }

@@ -23,7 +23,7 @@ public sealed class World
     /// The order of a frame's phases, the one place it is written down. Which object was made first never
     /// changes it: UI routing runs before every update, animators after them.
     /// </summary>
-    public static readonly IReadOnlyList<FramePhase> Phases = new[]
+    private static readonly FramePhase[] PhaseOrder =
     {
         FramePhase.SceneLoads,
         FramePhase.Starts,
@@ -37,6 +37,9 @@ public sealed class World
         FramePhase.SafePoint,
         FramePhase.Audio,
     };
+
+    /// <summary>The order of a frame's phases (the frame loop walks the array itself, not through an interface).</summary>
+    public static readonly IReadOnlyList<FramePhase> Phases = Array.AsReadOnly(PhaseOrder);
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingAwake = new();
@@ -346,8 +349,7 @@ public sealed class World
     public void RunFrame()
     {
         current = this;
-        var phases = Phases;
-        for (int i = 0; i < phases.Count; i++) RunPhase(phases[i]);
+        foreach (var phase in PhaseOrder) RunPhase(phase);
         Input.EndFrame();
         Time.EndFrame();
         FrameEnded?.Invoke();
@@ -372,18 +374,18 @@ public sealed class World
                 RunPhysicsSteps();
                 break;
             case FramePhase.Updates:
-                RunList(updates, CallbackKind.Update);
+                RunList<UpdateCallback>(updates);
                 break;
             case FramePhase.Animators:
                 animators.Merge();
-                RunList(animators, CallbackKind.Animate);
+                RunList<AnimateCallback>(animators);
                 break;
             case FramePhase.Coroutines:
                 Coroutines.Step();
                 break;
             case FramePhase.LateUpdates:
                 MergeCallbackLists();
-                RunList(lateUpdates, CallbackKind.LateUpdate);
+                RunList<LateUpdateCallback>(lateUpdates);
                 break;
             case FramePhase.SafePoint:
                 SafePoint();
@@ -553,7 +555,7 @@ public sealed class World
                 physicsAccumulator -= step;
                 steps++;
                 fixedUpdates.Merge();
-                RunList(fixedUpdates, CallbackKind.FixedUpdate);
+                RunList<FixedUpdateCallback>(fixedUpdates);
                 Physics.Step();
             }
         }
@@ -587,29 +589,82 @@ public sealed class World
         pauseListeners.MarkRemoval();
     }
 
-    private void RunList(CallbackList list, CallbackKind kind)
+    /// <summary>
+    /// Calls one frame callback on every listed component that is enabled and started. Each kind of callback
+    /// gets its own copy of the walk (a struct type argument), so each call site sees only its own kind; and the
+    /// guard sits outside the walk, which then keeps its counters in registers. After a fault the walk picks up
+    /// again at the next component.
+    /// </summary>
+    private void RunList<TCallback>(CallbackList list) where TCallback : struct, IFrameCallback
     {
-        for (int i = 0; i < list.Count; i++)
+        int from = 0;
+        while (true)
+        {
+            try
+            {
+                Walk<TCallback>(list, from);
+                return;
+            }
+            catch (Exception e)
+            {
+                // The lists change only between phases, so the component that threw is still where the walk was.
+                int at = list.Walking;
+                ReportException(list[at], TCallback.Name, e);
+                from = at + 1;
+            }
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Walk<TCallback>(CallbackList list, int from) where TCallback : struct, IFrameCallback
+    {
+        for (int i = from; i < list.Count; i++)
         {
             // EnabledCalled holds exactly while the component is active and enabled (from its OnEnable to its
             // OnDisable) and sits on the component itself, so the walk need not visit every object too.
             var c = list[i];
-            if (!c.EnabledCalled || !c.Started) continue;
-            try
+            if (c.EnabledCalled && c.Started)
             {
-                switch (kind)
-                {
-                    case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
-                    case CallbackKind.Update: c.Update(); break;
-                    case CallbackKind.LateUpdate: c.LateUpdate(); break;
-                    case CallbackKind.Animate: System.Runtime.CompilerServices.Unsafe.As<Animator>(c).Animate(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                ReportException(c, kind.ToString(), e);
+                list.Walking = i;
+                TCallback.Call(c);
             }
         }
+    }
+
+    private interface IFrameCallback
+    {
+        static abstract string Name { get; }
+
+        static abstract void Call(Component c);
+    }
+
+    private struct FixedUpdateCallback : IFrameCallback
+    {
+        public static string Name => nameof(CallbackKind.FixedUpdate);
+
+        public static void Call(Component c) => c.FixedUpdate();
+    }
+
+    private struct UpdateCallback : IFrameCallback
+    {
+        public static string Name => nameof(CallbackKind.Update);
+
+        public static void Call(Component c) => c.Update();
+    }
+
+    private struct LateUpdateCallback : IFrameCallback
+    {
+        public static string Name => nameof(CallbackKind.LateUpdate);
+
+        public static void Call(Component c) => c.LateUpdate();
+    }
+
+    /// <summary>Only animators join the animator list.</summary>
+    private struct AnimateCallback : IFrameCallback
+    {
+        public static string Name => nameof(CallbackKind.Animate);
+
+        public static void Call(Component c) => System.Runtime.CompilerServices.Unsafe.As<Animator>(c).Animate();
     }
 
     private void MergeCallbackLists()

@@ -34,6 +34,8 @@ public sealed class InputState
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouches];
     private readonly StringBuilder typed = new();
     private int touchCount;
+    private int keysHeld;
+    private int padButtonsHeld;
 
     public ReadOnlySpan<TouchPoint> Touches => touches.AsSpan(0, touchCount);
 
@@ -43,6 +45,12 @@ public sealed class InputState
     public string TypedText => typed.Length == 0 ? string.Empty : typed.ToString();
 
     public bool HasTypedText => typed.Length > 0;
+
+    /// <summary>
+    /// No key or pad button is held, and none went down or up since the last frame: every key and button reads
+    /// as up, so a reader polling many of them can stop here.
+    /// </summary>
+    public bool KeysQuiet => keysHeld == 0 && padButtonsHeld == 0 && !keysChanged && !padChanged;
 
     /// <summary>Held, unless a reader took this press for itself (<see cref="Consume(Key)"/>).</summary>
     public bool IsDown(Key key) => down[(int)key] && !consumed[(int)key];
@@ -56,6 +64,7 @@ public sealed class InputState
         int i = (int)key;
         if (down[i] == isDown) return;
         down[i] = isDown;
+        keysHeld += isDown ? 1 : -1;
         keysChanged = true;
         if (isDown) pressed[i] = true;
         else released[i] = true;
@@ -143,6 +152,7 @@ public sealed class InputState
     {
         if (padDown[i] == isDown) return;
         padDown[i] = isDown;
+        padButtonsHeld += isDown ? 1 : -1;
         padChanged = true;
         if (isDown) padPressed[i] = true;
         else padReleased[i] = true;

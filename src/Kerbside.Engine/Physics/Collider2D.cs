@@ -9,12 +9,23 @@ namespace Kerbside.Engine.Physics;
 public abstract class Collider2D : Component
 {
     // Only the engine's own shapes: the contact pass tests them by kind, not through virtual calls.
-    private protected Collider2D()
+    private protected Collider2D(bool isCircle)
     {
+        IsCircle = isCircle;
     }
 
+    private Vector2 offset;
+
     /// <summary>Centre of the shape relative to the object's position, in the object's scale.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>
     /// Layers this shape looks for. A pair is tested when either side's mask holds the other's layer,
@@ -44,7 +55,18 @@ public abstract class Collider2D : Component
     /// <summary>Whether the shape waits in the list of shapes that join at the next step.</summary>
     internal bool InPending { get; set; }
 
-    internal abstract bool IsCircle { get; }
+    internal bool IsCircle { get; }
+
+    /// <summary>The object's components with contact callbacks, in order, as of <see cref="ListenersFrom"/> components.</summary>
+    internal Component[] Listeners { get; set; } = [];
+
+    /// <summary>How many components the object had when <see cref="Listeners"/> was gathered; -1 before the first time.</summary>
+    internal int ListenersFrom { get; set; } = -1;
+
+    /// <summary>Counts changes to the offset, size or radius, so the contact pass can keep a still shape's box.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    private protected void ShapeChanged() => ShapeVersion++;
 
     /// <summary>Whether the world point lies inside the shape (edges count as inside).</summary>
     public bool ContainsPoint(Vector2 worldPoint)
@@ -56,17 +78,29 @@ public abstract class Collider2D : Component
         return MathF.Abs(dx) <= hx && MathF.Abs(dy) <= hy;
     }
 
-    /// <summary>World centre and half extents; for a circle both half extents are the radius.</summary>
-    internal abstract void GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
-
-    /// <summary>World centre of the shape: the object's position plus the offset in the object's scale.</summary>
-    private protected void GetWorldCenter(out float centerX, out float centerY, out Vector3 scale)
+    /// <summary>
+    /// World centre and half extents; for a circle both half extents are the radius. A box keeps its size
+    /// however the object is mirrored; a circle takes the larger scale axis so it stays round.
+    /// </summary>
+    internal void GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY)
     {
         var t = Transform;
         var position = t.Position;
-        scale = t.LossyScale;
-        centerX = position.X + Offset.X * scale.X;
-        centerY = position.Y + Offset.Y * scale.Y;
+        var scale = t.LossyScale;
+        centerX = position.X + offset.X * scale.X;
+        centerY = position.Y + offset.Y * scale.Y;
+        if (IsCircle)
+        {
+            float radius = MathF.Abs(((CircleCollider2D)this).Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            halfX = radius;
+            halfY = radius;
+        }
+        else
+        {
+            var size = ((BoxCollider2D)this).Size;
+            halfX = MathF.Abs(size.X * scale.X) * 0.5f;
+            halfY = MathF.Abs(size.Y * scale.Y) * 0.5f;
+        }
     }
 
     protected internal sealed override void OnEnable() => World.Physics.Add(this);

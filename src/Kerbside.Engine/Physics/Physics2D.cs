@@ -22,6 +22,7 @@ namespace Kerbside.Engine.Physics;
 public sealed class Physics2D
 {
     private const int InitialCapacity = 256;
+    private const int ScanLimit = 8;
 
     private readonly World world;
     private readonly List<Collider2D> pendingAdds = new();
@@ -32,7 +33,11 @@ public sealed class Physics2D
     private int entryCount;
     private int contactCount;
     private int endedCount;
+    private int touchedCount;
     private bool removalsPending;
+
+    // Whether pendingAdds holds anything, kept beside the other flags so a step with nothing to add reads no list.
+    private bool addsPending;
     private int nextId = 1;
     private int stamp;
     private bool stepping;
@@ -97,6 +102,7 @@ public sealed class Physics2D
         {
             collider.InPending = true;
             pendingAdds.Add(collider);
+            addsPending = true;
         }
     }
 
@@ -117,11 +123,13 @@ public sealed class Physics2D
         try
         {
             ApplyPendingChanges();
-            RefreshEntries();
-            SortEntries();
+            if (!RefreshEntries()) SortEntries();
             stamp++;
+            touchedCount = 0;
             Sweep();
-            SplitEnded();
+
+            // Every contact touched again means none ended.
+            if (touchedCount != contactCount) SplitEnded();
             Dispatch();
         }
         finally
@@ -155,7 +163,7 @@ public sealed class Physics2D
             removalsPending = false;
         }
 
-        if (pendingAdds.Count == 0) return;
+        if (!addsPending) return;
         for (int i = 0; i < pendingAdds.Count; i++)
         {
             var c = pendingAdds[i];
@@ -163,37 +171,61 @@ public sealed class Physics2D
             if (!c.IsRegistered || c.InSweep) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
 
-            // A component count of -1 makes the first refresh look for listeners.
-            entries[entryCount++] = new Entry { Collider = c, Owner = c.GameObject, Id = c.Id, ComponentCount = -1 };
+            // A shape version one behind makes the first refresh work the box out. The listeners are gathered
+            // now, as the shape joins, rather than at its first contact in the middle of a run.
+            ListenersOf(c);
+            var owner = c.GameObject;
+            entries[entryCount++] = new Entry
+            {
+                Collider = c,
+                Owner = owner,
+                Transform = owner.Transform,
+                Id = c.Id,
+                IsCircle = c.IsCircle,
+                ShapeVersion = c.ShapeVersion - 1,
+            };
             c.InSweep = true;
         }
 
         pendingAdds.Clear();
+        addsPending = false;
     }
 
-    private void RefreshEntries()
+    /// <summary>
+    /// Works out the world box of every shape whose object moved (or whose own size changed) since the last step;
+    /// a still shape keeps the box it had, which is the same one worked out again. Returns whether the shapes are
+    /// still in order along x, so the sort has nothing to do.
+    /// </summary>
+    private bool RefreshEntries()
     {
+        bool inOrder = true;
+        float previousMinX = float.NegativeInfinity;
         for (int i = 0; i < entryCount; i++)
         {
             ref var e = ref entries[i];
             var c = e.Collider;
-            c.GetWorldShape(out e.CenterX, out e.CenterY, out e.HalfX, out e.HalfY);
-            e.MinX = e.CenterX - e.HalfX;
-            e.MaxX = e.CenterX + e.HalfX;
-            e.MinY = e.CenterY - e.HalfY;
-            e.MaxY = e.CenterY + e.HalfY;
-            e.IsCircle = c.IsCircle;
-            e.LayerBit = 1 << (e.Owner.Layer & 31);
-            e.Mask = c.CollidesWith;
-
-            // Components are only ever added, so a changed count is the one sign a listener may have arrived.
-            var components = e.Owner.Components;
-            if (components.Count != e.ComponentCount)
+            if (!e.Transform.UnchangedSince(e.WorldStamp) || c.ShapeVersion != e.ShapeVersion)
             {
-                e.ComponentCount = components.Count;
-                e.Listens = HasContactListener(components);
+                e.WorldStamp = e.Transform.KnowWorld();
+                e.ShapeVersion = c.ShapeVersion;
+                c.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
+                e.CenterX = centerX;
+                e.CenterY = centerY;
+                e.HalfX = halfX;
+                e.HalfY = halfY;
+                e.MinX = centerX - halfX;
+                e.MaxX = centerX + halfX;
+                e.MinY = centerY - halfY;
+                e.MaxY = centerY + halfY;
             }
+
+            // The sort's own test, so "in order" means it would move nothing.
+            float minX = e.MinX;
+            if (!(previousMinX <= minX)) inOrder = false;
+            previousMinX = minX;
         }
+
+        return inOrder;
     }
 
     private void SortEntries()
@@ -222,23 +254,35 @@ public sealed class Physics2D
             {
                 ref readonly var b = ref entries[j];
                 if (b.MinX >= a.MaxX) break;
-                if (!a.Listens && !b.Listens) continue;
-                if ((a.Mask & b.LayerBit) == 0 && (b.Mask & a.LayerBit) == 0) continue;
                 if (b.MinY >= a.MaxY || a.MinY >= b.MaxY) continue;
                 if (!ShapesOverlap(in a, in b)) continue;
-                if (IsSelfOrAncestor(a.Owner.Transform, b.Owner) || IsSelfOrAncestor(b.Owner.Transform, a.Owner)) continue;
+
+                // Layers, masks and listeners are read only for shapes that touch: no callback runs between the
+                // refresh and here, so they are what they were at the start of the step.
+                if (ListenersOf(a.Collider).Length == 0 && ListenersOf(b.Collider).Length == 0) continue;
+                if (!MayMeet(a.Collider, b.Collider)) continue;
+                if (IsSelfOrAncestor(a.Transform, b.Owner) || IsSelfOrAncestor(b.Transform, a.Owner)) continue;
                 Touch(in a, in b);
             }
         }
     }
 
+    private static bool MayMeet(Collider2D a, Collider2D b)
+    {
+        int layerA = 1 << (a.GameObject.Layer & 31);
+        int layerB = 1 << (b.GameObject.Layer & 31);
+        return (a.CollidesWith & layerB) != 0 || (b.CollidesWith & layerA) != 0;
+    }
+
     private void Touch(in Entry a, in Entry b)
     {
+        touchedCount++;
         bool aFirst = a.Id < b.Id;
         int low = aFirst ? a.Id : b.Id;
         int high = aFirst ? b.Id : a.Id;
         long key = ((long)low << 32) | (uint)high;
-        if (contactSlots.TryGetValue(key, out int slot))
+        int slot = FindContact(key);
+        if (slot >= 0)
         {
             contacts[slot].Stamp = stamp;
             return;
@@ -255,6 +299,21 @@ public sealed class Physics2D
         };
         contactSlots.Add(key, contactCount);
         contactCount++;
+    }
+
+    /// <summary>
+    /// The slot of the contact with this key, or -1. The table always knows every contact, but a handful of them
+    /// (the usual case) is quicker to look through than to hash, and the array is already at hand.
+    /// </summary>
+    private int FindContact(long key)
+    {
+        if (contactCount > ScanLimit) return contactSlots.TryGetValue(key, out int slot) ? slot : -1;
+        for (int i = 0; i < contactCount; i++)
+        {
+            if (contacts[i].Key == key) return i;
+        }
+
+        return -1;
     }
 
     /// <summary>Moves the contacts this step did not find into the ended list, keeping the rest in order.</summary>
@@ -288,9 +347,13 @@ public sealed class Physics2D
     private void Dispatch()
     {
         // Ends first, so a shape leaving one zone for the next hears the exit before the enter.
-        for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
-        Array.Clear(ended, 0, endedCount);
-        endedCount = 0;
+        // Most steps end nothing: the list is then left untouched, not even cleared.
+        if (endedCount > 0)
+        {
+            for (int i = 0; i < endedCount; i++) Report(ContactEvent.Exit, ended[i].First, ended[i].Second);
+            Array.Clear(ended, 0, endedCount);
+            endedCount = 0;
+        }
 
         // The step's contacts are fixed by now: shapes switched during these callbacks wait for the next step.
         int count = contactCount;
@@ -314,11 +377,11 @@ public sealed class Physics2D
     {
         var owner = self.GameObject;
         if (!owner.ActiveInHierarchy || owner.IsDestroyed) return;
-        var components = owner.Components;
-        for (int i = 0; i < components.Count; i++)
+        var listeners = ListenersOf(self);
+        for (int i = 0; i < listeners.Length; i++)
         {
-            var c = components[i];
-            if ((c.Callbacks & ComponentCallbacks.Contacts) == 0 || !c.IsActiveAndEnabled) continue;
+            var c = listeners[i];
+            if (!c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
@@ -332,7 +395,36 @@ public sealed class Physics2D
             {
                 world.ReportException(c, CallbackName(kind), e);
             }
+
+            // A callback may add components; they come after these, so a listener among them hears this call too.
+            listeners = ListenersOf(self);
         }
+    }
+
+    /// <summary>
+    /// The components of the shape's object that have contact callbacks, gathered again only when the object gained
+    /// components (they are only ever added, so a changed count is the one sign a listener may have arrived).
+    /// </summary>
+    private static Component[] ListenersOf(Collider2D collider)
+    {
+        var components = collider.GameObject.Components;
+        if (components.Count == collider.ListenersFrom) return collider.Listeners;
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Callbacks & ComponentCallbacks.Contacts) != 0) count++;
+        }
+
+        var listeners = count == 0 ? [] : new Component[count];
+        count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Callbacks & ComponentCallbacks.Contacts) != 0) listeners[count++] = components[i];
+        }
+
+        collider.Listeners = listeners;
+        collider.ListenersFrom = components.Count;
+        return listeners;
     }
 
     private static string CallbackName(ContactEvent kind) => kind switch
@@ -341,16 +433,6 @@ public sealed class Physics2D
         ContactEvent.Stay => "OnTriggerStay",
         _ => "OnTriggerExit",
     };
-
-    private static bool HasContactListener(IReadOnlyList<Component> components)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            if ((components[i].Callbacks & ComponentCallbacks.Contacts) != 0) return true;
-        }
-
-        return false;
-    }
 
     private static bool IsSelfOrAncestor(Transform? t, GameObject candidate)
     {
@@ -393,6 +475,7 @@ public sealed class Physics2D
     {
         public Collider2D Collider;
         public GameObject Owner;
+        public Transform Transform;
         public int Id;
         public float CenterX;
         public float CenterY;
@@ -403,10 +486,10 @@ public sealed class Physics2D
         public float MinY;
         public float MaxY;
         public bool IsCircle;
-        public bool Listens;
-        public int LayerBit;
-        public int Mask;
-        public int ComponentCount;
+
+        // What the box was worked out from: the transform's world stamp and the shape's version.
+        public int WorldStamp;
+        public int ShapeVersion;
     }
 
     private struct Contact

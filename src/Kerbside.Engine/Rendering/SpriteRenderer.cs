@@ -44,6 +44,9 @@ public sealed class SpriteRenderer : Component
         return size;
     }
 
+    /// <summary>Where the world's sprite registry holds this sprite while it is enabled; -1 while it is not.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     protected internal override void OnEnable() => World.Sprites.Add(this);
 
     protected internal override void OnDisable() => World.Sprites.Remove(this);

@@ -26,6 +26,11 @@ internal sealed class BrakeSteps
     private int count;
     private bool cutShort;
 
+    // From step i on: the sum of (1 - value)⁺ over the steps after it, the distance in units of start speed × frame
+    // time in exact arithmetic, and the sum of 1 + |value|, which bounds the rounding of each step's speed.
+    private double[] areaAfter = new double[256];
+    private double[] sizeAfter = new double[256];
+
     // Where the last answer started: the next one usually starts one step on.
     private int last;
 
@@ -50,6 +55,52 @@ internal sealed class BrakeSteps
         }
 
         return distance;
+    }
+
+    /// <summary>
+    /// Bounds on <see cref="Distance"/> without adding up the steps: the exact sum over the kept curve values
+    /// and a margin for every rounding the float sum may make. False when there are none to give (a brake that
+    /// never bites or has ended, an odd speed); then the distance itself is to be asked for.
+    /// </summary>
+    /// <remarks>
+    /// Each step's speed and distance, s − v·s and its product with the frame time, are off the exact
+    /// s·(1 − v)⁺·dt by at most 4u·dt·s·(1 + |v|), u being half a float's epsilon; n steps added from zero, each
+    /// rounded, are off their exact sum by at most n·u times it. Twice that, and a little for the doubles,
+    /// makes the margin.
+    /// </remarks>
+    public bool TryBound(Curve brakeCurve, float brakeRate, float startSpeed, float amount, out float low, out float high)
+    {
+        low = high = 0;
+        if (!(brakeRate > 0) || !(amount < 1) || !(startSpeed >= 0) || !float.IsFinite(startSpeed)) return false;
+        int from = Find(brakeCurve, brakeRate, amount);
+        if (from < 0)
+        {
+            Keep(brakeCurve, brakeRate, amount);
+            from = 0;
+        }
+
+        last = from;
+        const double u = 1.0 / (1 << 24);
+        double scale = startSpeed * (double)FrameTime;
+        double exact = scale * areaAfter[from];
+        double steps = 4 * u * scale * sizeAfter[from];
+        double margin = 2 * (steps + (count - from) * u * (exact + steps)) + 1e-9 * exact + 1e-30;
+        if (!double.IsFinite(exact) || !double.IsFinite(margin)) return false;
+        low = Below(Math.Max(exact - margin, 0));
+        high = Above(exact + margin);
+        return true;
+    }
+
+    private static float Below(double x)
+    {
+        float f = (float)x;
+        return f > x ? MathF.BitDecrement(f) : f;
+    }
+
+    private static float Above(double x)
+    {
+        float f = (float)x;
+        return f < x ? MathF.BitIncrement(f) : f;
     }
 
     /// <summary>The kept step at this progress, or -1 when the kept steps do not pass through it.</summary>
@@ -90,6 +141,8 @@ internal sealed class BrakeSteps
             {
                 Array.Resize(ref progress, progress.Length * 2);
                 Array.Resize(ref value, value.Length * 2);
+                Array.Resize(ref areaAfter, areaAfter.Length * 2);
+                Array.Resize(ref sizeAfter, sizeAfter.Length * 2);
             }
 
             progress[i] = amount;
@@ -98,5 +151,12 @@ internal sealed class BrakeSteps
 
         count = i;
         cutShort = amount < 1;
+        areaAfter[count] = sizeAfter[count] = 0;
+        for (int k = count; k > 0; k--)
+        {
+            double v = value[k];
+            areaAfter[k - 1] = areaAfter[k] + Math.Max(1 - v, 0);
+            sizeAfter[k - 1] = sizeAfter[k] + 1 + Math.Abs(v);
+        }
     }
 }

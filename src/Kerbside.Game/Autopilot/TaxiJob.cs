@@ -197,8 +197,28 @@ internal sealed class TaxiJob
         if (!HasTarget) return false;
         float remaining = TargetX - taxiX;
         if (taxi.speed == 0) return IsDestination ? remaining <= reachBehind && -remaining <= reachAhead : MathF.Abs(remaining) <= Tolerance;
-        float stopping = taxi.Braking ? KeptStoppingDistance(taxi, taxi.speedStartedBraking, taxi.brakeAmount) : KeptStoppingDistance(taxi, taxi.speed, 0);
+        var curve = taxi.brakeCurve;
+        float rate = BrakeRate(taxi);
+        float startSpeed = taxi.Braking ? taxi.speedStartedBraking : taxi.speed;
+        float amount = taxi.Braking ? taxi.brakeAmount : 0;
 
+        // The answer only turns on which side of a mark the stopping distance lies, and bounds on it settle
+        // that nearly always: the distance itself, a long sum, is worked out only when they straddle the mark.
+        if (!IsKept(curve, rate, startSpeed, amount) && steps.TryBound(curve, rate, startSpeed, amount, out float low, out float high))
+        {
+            bool atLow = Brakes(taxi, remaining, low);
+            if (atLow == Brakes(taxi, remaining, high)) return atLow;
+        }
+
+        return Brakes(taxi, remaining, KeptStoppingDistance(curve, rate, startSpeed, amount));
+    }
+
+    /// <summary>
+    /// Whether to brake with the taxi coming to rest this far on. All else the same, the answer changes at most
+    /// once as the distance grows, so two distances that agree settle every distance between them.
+    /// </summary>
+    private bool Brakes(PlayerMoveForward taxi, float remaining, float stopping)
+    {
         // Too late for the green: a stop anywhere in the red band still pays (less).
         if (remaining < -Tolerance) return IsDestination && stopping - remaining <= reachAhead;
 
@@ -214,18 +234,18 @@ internal sealed class TaxiJob
     private float keptDistance;
     private readonly BrakeSteps steps = new();
 
-    private float KeptStoppingDistance(PlayerMoveForward taxi, float startSpeed, float amount)
+    private bool IsKept(Kerbside.Engine.Animation.Curve curve, float rate, float startSpeed, float amount) =>
+        ReferenceEquals(curve, keptCurve) && BitConverter.SingleToInt32Bits(startSpeed) == keptSpeed
+        && BitConverter.SingleToInt32Bits(amount) == keptAmount && BitConverter.SingleToInt32Bits(rate) == keptRate;
+
+    private float KeptStoppingDistance(Kerbside.Engine.Animation.Curve curve, float rate, float startSpeed, float amount)
     {
-        float rate = BrakeRate(taxi);
-        var curve = taxi.brakeCurve;
-        int speedBits = BitConverter.SingleToInt32Bits(startSpeed), amountBits = BitConverter.SingleToInt32Bits(amount);
-        int rateBits = BitConverter.SingleToInt32Bits(rate);
-        if (ReferenceEquals(curve, keptCurve) && speedBits == keptSpeed && amountBits == keptAmount && rateBits == keptRate) return keptDistance;
+        if (IsKept(curve, rate, startSpeed, amount)) return keptDistance;
         keptDistance = steps.Distance(curve, rate, startSpeed, amount);
         keptCurve = curve;
-        keptSpeed = speedBits;
-        keptAmount = amountBits;
-        keptRate = rateBits;
+        keptSpeed = BitConverter.SingleToInt32Bits(startSpeed);
+        keptAmount = BitConverter.SingleToInt32Bits(amount);
+        keptRate = BitConverter.SingleToInt32Bits(rate);
         return keptDistance;
     }
 

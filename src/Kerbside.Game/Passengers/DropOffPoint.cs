@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Physics;
+using Kerbside.Game.App;
 using Kerbside.Game.Garage;
 
 namespace Kerbside.Game.Passengers;
@@ -77,10 +78,12 @@ public sealed class DropOffPoint : Component
         if (helpText is { ActiveSelf: true }) helpText.SetActive(false);
     }
 
+    private Run.GameManager? game;
+
     protected override void Update()
     {
         // Never recycled by distance: one left behind counts as driven past, so it cannot block the street.
-        var gm = Run.GameManager.instance;
+        var gm = SceneSingleton<Run.GameManager>.Kept(ref game);
         if (gm is null || !gm.isAlive) return;
         if (Transform.X + rightX < gm.mainCamera.Bounds.MinX - Street.EnvironmentObject.RecycleMargin) generator.LeftBehind(this);
     }

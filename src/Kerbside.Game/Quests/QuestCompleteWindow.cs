@@ -86,6 +86,8 @@ public sealed class QuestCompleteWindow : Component
 
     protected override void Update()
     {
+        // Nearly every frame of a run: nothing on show and nothing queued.
+        if (stage == Stage.Hidden && queueWait < 0) return;
         float dt = Time.DeltaTime;
         if (queueWait >= 0)
         {

@@ -53,6 +53,9 @@ public sealed class QuestManager : Component
     private int maxQuestIndex;
     private bool built;
 
+    // The run controller, kept while it lives: the driving events ask for it every frame.
+    private GameManager? game;
+
     public static QuestManager? Instance => SceneSingleton<QuestManager>.Instance;
 
     /// <summary>While set, events add nothing (clearing still happens).</summary>
@@ -492,13 +495,15 @@ public sealed class QuestManager : Component
         Finish();
     }
 
+    // The walks below ask a quest's kind before whether it is finished: most driving events concern no quest
+    // in hand, and the kind is read from the quest itself, its target from a further array.
     private void Add(float amount, QuestType a, QuestType b)
     {
         if (doNotCount || !HasQuests) return;
         for (int k = 0; k < SlotCount; k++)
         {
             var q = Item(k);
-            if (q.Finished || (q.type != a && q.type != b)) continue;
+            if ((q.type != a && q.type != b) || q.Finished) continue;
             Advance(q, amount);
         }
     }
@@ -509,7 +514,7 @@ public sealed class QuestManager : Component
         for (int k = 0; k < SlotCount; k++)
         {
             var q = Item(k);
-            if (q.Finished || !Contains(kinds, q.type)) continue;
+            if (!Contains(kinds, q.type) || q.Finished) continue;
             Advance(q, amount);
         }
     }
@@ -520,7 +525,7 @@ public sealed class QuestManager : Component
         for (int k = 0; k < SlotCount; k++)
         {
             var q = Item(k);
-            if (q.Finished || q.type != kind || !first.Holds(q.param)) continue;
+            if (q.type != kind || q.Finished || !first.Holds(q.param)) continue;
             if (second is { } s && !s.Holds(q.param)) continue;
             Advance(q, amount);
         }
@@ -532,7 +537,7 @@ public sealed class QuestManager : Component
         for (int k = 0; k < SlotCount; k++)
         {
             var q = Item(k);
-            if (!q.Finished && Contains(kinds, q.type)) q.Reset();
+            if (Contains(kinds, q.type) && !q.Finished) q.Reset();
         }
     }
 
@@ -543,10 +548,9 @@ public sealed class QuestManager : Component
         for (int k = 0; k < SlotCount; k++)
         {
             var q = Item(k);
-            if (q.Finished) continue;
             var type = q.type;
-            if (type is QuestType.CoverDistanceWithSpecificNumberOfPassengers or QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame
-                || Contains(DistanceKinds, type)) return true;
+            if ((type is QuestType.CoverDistanceWithSpecificNumberOfPassengers or QuestType.CoverDistanceWithSpecificNumberOfPassengersOneGame
+                || Contains(DistanceKinds, type)) && !q.Finished) return true;
         }
 
         return false;
@@ -571,7 +575,7 @@ public sealed class QuestManager : Component
     // Progress made outside a run (shops, repairs) is stored at once: no game over will store it.
     private void Finish()
     {
-        if (!HasQuests || GameManager.instance is { IsRunOver: false }) return;
+        if (!HasQuests || SceneSingleton<GameManager>.Kept(ref game) is { IsRunOver: false }) return;
         Save();
     }
 }

@@ -102,7 +102,6 @@ internal static class ConditionCard
         protected override void Update()
         {
             var input = World.Input;
-            bool engineOn = Run.GameManager.instance?.playerMoveForward is { IsEngineRunning: true };
             if (focus.Enabled)
             {
                 focus.CollectButtons(scratch);
@@ -111,13 +110,14 @@ internal static class ConditionCard
                     input.Consume(PadButton.Back);
                     Leave();
                 }
-                else if (engineOn || scratch.Count == 0) Leave();
+                else if (EngineOn || scratch.Count == 0) Leave();
                 return;
             }
 
+            // Asked every frame of a run: the keys first, they are seldom down.
             bool tab = input.WasPressed(Key.Tab), select = input.WasPressed(PadButton.Back);
             if (!tab && !select) return;
-            if (engineOn || App.MainStatic.instance is { loading.IsOn: true }) return;
+            if (EngineOn || App.MainStatic.instance is { loading.IsOn: true }) return;
             // Another panel that takes the keys (the pause panel) keeps them.
             if (UiSystem.For(World).ActiveFocusGroup is not null) return;
             focus.CollectButtons(scratch);
@@ -126,6 +126,8 @@ internal static class ConditionCard
             if (select) input.Consume(PadButton.Back);
             focus.Enabled = true;
         }
+
+        private static bool EngineOn => Run.GameManager.instance?.playerMoveForward is { IsEngineRunning: true };
 
         private void Leave() => focus.Enabled = false;
     }

@@ -76,7 +76,9 @@ public static class PromoComposition
         product.fileUrl = server.Length == 0 ? string.Empty : server + ZendrikGamesProduct.CataloguePath;
         product.localCatalogue = tuning.GamesCatalogue;
         product.screen = BuildOtherGames(world, advertCanvas);
-        product.Use(fetcher, pictures);
+        // The promote system runs the shared fetcher's answers, in its frame call just before this one's:
+        // nothing made between the two takes frame calls, so the product's own would always find none left.
+        product.Use(fetcher, pictures, pumpedElsewhere: true);
     }
 
     private static HouseAdCard BuildHouseCard(World world, Transform canvas)

@@ -54,7 +54,11 @@ public static class StreetScenery
         var layers = new List<BackgroundLayer> { furniture, farPavement, road, nearPavement };
         if (tuning.laneDashes is not null) layers.Add(LaneDashes(world, root, tuning.laneDashes, lanes, xMin));
         foreach (var layer in layers) layer.cameraInfo = cameraInfo;
-        return (main, layers.ToArray());
+
+        // Added after the layers, so the group's frame call comes where theirs came, before the taxi moves.
+        var all = layers.ToArray();
+        root.AddComponent<BackgroundLayerGroup>().Drive(all);
+        return (main, all);
     }
 
     /// <summary>The picture's size from the art list, or the fallback in the data.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Animation;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.App;
 using Kerbside.Game.Run;
 using Kerbside.Game.Scenes;
 
@@ -55,6 +56,7 @@ public sealed class Thief : Component
     private bool isAlive;
     private bool speedsSet;
     private bool reportedFull;
+    private GameManager? game;
 
     public People? StealingPerson => people;
 
@@ -118,7 +120,7 @@ public sealed class Thief : Component
 
     protected override void Update()
     {
-        var gm = GameManager.instance;
+        var gm = SceneSingleton<GameManager>.Kept(ref game);
         if (gm is null) return;
         var bounds = gm.mainCamera.Bounds;
         float dt = Time.DeltaTime;

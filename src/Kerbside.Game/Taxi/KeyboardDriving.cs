@@ -33,6 +33,9 @@ public sealed class KeyboardDriving : Component
     protected override void Update()
     {
         var input = World.Input;
+
+        // With no key about and none held by this driver, every step below would read "up" and change nothing.
+        if (input.KeysQuiet && !holdingStart && !holdingGas && !holdingBrake && !holdingHorn) return;
         var pmf = playerMoveForward;
         if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)) TogglePause();
 

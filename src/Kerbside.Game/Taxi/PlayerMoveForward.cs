@@ -703,8 +703,11 @@ public sealed class PlayerMoveForward : Component
     {
         if (wheel is null) return;
         var t = wheel.Transform;
-        t.LocalRotation = (t.LocalRotation - wheelRotationRatio * dx) % 360f;
+        t.LocalRotation = WrapDegrees(t.LocalRotation - wheelRotationRatio * dx);
     }
+
+    // The remainder by 360 is a library call; inside a turn it is the angle itself, which a wheel mostly is.
+    private static float WrapDegrees(float angle) => angle is > -360f and < 360f ? angle : angle % 360f;
 
     // A bump animation has ended; when it was cut short (a crash, another bump, a restart) its own end
     // never came, so the taxi is let go of the bump speed here.

@@ -31,19 +31,25 @@ public sealed class SeeThroughControls : Component
     protected override void LateUpdate()
     {
         int n = Math.Min(images.Length, MaxImages);
+        // The shown buttons' span across the canvas: most of the street lies wholly left or right of it, and a
+        // thing that misses the span horizontally needs no vertical check nor a look at every button.
+        float spanMin = float.PositiveInfinity, spanMax = float.NegativeInfinity;
         bool any = false;
         for (int i = 0; i < n; i++)
         {
             covered[i] = false;
             var image = images[i];
             var rect = image.IsActiveAndEnabled ? image.UiRect : null;
-            bool shown = rect is not null;
-            areas[i] = shown ? rect!.Rect : default;
-            any |= shown;
+            var area = rect is null ? default : rect.Rect;
+            areas[i] = area;
+            if (area.Width <= 0) continue;
+            any = true;
+            spanMin = MathF.Min(spanMin, area.X);
+            spanMax = MathF.Max(spanMax, area.XMax);
         }
 
         if (!any) return;
-        MarkCovered(n);
+        MarkCovered(n, spanMin, spanMax);
         float step = fadePerSecond * World.Time.UnscaledDeltaTime;
         for (int i = 0; i < n; i++)
         {
@@ -64,28 +70,19 @@ public sealed class SeeThroughControls : Component
     /// </summary>
     public static bool MustBeSeen(Obstacle obstacle) => obstacle.sortByLane && !obstacle.justForShow;
 
-    private void MarkCovered(int n)
+    private void MarkCovered(int n, float spanMin, float spanMax)
     {
         var cam = gameManager.mainCamera;
         if (cam is null) return;
-        // The shown buttons' span across the canvas: most of the street lies wholly left or right of it, and a
-        // thing that misses the span horizontally needs no vertical check nor a look at every button.
-        float spanMin = float.PositiveInfinity, spanMax = float.NegativeInfinity;
-        for (int i = 0; i < n; i++)
-        {
-            if (areas[i].Width <= 0) continue;
-            spanMin = MathF.Min(spanMin, areas[i].X);
-            spanMax = MathF.Max(spanMax, areas[i].XMax);
-        }
-
         var view = new View(cam);
+        var pictures = World.Pictures;
         var list = gameManager.obstacleManager?.activeObstacles;
         if (list is not null)
         {
             for (int k = 0; k < list.Count; k++)
             {
                 var obstacle = list[k];
-                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body && view.Across(body, World.Pictures, spanMin, spanMax, out var across) && Mark(n, view.Bounds(body, across))) return;
+                if (MustBeSeen(obstacle) && obstacle.body is { Enabled: true } body && view.Across(body, pictures, spanMin, spanMax, out var across) && Mark(n, view.Bounds(body, across))) return;
             }
         }
 
@@ -95,7 +92,7 @@ public sealed class SeeThroughControls : Component
         for (int k = 0; k < waiting.Count; k++)
         {
             var block = waiting[k];
-            if (block.IsWaiting && block.figure is { Enabled: true } figure && view.Across(figure, World.Pictures, spanMin, spanMax, out var across) && Mark(n, view.Bounds(figure, across))) return;
+            if (block.IsWaiting && block.figure is { Enabled: true } figure && view.Across(figure, pictures, spanMin, spanMax, out var across) && Mark(n, view.Bounds(figure, across))) return;
         }
     }
 

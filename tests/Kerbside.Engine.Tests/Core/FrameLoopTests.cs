@@ -172,6 +172,40 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Faults_in_neighbouring_components_are_each_reported_under_their_callback_and_the_rest_still_run()
+    {
+        var host = new HeadlessHost(log: new Kerbside.Engine.Diagnostics.EngineLog(_ => { }));
+        var log = new List<string>();
+        host.World.CreateObject("first").AddComponent(new Recorder { Log = log, Id = "a" });
+        host.World.CreateObject("b").AddComponent<FaultyEverywhere>();
+        host.World.CreateObject("c").AddComponent<FaultyEverywhere>();
+        host.World.CreateObject("last").AddComponent(new Recorder { Log = log, Id = "d" });
+        host.RunFrames(6);
+
+        foreach (var kind in new[] { "FixedUpdate", "Update", "LateUpdate" })
+        {
+            int calls = log.Count(l => l == "a." + kind);
+            Assert.True(calls > 0, kind);
+            Assert.Equal(calls, log.Count(l => l == "d." + kind));
+            var faults = host.World.Exceptions.Where(m => m.StartsWith(kind + " of ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2 * calls, faults.Count);
+            for (int i = 0; i < faults.Count; i++)
+            {
+                Assert.StartsWith($"{kind} of FaultyEverywhere on '{(i % 2 == 0 ? "b" : "c")}': InvalidOperationException", faults[i]);
+            }
+        }
+    }
+
+    private sealed class FaultyEverywhere : Component
+    {
+        protected internal override void FixedUpdate() => throw new InvalidOperationException("fixed");
+
+        protected internal override void Update() => throw new InvalidOperationException("update");
+
+        protected internal override void LateUpdate() => throw new InvalidOperationException("late");
+    }
+
+    [Fact]
     public void Only_enabled_components_are_walked_and_a_re_enabled_one_keeps_its_place_in_creation_order()
     {
         var host = new HeadlessHost();

@@ -58,4 +58,43 @@ public class PadInputTests
         Assert.True(input.WasPressed(Key.Space));
         Assert.True(input.IsDown(Key.Space));
     }
+
+    [Fact]
+    public void Keys_are_quiet_only_while_nothing_is_held_and_nothing_went_down_or_up_this_frame()
+    {
+        var input = new InputState();
+        input.SetPadConnected(true);
+        Assert.True(input.KeysQuiet);
+
+        // A key held across frames, then let go: the release frame is not quiet yet, the one after is.
+        input.SetKey(Key.Right, true);
+        Assert.False(input.KeysQuiet);
+        input.EndFrame();
+        Assert.False(input.KeysQuiet);
+        input.SetKey(Key.Right, false);
+        Assert.False(input.KeysQuiet);
+        input.EndFrame();
+        Assert.True(input.KeysQuiet);
+
+        // A trigger held through its axis, and a button dropped by unplugging the pad.
+        input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        input.SetPadButton(PadButton.FaceDown, true);
+        input.EndFrame();
+        input.SetPadAxis(PadAxis.RightTrigger, 0f);
+        input.EndFrame();
+        Assert.False(input.KeysQuiet);
+        input.SetPadConnected(false);
+        input.EndFrame();
+        Assert.True(input.KeysQuiet);
+
+        // Two keys down: letting go of one leaves it held.
+        input.SetKey(Key.A, true);
+        input.SetKey(Key.B, true);
+        input.EndFrame();
+        input.SetKey(Key.A, false);
+        input.SetKey(Key.A, false);
+        input.EndFrame();
+        Assert.False(input.KeysQuiet);
+        Assert.True(input.IsDown(Key.B));
+    }
 }

@@ -238,6 +238,44 @@ public class ContactTests
         Assert.Equal(["1:S1 enter S2", "1:S2 enter S1"], log);
     }
 
+    [Theory]
+    [InlineData("parent moves")]
+    [InlineData("parent grows")]
+    [InlineData("offset")]
+    [InlineData("size")]
+    [InlineData("radius")]
+    public void A_still_shape_meets_and_parts_as_soon_as_its_parent_or_its_own_measures_change(string change)
+    {
+        // Nothing moves A itself, so only the change tells the contact pass its box is no longer the one it kept.
+        var host = NewHost();
+        var log = new List<string>();
+        var pool = host.World.CreateObject("Pool");
+        var a = Place(host.World, "A", change == "radius" ? "circle" : "box", 0, 0, log);
+        a.Transform.SetParent(pool.Transform);
+        Place(host.World, "B", "box", 3, 0, log);
+        host.RunFrames(3);
+        Assert.Empty(log);
+
+        void Apply(bool reach)
+        {
+            switch (change)
+            {
+                case "parent moves": pool.Transform.Position = new Vector3(reach ? 2.5f : 0, 0, 0); break;
+                case "parent grows": pool.Transform.LocalScale = reach ? new Vector3(6, 6, 1) : Vector3.One; break;
+                case "offset": a.Offset = new Vector2(reach ? 2.5f : 0, 0); break;
+                case "size": ((BoxCollider2D)a).Size = reach ? new Vector2(6, 1) : Vector2.One; break;
+                case "radius": ((CircleCollider2D)a).Radius = reach ? 3 : 0.5f; break;
+            }
+        }
+
+        Apply(reach: true);
+        host.RunFrame();
+        Apply(reach: false);
+        host.RunFrame();
+
+        Assert.Equal(["3:A enter B", "3:B enter A", "4:A exit B", "4:B exit A"], log);
+    }
+
     [Fact]
     public void A_pair_without_listeners_is_skipped_until_a_listener_arrives()
     {
@@ -253,6 +291,24 @@ public class ContactTests
 
         Assert.Equal(["3:A enter B"], log);
         Assert.Equal(1, host.World.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void A_listener_added_by_a_callback_hears_that_call_and_the_ones_after_it()
+    {
+        var host = NewHost();
+        var log = new List<string>();
+        var a = Place(host.World, "A", "box", 0, 0, log);
+        Place(host.World, "B", "box", 0.5f, 0, log);
+        var first = a.GameObject.GetComponent<ContactRecorder>()!;
+        first.Then = (kind, _) =>
+        {
+            if (kind == "enter") a.GameObject.AddComponent(new ContactRecorder { Log = log });
+        };
+
+        host.RunFrames(3);
+
+        Assert.Equal(["1:A enter B", "1:A enter B", "1:B enter A", "2:A stay B", "2:A stay B", "2:B stay A"], log);
     }
 
     [Fact]

@@ -56,6 +56,45 @@ public class BrakeStepsTests
         AssertSame(Walk(linear, worn, 7.5f, worn), steps.Distance(linear, worn, 7.5f, worn), "another curve, held");
     }
 
+    [Fact]
+    public void Bounds_hold_the_walked_distance_closely_along_stops_at_many_speeds()
+    {
+        // One curve overshoots its end between keys, so some steps would run backwards (and count as rest).
+        var overshoot = new Curve(new Keyframe(0, 0, 0, 4), new Keyframe(0.5f, 1.1f), new Keyframe(1, 1));
+        var random = new Random(7);
+        var steps = new BrakeSteps();
+        int checkedSteps = 0;
+        foreach (var curve in new[] { Brake, overshoot })
+        {
+            for (int stop = 0; stop < 40; stop++)
+            {
+                float speed = (float)(random.NextDouble() * 30);
+                float rate = (float)(0.002 + random.NextDouble() * 0.02);
+                for (float amount = 0; amount < 1; amount += rate)
+                {
+                    float walked = Walk(curve, rate, speed, amount);
+                    Assert.True(steps.TryBound(curve, rate, speed, amount, out float low, out float high));
+                    Assert.True(low <= walked && walked <= high, $"{walked:R} outside [{low:R}, {high:R}] at {speed} m/s, amount {amount}");
+                    Assert.True(high - low <= 1e-3f * walked + 1e-3f, $"[{low:R}, {high:R}] is too loose for {walked:R}");
+                    checkedSteps++;
+                }
+            }
+        }
+
+        Assert.True(checkedSteps > 1000);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f)] // no bite
+    [InlineData(0.01f, 1f, 10f)] // at the end of the curve
+    [InlineData(0.01f, 0f, -1f)] // rolling back
+    [InlineData(0.01f, 0f, float.NaN)]
+    [InlineData(0.01f, 0f, float.PositiveInfinity)]
+    public void No_bounds_where_the_walk_itself_must_answer(float rate, float amount, float speed)
+    {
+        Assert.False(new BrakeSteps().TryBound(Brake, rate, speed, amount, out _, out _));
+    }
+
     [Theory]
     [InlineData(0.0001f, 0f)] // too slow to reach rest in 2000 frames
     [InlineData(0.0001f, 0.0001f)] // and asked again a step on

@@ -58,6 +58,20 @@ public class PromoFlowTests
     }
 
     [Fact]
+    public void The_other_games_product_gets_its_answers_on_the_next_frame_from_the_shared_fetcher()
+    {
+        // The product takes no frame call of its own: the promote system runs the fetcher they share.
+        var game = new TestGame();
+        var product = ZendrikGamesProduct.Instance!;
+        product.isDebugEnabled = true;
+        product.fileUrl = "https://promo.example/games.json";
+        product.CheckForGames();
+        Assert.DoesNotContain(game.Log, line => line.Contains("Reading file error:"));
+        game.Host.RunFrame();
+        Assert.Single(game.Log, line => line.Contains("Reading file error:"));
+    }
+
+    [Fact]
     public void When_due_the_other_games_screen_shows_the_least_shown_game_and_back_goes_on_to_the_run()
     {
         var game = new TestGame();

@@ -148,6 +148,26 @@ public class ForwardMotionTests
         Assert.Equal(pads - worn, d.Car[PlayerProperty.Brakes]);
     }
 
+    [Fact]
+    public void Worn_pads_slow_the_pedals_from_the_frame_they_wear()
+    {
+        var d = new DrivingGame();
+        d.Car.brakeReduceTime = 1000f; // no wear of its own while measured
+        d.Taxi.lentEffect = Curve.Linear(0, 0.2f, 1, 1);
+        d.Cruise();
+        d.Taxi.Brake();
+        d.Frames(2);
+
+        foreach (float wear in new[] { 0f, 40f, 30f })
+        {
+            d.Car.DecreaseProperty(PlayerProperty.Brakes, wear);
+            float expected = d.Taxi.lentEffect.Evaluate(d.Car[PlayerProperty.Brakes] / 100f) * d.Taxi.transitionSpeed * d.FrameSeconds;
+            float before = d.Taxi.brakeAmount;
+            d.Frames(1);
+            Assert.Equal(expected, d.Taxi.brakeAmount - before, 5);
+        }
+    }
+
     [Theory]
     [InlineData(10f, true)]
     [InlineData(7f, false)] // exactly the limit is quiet

@@ -41,10 +41,16 @@ public sealed class ZendrikGamesProduct : Component
 
     public List<GameInfo> Games => games;
 
-    public void Use(IPromoFetcher promoFetcher, PromoPictures promoPictures)
+    /// <summary>
+    /// The fetcher and picture cache this product uses (set before the first frame). With
+    /// <paramref name="pumpedElsewhere"/> another component runs the fetcher's answers each frame, so this one
+    /// needs no frame call of its own.
+    /// </summary>
+    public void Use(IPromoFetcher promoFetcher, PromoPictures promoPictures, bool pumpedElsewhere = false)
     {
         fetcher = promoFetcher;
         pictures = promoPictures;
+        WantsUpdates = !pumpedElsewhere;
     }
 
     /// <summary>Shows the least-shown loaded game; <paramref name="done"/> runs when the screen is closed.</summary>

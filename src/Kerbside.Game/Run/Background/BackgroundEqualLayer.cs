@@ -45,7 +45,7 @@ public sealed class BackgroundEqualLayer : BackgroundLayer
         if (!recorded) FirstFrame();
     }
 
-    protected override void Update()
+    public override void Recycle()
     {
         if (items.Length == 0 || !TryGetCameraXMin(out float xMin)) return;
         var item = items[index];

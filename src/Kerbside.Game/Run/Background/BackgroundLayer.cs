@@ -18,7 +18,13 @@ public abstract class BackgroundLayer : Component
     /// <summary>Lays the layer out as at its first frame, against the camera's current left edge.</summary>
     public abstract void Initialize();
 
+    /// <summary>One frame's work: what has left the screen on the left goes to the far end.</summary>
+    public abstract void Recycle();
+
     protected override void Awake() => myTransform = Transform;
+
+    // A layer in a group is recycled by the group instead (see BackgroundLayerGroup).
+    protected override void Update() => Recycle();
 
     /// <summary>The screen's left edge; false (said once) when the scene has no camera to measure.</summary>
     protected bool TryGetCameraXMin(out float xMin)

@@ -22,7 +22,7 @@ public sealed class BackgroundUnequalLayer : BackgroundLayer
 
     protected override void Start() => Initialize();
 
-    protected override void Update()
+    public override void Recycle()
     {
         if (elements.Length == 0 || !TryGetCameraXMin(out float xMin)) return;
         var element = elements[index];

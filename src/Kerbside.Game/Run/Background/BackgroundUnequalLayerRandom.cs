@@ -92,7 +92,7 @@ public sealed class BackgroundUnequalLayerRandom : BackgroundLayer
         Reset();
     }
 
-    protected override void Update()
+    public override void Recycle()
     {
         if (!TryGetCameraXMin(out float xMin)) return;
         if (activeElements.Count > 0 && xMin > activeElements[0].LastX + CAUTION_AMOUNT)
