@@ -47,7 +47,7 @@ public sealed class Animator : Component
     // The count of changes at which this animator was left with nothing to do: a finished clip holding its
     // pose, its events all fired, a look that found nothing to take. Its frames change nothing then (its
     // played time only counts on, which a finished clip's normalized time no longer shows), so they are
-    // skipped whole until something changes or is added.
+    // skipped whole until something changes or is added (which sets this back to -1).
     private long restingAt = -1;
 
     /// <summary>Playback speed multiplier; negative values count as 0.</summary>
@@ -106,7 +106,7 @@ public sealed class Animator : Component
         var state = new AnimatorState(name, clip);
         states.Add(state);
         statesByName.Add(name, state);
-        transitionsDirty = true;
+        MarkTransitionsDirty();
         return state;
     }
 
@@ -117,7 +117,7 @@ public sealed class Animator : Component
     {
         var t = new AnimatorTransition(this, from, to);
         transitions.Add(t);
-        transitionsDirty = true;
+        MarkTransitionsDirty();
         return t;
     }
 
@@ -126,7 +126,7 @@ public sealed class Animator : Component
     {
         var t = new AnimatorTransition(this, null, to);
         transitions.Add(t);
-        transitionsDirty = true;
+        MarkTransitionsDirty();
         return t;
     }
 
@@ -228,6 +228,7 @@ public sealed class Animator : Component
     {
         propertyBindings[name] = new PropertyBinding(getter, setter);
         bindingsDirty = true;
+        restingAt = -1;
     }
 
     /// <summary>Jumps to the state at once, from the normalized time given (0 = its start).</summary>
@@ -279,7 +280,7 @@ public sealed class Animator : Component
     /// <summary>Advances the animation; the world calls it in its animator phase, after every update.</summary>
     internal void Animate()
     {
-        if (restingAt == changes && !transitionsDirty && !bindingsDirty) return;
+        if (restingAt == changes) return;
         var time = clock!;
         float delta = (UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * speed;
         if (!(delta > 0)) return;
@@ -384,6 +385,13 @@ public sealed class Animator : Component
     {
         if (awake) World.Log.Warn(line);
         else pendingWarnings.Add(line);
+    }
+
+    // The next frame resolves the transitions again, so it must not be skipped as a rest.
+    private void MarkTransitionsDirty()
+    {
+        transitionsDirty = true;
+        restingAt = -1;
     }
 
     private void Prepare()

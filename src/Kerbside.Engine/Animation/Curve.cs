@@ -10,19 +10,10 @@ public sealed class Curve
 {
     private readonly Keyframe[] keys;
 
-    // What evaluation needs of each segment (keys i and i + 1) besides its start, worked out once with the very
-    // expressions evaluation used to compute every time, so the results are the same to the bit.
-    private readonly Segment[] segments;
-
-    // Where the last evaluation between two keys found itself: a hint only, checked before use, so the curve
-    // stays immutable in all it shows.
-    private int lastSegment;
-
     /// <summary>A curve without keys; evaluates to 0.</summary>
     public Curve()
     {
         keys = [];
-        segments = [];
     }
 
     /// <summary>A curve through the given keys, which may come in any order.</summary>
@@ -44,8 +35,6 @@ public sealed class Curve
 
             this.keys[j + 1] = key;
         }
-
-        segments = Segments(this.keys);
     }
 
     // The flag only tells this constructor apart from the public one, which copies and sorts.
@@ -53,7 +42,6 @@ public sealed class Curve
     {
         System.Diagnostics.Debug.Assert(alreadySorted);
         keys = sortedKeys;
-        segments = Segments(sortedKeys);
     }
 
     /// <summary>The keys, sorted by time.</summary>
@@ -106,30 +94,23 @@ public sealed class Curve
             return k[n - 1].Value;
         }
 
-        // The segment with k[lo].Time <= t < k[lo + 1].Time (its length is never 0): only one passes that test,
-        // and callers mostly step along a curve, so the one found last time is tried before searching.
-        var lo = lastSegment;
-        if (!((uint)lo < (uint)(n - 1) && k[lo].Time <= t && t < k[lo + 1].Time))
+        // Find the segment with k[lo].Time <= t < k[hi].Time; its length is never 0.
+        var lo = 0;
+        var hi = n - 1;
+        while (hi - lo > 1)
         {
-            lo = 0;
-            var hi = n - 1;
-            while (hi - lo > 1)
+            var mid = (lo + hi) >>> 1;
+            if (k[mid].Time <= t)
             {
-                var mid = (lo + hi) >>> 1;
-                if (k[mid].Time <= t)
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid;
-                }
+                lo = mid;
             }
-
-            lastSegment = lo;
+            else
+            {
+                hi = mid;
+            }
         }
 
-        return Hermite(k[lo].Time, segments[lo], t);
+        return Hermite(k[lo], k[hi], t);
     }
 
     /// <summary>Slope from (t0, v0) to (t1, v1); 0 for a segment of no length.</summary>
@@ -143,39 +124,18 @@ public sealed class Curve
     /// <summary>Wraps keys already sorted by time without copying them.</summary>
     internal static Curve FromSorted(Keyframe[] sortedKeys) => new(sortedKeys, alreadySorted: true);
 
-    private static Segment[] Segments(Keyframe[] keys)
+    private static float Hermite(in Keyframe a, in Keyframe b, float t)
     {
-        var segments = new Segment[Math.Max(0, keys.Length - 1)];
-        for (var i = 0; i < segments.Length; i++)
-        {
-            Keyframe a = keys[i], b = keys[i + 1];
-
-            // A segment of no length gives nonsense here, but evaluation never lands in one.
-            var dt = b.Time - a.Time;
-            var slope = (b.Value - a.Value) / dt;
-            segments[i] = new Segment(dt, a.Value, b.Value, a.OutTangent - slope, b.InTangent - slope);
-        }
-
-        return segments;
-    }
-
-    private static float Hermite(float start, in Segment g, float t)
-    {
-        var s = (t - start) / g.Length;
+        var dt = b.Time - a.Time;
+        var s = (t - a.Time) / dt;
         var s2 = s * s;
         var s3 = s2 * s;
 
         // The usual Hermite sum, rearranged as a straight line plus the tangents' departure from it,
         // so a segment whose tangents equal its slope evaluates exactly like a lerp.
+        var slope = (b.Value - a.Value) / dt;
         var h10 = s3 - (2f * s2) + s;
         var h11 = s3 - s2;
-        return ((1f - s) * g.From) + (s * g.To) + (g.Length * ((g.Leaving * h10) + (g.Arriving * h11)));
+        return ((1f - s) * a.Value) + (s * b.Value) + (dt * (((a.OutTangent - slope) * h10) + ((b.InTangent - slope) * h11)));
     }
-
-    /// <param name="Length">The time from the segment's first key to its second.</param>
-    /// <param name="From">The first key's value.</param>
-    /// <param name="To">The second key's value.</param>
-    /// <param name="Leaving">The first key's out-tangent less the segment's slope.</param>
-    /// <param name="Arriving">The second key's in-tangent less the segment's slope.</param>
-    private readonly record struct Segment(float Length, float From, float To, float Leaving, float Arriving);
 }
