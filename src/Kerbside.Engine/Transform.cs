@@ -22,6 +22,12 @@ public sealed class Transform
     // (a UI rectangle's layout) can tell whether anything up the chain changed since.
     private int worldStamp;
 
+    // This transform and every parent up the chain sit at the origin, unscaled and unturned (the street's
+    // grouping objects do): a point passes through such a chain as x * 1 + 0, which is x itself but for -0
+    // turning +0, so a climb stops there instead of working through each link. Kept true to the values at
+    // every change (not with the world cache, as placing a child in world space asks it too).
+    private bool plainToRoot = true;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -45,7 +51,7 @@ public sealed class Transform
             // An animator writes its pose every frame, mostly the same one: the same bits change nothing.
             if (Same(localPosition, value)) return;
             localPosition = value;
-            Moved();
+            Changed();
         }
     }
 
@@ -56,7 +62,7 @@ public sealed class Transform
         {
             if (Same(localScale, value)) return;
             localScale = value;
-            Moved();
+            Changed();
         }
     }
 
@@ -68,7 +74,7 @@ public sealed class Transform
         {
             if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
             localRotation = value;
-            Moved();
+            Changed();
         }
     }
 
@@ -86,7 +92,7 @@ public sealed class Transform
             var local = Parent is null ? value : Parent.InverseTransformPoint(value);
             if (Same(localPosition, local)) return;
             localPosition = local;
-            Moved();
+            Changed();
         }
     }
 
@@ -129,7 +135,12 @@ public sealed class Transform
     {
         // Up the chain in a loop rather than by recursion: the same steps in the same order, without a call a level.
         var point = local;
-        for (var t = this; t is not null; t = t.Parent) point = t.IntoParent(point);
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t.plainToRoot) return PassThrough(point);
+            point = t.IntoParent(point);
+        }
+
         return point;
     }
 
@@ -147,6 +158,8 @@ public sealed class Transform
     // stalls the load.
     private Vector3 InverseTransformPoint(float x, float y, float z)
     {
+        // Back through a plain chain is x - 0 and a division by 1 at every link: exactly the point given.
+        if (plainToRoot) return new Vector3(x, y, z);
         if (Parent is not null)
         {
             var inParent = Parent.InverseTransformPoint(x, y, z);
@@ -167,10 +180,21 @@ public sealed class Transform
         var parent = Parent;
         if (parent is not null)
         {
+            // Known parents first even when plain: a change up the chain reaches this one only through them.
             if (!parent.worldKnown) parent.KnowWorldPosition();
-            worldPosition = parent.TransformPoint(localPosition);
-            worldScale = parent.LossyScale * localScale;
-            worldRotation = parent.Rotation + localRotation;
+            if (parent.plainToRoot)
+            {
+                // The chain's scale is 1 * 1 ... and its turn 0 + 0 ...: what the sums below come to, to the bit.
+                worldPosition = PassThrough(localPosition);
+                worldScale = localScale;
+                worldRotation = localRotation + 0f;
+            }
+            else
+            {
+                worldPosition = parent.TransformPoint(localPosition);
+                worldScale = parent.LossyScale * localScale;
+                worldRotation = parent.Rotation + localRotation;
+            }
         }
 
         worldKnown = true;
@@ -190,6 +214,31 @@ public sealed class Transform
 
     /// <summary>Something this transform's subtree lays out from changed besides the transform itself.</summary>
     internal void Invalidate() => Moved();
+
+    /// <summary>A local value changed.</summary>
+    private void Changed()
+    {
+        RefreshPlain();
+        Moved();
+    }
+
+    /// <summary>Whether the chain from here up is still plain after a change here or above; below too when that changed.</summary>
+    private void RefreshPlain()
+    {
+        bool now = IsPlain && (Parent is null || Parent.plainToRoot);
+        if (now == plainToRoot) return;
+        plainToRoot = now;
+        for (int i = 0; i < children.Count; i++) children[i].RefreshPlain();
+    }
+
+    private bool IsPlain =>
+        IsZero(localPosition.X) && IsZero(localPosition.Y) && IsZero(localPosition.Z) && IsZero(localRotation)
+        && localScale.X == 1 && localScale.Y == 1 && localScale.Z == 1;
+
+    private static bool IsZero(float v) => BitConverter.SingleToInt32Bits(v) == 0;
+
+    /// <summary>What a plain chain makes of a point: x * 1 + 0 at each link, which is x + 0 once.</summary>
+    private static Vector3 PassThrough(Vector3 p) => new(p.X + 0f, p.Y + 0f, p.Z + 0f);
 
     /// <summary>This transform changed: its world position and every descendant's must be worked out again.</summary>
     private void Moved()
@@ -214,6 +263,7 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
 
+        RefreshPlain();
         Moved();
         if (keepWorldPosition) Position = world;
         GameObject.OnParentChanged();

@@ -63,10 +63,11 @@ public abstract class Collider2D : Component
     /// <summary>How many components the object had when <see cref="Listeners"/> was gathered; -1 before the first time.</summary>
     internal int ListenersFrom { get; set; } = -1;
 
-    /// <summary>Counts changes to the offset, size or radius, so the contact pass can keep a still shape's box.</summary>
-    internal int ShapeVersion { get; private set; }
-
-    private protected void ShapeChanged() => ShapeVersion++;
+    /// <summary>
+    /// The offset, size or radius changed: the object's transform is told, as when it moves, so the contact pass
+    /// (which keeps a still shape's box for as long as the transform is unchanged) works the box out again.
+    /// </summary>
+    private protected void ShapeChanged() => GameObjectOrNull?.Transform.Invalidate();
 
     /// <summary>Whether the world point lies inside the shape (edges count as inside).</summary>
     public bool ContainsPoint(Vector2 worldPoint)

@@ -140,30 +140,38 @@ public sealed class Physics2D
 
     private static bool InMask(Collider2D c, int layerMask) => (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
+    // Small enough to be inlined into the step, which then calls out only on the rare step with shapes coming or going.
     private void ApplyPendingChanges()
     {
-        if (removalsPending)
-        {
-            int kept = 0;
-            for (int i = 0; i < entryCount; i++)
-            {
-                var c = entries[i].Collider;
-                if (c.IsRegistered && c.Id == entries[i].Id)
-                {
-                    entries[kept++] = entries[i];
-                }
-                else
-                {
-                    c.InSweep = false;
-                }
-            }
+        if (removalsPending) DropRemoved();
+        if (addsPending) JoinPending();
+    }
 
-            Array.Clear(entries, kept, entryCount - kept);
-            entryCount = kept;
-            removalsPending = false;
+    private void DropRemoved()
+    {
+        int kept = 0;
+        for (int i = 0; i < entryCount; i++)
+        {
+            var c = entries[i].Collider;
+            if (c.IsRegistered && c.Id == entries[i].Id)
+            {
+                // Usually one shape left: those before it stay where they are.
+                if (kept != i) entries[kept] = entries[i];
+                kept++;
+            }
+            else
+            {
+                c.InSweep = false;
+            }
         }
 
-        if (!addsPending) return;
+        Array.Clear(entries, kept, entryCount - kept);
+        entryCount = kept;
+        removalsPending = false;
+    }
+
+    private void JoinPending()
+    {
         for (int i = 0; i < pendingAdds.Count; i++)
         {
             var c = pendingAdds[i];
@@ -171,19 +179,12 @@ public sealed class Physics2D
             if (!c.IsRegistered || c.InSweep) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
 
-            // A shape version one behind makes the first refresh work the box out. The listeners are gathered
-            // now, as the shape joins, rather than at its first contact in the middle of a run.
+            // The box is worked out as the shape joins, then again whenever the transform changes. The listeners
+            // are gathered now too, rather than at the shape's first contact in the middle of a run.
             ListenersOf(c);
-            var owner = c.GameObject;
-            entries[entryCount++] = new Entry
-            {
-                Collider = c,
-                Owner = owner,
-                Transform = owner.Transform,
-                Id = c.Id,
-                IsCircle = c.IsCircle,
-                ShapeVersion = c.ShapeVersion - 1,
-            };
+            ref var e = ref entries[entryCount++];
+            e = new Entry { Collider = c, Transform = c.Transform, Id = c.Id, IsCircle = c.IsCircle };
+            WorkOutBox(ref e);
             c.InSweep = true;
         }
 
@@ -192,9 +193,9 @@ public sealed class Physics2D
     }
 
     /// <summary>
-    /// Works out the world box of every shape whose object moved (or whose own size changed) since the last step;
-    /// a still shape keeps the box it had, which is the same one worked out again. Returns whether the shapes are
-    /// still in order along x, so the sort has nothing to do.
+    /// Works out the world box of every shape whose transform changed (moved, or told of a new shape size) since
+    /// the last step; a still shape keeps the box it had, which is the same one worked out again. Returns whether
+    /// the shapes are still in order along x, so the sort has nothing to do.
     /// </summary>
     private bool RefreshEntries()
     {
@@ -203,21 +204,7 @@ public sealed class Physics2D
         for (int i = 0; i < entryCount; i++)
         {
             ref var e = ref entries[i];
-            var c = e.Collider;
-            if (!e.Transform.UnchangedSince(e.WorldStamp) || c.ShapeVersion != e.ShapeVersion)
-            {
-                e.WorldStamp = e.Transform.KnowWorld();
-                e.ShapeVersion = c.ShapeVersion;
-                c.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
-                e.CenterX = centerX;
-                e.CenterY = centerY;
-                e.HalfX = halfX;
-                e.HalfY = halfY;
-                e.MinX = centerX - halfX;
-                e.MaxX = centerX + halfX;
-                e.MinY = centerY - halfY;
-                e.MaxY = centerY + halfY;
-            }
+            if (!e.Transform.UnchangedSince(e.WorldStamp)) WorkOutBox(ref e);
 
             // The sort's own test, so "in order" means it would move nothing.
             float minX = e.MinX;
@@ -226,6 +213,20 @@ public sealed class Physics2D
         }
 
         return inOrder;
+    }
+
+    private static void WorkOutBox(ref Entry e)
+    {
+        e.WorldStamp = e.Transform.KnowWorld();
+        e.Collider.GetWorldShape(out float centerX, out float centerY, out float halfX, out float halfY);
+        e.CenterX = centerX;
+        e.CenterY = centerY;
+        e.HalfX = halfX;
+        e.HalfY = halfY;
+        e.MinX = centerX - halfX;
+        e.MaxX = centerX + halfX;
+        e.MinY = centerY - halfY;
+        e.MaxY = centerY + halfY;
     }
 
     private void SortEntries()
@@ -261,7 +262,7 @@ public sealed class Physics2D
                 // refresh and here, so they are what they were at the start of the step.
                 if (ListenersOf(a.Collider).Length == 0 && ListenersOf(b.Collider).Length == 0) continue;
                 if (!MayMeet(a.Collider, b.Collider)) continue;
-                if (IsSelfOrAncestor(a.Transform, b.Owner) || IsSelfOrAncestor(b.Transform, a.Owner)) continue;
+                if (IsSelfOrAncestor(a.Transform, b.Transform) || IsSelfOrAncestor(b.Transform, a.Transform)) continue;
                 Touch(in a, in b);
             }
         }
@@ -408,7 +409,11 @@ public sealed class Physics2D
     private static Component[] ListenersOf(Collider2D collider)
     {
         var components = collider.GameObject.Components;
-        if (components.Count == collider.ListenersFrom) return collider.Listeners;
+        return components.Count == collider.ListenersFrom ? collider.Listeners : GatherListeners(collider, components);
+    }
+
+    private static Component[] GatherListeners(Collider2D collider, IReadOnlyList<Component> components)
+    {
         int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
@@ -434,11 +439,11 @@ public sealed class Physics2D
         _ => "OnTriggerExit",
     };
 
-    private static bool IsSelfOrAncestor(Transform? t, GameObject candidate)
+    private static bool IsSelfOrAncestor(Transform? t, Transform candidate)
     {
         for (; t is not null; t = t.Parent)
         {
-            if (t.GameObject == candidate) return true;
+            if (t == candidate) return true;
         }
 
         return false;
@@ -474,7 +479,6 @@ public sealed class Physics2D
     private struct Entry
     {
         public Collider2D Collider;
-        public GameObject Owner;
         public Transform Transform;
         public int Id;
         public float CenterX;
@@ -487,9 +491,8 @@ public sealed class Physics2D
         public float MaxY;
         public bool IsCircle;
 
-        // What the box was worked out from: the transform's world stamp and the shape's version.
+        // The transform's world stamp when the box was worked out.
         public int WorldStamp;
-        public int ShapeVersion;
     }
 
     private struct Contact

@@ -104,6 +104,81 @@ public class RandomAndTransformTests
         Assert.Equal(chainTurn + child.LocalRotation, child.Rotation);
     }
 
+    [Theory]
+    [InlineData("the grandparent moves off the origin")]
+    [InlineData("the parent turns")]
+    [InlineData("the grandparent grows")]
+    [InlineData("the parent joins a placed object")]
+    [InlineData("everything goes back to the origin")]
+    public void A_climb_through_unmoved_grouping_objects_keeps_every_bit_after_they_change(string change)
+    {
+        // Grouping objects at the origin are passed through without their sums; the answers must stay
+        // those of the full climb, -0 turning +0 included, and must stop taking the shortcut once one moves.
+        var world = new HeadlessHost().World;
+        var grandparent = world.CreateObject("grandparent").Transform;
+        var parent = world.CreateObject("parent", grandparent).Transform;
+        var child = world.CreateObject("child", parent).Transform;
+        var placed = world.CreateObject("placed").Transform;
+        placed.LocalPosition = new Vector3(3, -2, 0);
+        child.LocalPosition = new Vector3(-0f, 0.1f, -0f);
+        child.LocalRotation = -0f;
+        Assert.Equal(Climb(child, Vector3.Zero), child.Position, BitwiseEqual.Instance);
+        Assert.Equal(0f, child.Rotation);
+
+        switch (change)
+        {
+            case "the grandparent moves off the origin": grandparent.LocalPosition = new Vector3(0.3f, 0, 0); break;
+            case "the parent turns": parent.LocalRotation = 30; break;
+            case "the grandparent grows": grandparent.LocalScale = new Vector3(1, 3, 1); break;
+            case "the parent joins a placed object": parent.SetParent(placed); break;
+            default:
+                grandparent.LocalPosition = new Vector3(5, 5, 0);
+                _ = child.Position;
+                grandparent.LocalPosition = Vector3.Zero;
+                break;
+        }
+
+        Assert.Equal(Climb(child, Vector3.Zero), child.Position, BitwiseEqual.Instance);
+        Assert.Equal(Climb(parent, new Vector3(-0f, 2, 1)), parent.TransformPoint(new Vector3(-0f, 2, 1)), BitwiseEqual.Instance);
+        var point = new Vector3(0.7f, 0.9f, -0f);
+        child.Position = point;
+        Assert.Equal(Climb(child, Vector3.Zero), child.Position, BitwiseEqual.Instance);
+        if (change == "everything goes back to the origin") Assert.Equal(point, child.LocalPosition, BitwiseEqual.Instance);
+        else Assert.NotEqual(point, child.LocalPosition);
+    }
+
+    /// <summary>A point in t's space taken up every link the long way: scale, turn, then offset.</summary>
+    private static Vector3 Climb(Transform t, Vector3 local)
+    {
+        var p = local;
+        for (var link = t; link is not null; link = link.Parent)
+        {
+            float x = p.X * link.LocalScale.X, y = p.Y * link.LocalScale.Y;
+            if (link.LocalRotation != 0)
+            {
+                float r = link.LocalRotation * (MathF.PI / 180f);
+                float c = MathF.Cos(r), s = MathF.Sin(r);
+                (x, y) = (x * c - y * s, x * s + y * c);
+            }
+
+            p = new Vector3(x + link.LocalPosition.X, y + link.LocalPosition.Y, p.Z * link.LocalScale.Z + link.LocalPosition.Z);
+        }
+
+        return p;
+    }
+
+    private sealed class BitwiseEqual : IEqualityComparer<Vector3>
+    {
+        public static readonly BitwiseEqual Instance = new();
+
+        public bool Equals(Vector3 a, Vector3 b) =>
+            BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+        public int GetHashCode(Vector3 v) => v.GetHashCode();
+    }
+
     [Fact]
     public void Camera_projects_its_edges_to_viewport_zero_and_one()
     {
