@@ -297,7 +297,9 @@ public sealed class Animator : Component
 
         // The looks test quietness here too, so a quiet frame makes no call.
         if (quietAt != changes) TryTransition();
-        if (!IsActiveAndEnabled) return; // a state handler switched the animator off
+        // A state handler may have switched the animator off. The world's own mark of active and enabled sits
+        // on the component, so asking it needs no trip to the object.
+        if (!EnabledCalled) return;
         var state = current!;
         Advance(state, delta * state.Speed);
 
