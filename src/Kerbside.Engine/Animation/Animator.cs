@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Timing;
 
 namespace Kerbside.Engine.Animation;
 
@@ -25,6 +26,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, PropertyBinding> propertyBindings = new(StringComparer.Ordinal);
     private readonly List<string> pendingWarnings = new();
     private AnimatorState? current;
+    private GameTime? clock; // the world's, kept at Awake: frames need not walk to it through the object
     private float speed = 1f;
     private float stateTime;
     private float playedTime;
@@ -45,7 +47,7 @@ public sealed class Animator : Component
     // The count of changes at which this animator was left with nothing to do: a finished clip holding its
     // pose, its events all fired, a look that found nothing to take. Its frames change nothing then (its
     // played time only counts on, which a finished clip's normalized time no longer shows), so they are
-    // skipped whole until something changes or is added.
+    // skipped whole until something changes or is added (which sets this back to -1).
     private long restingAt = -1;
 
     /// <summary>Playback speed multiplier; negative values count as 0.</summary>
@@ -104,7 +106,7 @@ public sealed class Animator : Component
         var state = new AnimatorState(name, clip);
         states.Add(state);
         statesByName.Add(name, state);
-        transitionsDirty = true;
+        MarkTransitionsDirty();
         return state;
     }
 
@@ -115,7 +117,7 @@ public sealed class Animator : Component
     {
         var t = new AnimatorTransition(this, from, to);
         transitions.Add(t);
-        transitionsDirty = true;
+        MarkTransitionsDirty();
         return t;
     }
 
@@ -124,7 +126,7 @@ public sealed class Animator : Component
     {
         var t = new AnimatorTransition(this, null, to);
         transitions.Add(t);
-        transitionsDirty = true;
+        MarkTransitionsDirty();
         return t;
     }
 
@@ -226,6 +228,7 @@ public sealed class Animator : Component
     {
         propertyBindings[name] = new PropertyBinding(getter, setter);
         bindingsDirty = true;
+        restingAt = -1;
     }
 
     /// <summary>Jumps to the state at once, from the normalized time given (0 = its start).</summary>
@@ -259,6 +262,7 @@ public sealed class Animator : Component
     protected internal override void Awake()
     {
         awake = true;
+        clock = World.Time;
         foreach (var line in pendingWarnings) World.Log.Warn(line);
         pendingWarnings.Clear();
     }
@@ -276,8 +280,9 @@ public sealed class Animator : Component
     /// <summary>Advances the animation; the world calls it in its animator phase, after every update.</summary>
     internal void Animate()
     {
-        if (restingAt == changes && !transitionsDirty && !bindingsDirty) return;
-        float delta = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * speed;
+        if (restingAt == changes) return;
+        var time = clock!;
+        float delta = (UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * speed;
         if (!(delta > 0)) return;
         Prepare();
         if (current is null)
@@ -292,7 +297,9 @@ public sealed class Animator : Component
 
         // The looks test quietness here too, so a quiet frame makes no call.
         if (quietAt != changes) TryTransition();
-        if (!IsActiveAndEnabled) return; // a state handler switched the animator off
+        // A state handler may have switched the animator off. The world's own mark of active and enabled sits
+        // on the component, so asking it needs no trip to the object.
+        if (!EnabledCalled) return;
         var state = current!;
         Advance(state, delta * state.Speed);
 
@@ -380,6 +387,13 @@ public sealed class Animator : Component
     {
         if (awake) World.Log.Warn(line);
         else pendingWarnings.Add(line);
+    }
+
+    // The next frame resolves the transitions again, so it must not be skipped as a rest.
+    private void MarkTransitionsDirty()
+    {
+        transitionsDirty = true;
+        restingAt = -1;
     }
 
     private void Prepare()
@@ -575,16 +589,17 @@ public sealed class Animator : Component
         var events = state.Events;
         while (nextEvent < events.Length && events[nextEvent].Time <= upTo)
         {
-            ref readonly var e = ref events[nextEvent++];
-            Invoke(e.Slot, e.Event);
+            Invoke(in events[nextEvent++]);
             if (entry != entryCount || !IsActiveAndEnabled) return false;
         }
 
         return true;
     }
 
-    private void Invoke(AnimationEventSlot slot, in AnimationEvent e)
+    private void Invoke(in BoundEvent bound)
     {
+        var slot = bound.Slot;
+        var e = bound.Event;
         if (slot.Count == 0)
         {
             if (!slot.MissingReported) Warn($"animator on '{Name}': event '{slot.Name}' has no handler");
@@ -636,11 +651,7 @@ public sealed class Animator : Component
     private static void Sample(AnimatorState state, float time)
     {
         var tracks = state.Tracks;
-        for (int i = 0; i < tracks.Length; i++)
-        {
-            var track = tracks[i];
-            track.Apply(KeySampler.Sample(track.Keys, time));
-        }
+        for (int i = 0; i < tracks.Length; i++) tracks[i].Show(time);
 
         var pictures = state.Pictures;
         for (int i = 0; i < pictures.Length; i++) pictures[i].Apply(time);

@@ -15,9 +15,12 @@ internal sealed class BoundPictureTrack
 
     public SpriteRenderer Sprite { get; }
 
+    // The key the last sample found at or before its time, where the next search starts.
+    private int foundKey;
+
     public void Apply(float time)
     {
-        var picture = KeySampler.Sample(Keys, time);
+        var picture = KeySampler.Sample(Keys, time, ref foundKey);
         if (!string.Equals(Sprite.Picture, picture, StringComparison.Ordinal)) Sprite.Picture = picture;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kerbside.Engine.Rendering;
 
 namespace Kerbside.Engine.Animation;
@@ -29,6 +30,9 @@ internal sealed class BoundTrack
 
     public AnimatorParameter? ToParameter { get; set; }
 
+    // The key the last sample found at or before its time, where the next search starts.
+    private int foundKey;
+
     public float Start { get; private set; }
 
     public float Target { get; private set; }
@@ -40,8 +44,12 @@ internal sealed class BoundTrack
         Target = ToParameter is { Type: AnimatorParameterType.Float } p ? p.Float : To;
     }
 
-    public void Apply(float k)
+    /// <summary>Writes the track's value at the clip time to its object.</summary>
+    /// <remarks>Inlined into the animator's sampling loop, so a track costs the one call that writes it.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Show(float time)
     {
+        float k = KeySampler.Sample(Keys, time, ref foundKey);
         float value = Mode switch
         {
             TrackMode.Offset => Start + k,

@@ -160,6 +160,35 @@ public class AnimationTrackTests
     }
 
     [Fact]
+    public void Tracks_find_their_keys_wherever_playback_jumps_to()
+    {
+        var rig = new AnimatorRig();
+        var a = rig.Animator;
+        float[] times = { 0, 0.25f, 0.5f, 0.75f, 1 }, values = { 0, 4, -2, 1, 0 };
+        string[] pictures = { "a", "b", "c", "d", "e" };
+        var x = new AnimationTrack(AnimatedProperty.PositionX);
+        var picture = new PictureTrack("Body");
+        for (int i = 0; i < times.Length; i++)
+        {
+            x.Key(times[i], values[i]);
+            picture.Key(times[i], pictures[i]);
+        }
+
+        a.AddState("Walk", new AnimationClip("Walk", 1f, loop: true).Add(x).Add(picture));
+        rig.Begin();
+
+        // Forwards within a segment and across several, then backwards, as a loop or a Play does.
+        foreach (float t in new[] { 0.1f, 0.2f, 0.6f, 0.95f, 0.3f, 0.05f, 0.8f, 0.26f, 0.74f, 0.5f, 0f })
+        {
+            a.Play("Walk", t);
+            int k = Array.FindLastIndex(times, time => time <= t);
+            float expected = k == times.Length - 1 ? values[k] : values[k] + (values[k + 1] - values[k]) * (t - times[k]) / (times[k + 1] - times[k]);
+            Assert.Equal(expected, rig.Taxi.Transform.LocalPosition.X, 4);
+            Assert.Equal(pictures[k], rig.BodySprite.Picture);
+        }
+    }
+
+    [Fact]
     public void Offset_and_multiply_tracks_wobble_around_the_start_and_return_to_it()
     {
         var rig = new AnimatorRig();
