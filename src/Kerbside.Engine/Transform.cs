@@ -133,22 +133,20 @@ public sealed class Transform
     /// <summary>Turns a point in this transform's space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        // Up the chain in a loop rather than by recursion: the same steps in the same order, without a call a level.
-        var point = local;
+        // Up the chain in a loop rather than by recursion, each link taking the point into its parent's space:
+        // scale, turn, then offset. The point goes as three numbers: a Vector3 kept across the loop is spilled
+        // in parts and read back whole, which stalls the load.
+        float x = local.X, y = local.Y, z = local.Z;
         for (var t = this; t is not null; t = t.Parent)
         {
-            if (t.plainToRoot) return PassThrough(point);
-            point = t.IntoParent(point);
+            if (t.plainToRoot) return new Vector3(x + 0f, y + 0f, z + 0f);
+            var rotated = Rotate(new Vector2(x * t.localScale.X, y * t.localScale.Y), t.localRotation);
+            x = rotated.X + t.localPosition.X;
+            y = rotated.Y + t.localPosition.Y;
+            z = z * t.localScale.Z + t.localPosition.Z;
         }
 
-        return point;
-    }
-
-    /// <summary>A point in this transform's space, in its parent's space.</summary>
-    private Vector3 IntoParent(Vector3 local)
-    {
-        var rotated = Rotate(new Vector2(local.X * localScale.X, local.Y * localScale.Y), localRotation);
-        return new Vector3(rotated.X + localPosition.X, rotated.Y + localPosition.Y, local.Z * localScale.Z + localPosition.Z);
+        return new Vector3(x, y, z);
     }
 
     /// <summary>Turns a world point into this transform's space.</summary>
@@ -226,9 +224,14 @@ public sealed class Transform
     private static Vector3 PassThrough(Vector3 p) => new(p.X + 0f, p.Y + 0f, p.Z + 0f);
 
     /// <summary>This transform changed: its world position and every descendant's must be worked out again.</summary>
+    /// <remarks>Most changes come while nothing is known (nobody asked since the last one): that test is inlined at the call.</remarks>
     private void Moved()
     {
-        if (!worldKnown) return;
+        if (worldKnown) Forget();
+    }
+
+    private void Forget()
+    {
         worldKnown = false;
         plainToRoot = false;
         worldStamp++;
