@@ -87,11 +87,11 @@ public sealed class GiftCodeEntry : Component
         var dialogue = MainStatic.instance?.dialogue;
         string code = Normalize(input.Text);
         if (code.Length == 0) return;
-        string hash = Hash(salt, code);
+        byte[] hash = Encoding.ASCII.GetBytes(Hash(salt, code));
         GiftCode? found = null;
         foreach (var c in codes)
         {
-            if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(c.sha256), Encoding.ASCII.GetBytes(hash))) found = c;
+            if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(c.sha256), hash)) found = c;
         }
 
         if (found is null)
