@@ -63,7 +63,7 @@ public static class WindowRunner
             catalog = Task.Run(() => PictureCatalog.Load(catalogPath));
             bold = Task.Run(() => FontLoader.Rasterize(dataPath, bold: true, log.Info));
             regular = Task.Run(() => FontLoader.Rasterize(dataPath, bold: false, log.Info));
-            artCache = ArtCache.For(catalogPath, Path.Combine(dataPath, "fonts", "Vazirmatn-Bold.ttf"));
+            artCache = ArtCache.For(folder);
             var cache = artCache;
             var glyphsFrom = bold;
             artPreload = Task.Run(() => PrepareArt(catalog, cache, glyphsFrom, log));
