@@ -386,7 +386,7 @@ public sealed class TutorialManager : Component
     {
         Lesson = 2;
         WaitingFor = TutorialWait.Time;
-        Say(tickTexts, 0);
+        Say(0);
         holdStartTut?.SetActive(false);
         yield return Wait.Seconds(timeUntilPassenger);
         PlacePassenger(passengerAhead);
@@ -424,7 +424,7 @@ public sealed class TutorialManager : Component
         hand?.SetActive(false);
         touchPad?.SetActive(false);
         Resume();
-        Say(tickTexts, down ? 1 : 3);
+        Say(down ? 1 : 3);
     }
 
     private IEnumerator ShowSecondSwipe() => ShowSwipe(down: false);
@@ -458,13 +458,13 @@ public sealed class TutorialManager : Component
         holdBrakeHand?.SetActive(false);
         if (which == 1)
         {
-            Say(tickTexts, 2);
+            Say(2);
             avatarMirror?.SetActive(true);
             mirrorHelpText?.SetActive(true);
             yield break;
         }
 
-        Say(tickTexts, 5);
+        Say(5);
         destinationHelp?.SetActive(false);
         tutorialHelper?.Activate(dropOffInGreen, dropOffInGreenSeconds);
         Invoke(LivesBack, livesAfterDeliverySeconds);
@@ -524,7 +524,7 @@ public sealed class TutorialManager : Component
         taxi.ShowGasButton(false);
         holdAccelerateTut?.SetActive(false);
         holdAccelerateHand?.SetActive(false);
-        Say(tickTexts, 4);
+        Say(4);
     }
 
     // 6: the passenger's destination comes up ahead, in the top lane.
@@ -640,8 +640,8 @@ public sealed class TutorialManager : Component
         if (chances.Length > 0 && gameManager.mainBackgroundManager is { } background) background.elementChance = chances;
     }
 
-    private void Say(TickText[] texts, int index)
+    private void Say(int index)
     {
-        if (tick is not null && (uint)index < (uint)texts.Length) tick.Activate(texts[index]);
+        if (tick is not null && (uint)index < (uint)tickTexts.Length) tick.Activate(tickTexts[index]);
     }
 }
