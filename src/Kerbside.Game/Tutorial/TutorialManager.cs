@@ -30,8 +30,6 @@ public sealed class TutorialManager : Component
     /// <summary>Lesson 8 ends once the distance counter is this close to the destination, from either side.</summary>
     public const float DestinationReach = 2.5f;
 
-    public const int LessonCount = 11;
-
     /// <summary>The lessons' names, by number (0: not started).</summary>
     public static readonly string[] LessonNames =
     {
@@ -374,7 +372,7 @@ public sealed class TutorialManager : Component
         yield return ShowBrake(1);
         yield return ShowAccelerate();
         yield return ShowDropOff();
-        yield return ShowSecondSwipe();
+        yield return ShowSwipe(down: false);
         yield return ShowBrake(2);
         Lesson = 9;
         WaitingFor = TutorialWait.RedLight;
@@ -426,8 +424,6 @@ public sealed class TutorialManager : Component
         Resume();
         Say(down ? 1 : 3);
     }
-
-    private IEnumerator ShowSecondSwipe() => ShowSwipe(down: false);
 
     // 4 and 8: the brake, held in a frozen wait until the taxi stands still.
     private IEnumerator ShowBrake(int which)
