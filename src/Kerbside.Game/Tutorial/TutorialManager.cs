@@ -301,7 +301,6 @@ public sealed class TutorialManager : Component
             car.DressAsNew(first, db.tyres.Length > 0 ? db.tyres[0].sprite : "wheel");
             car.propertyCurrent[(int)PlayerProperty.Oil] = first.oilLimit;
             car.propertyCurrent[(int)PlayerProperty.Brakes] = first.lentLimit;
-            car.propertyCurrent[(int)PlayerProperty.Tyres] = first.tyreLimit;
             car.propertyCurrent[(int)PlayerProperty.Sham] = first.shamLimit;
             car.propertyCurrent[(int)PlayerProperty.Health] = Garage.StoreDB.HealthMaximum;
         }
@@ -319,6 +318,8 @@ public sealed class TutorialManager : Component
         taxi.brakeSoundSpeedLimit = 0;
         taxi.checkMotorInterval = 100000f;
         taxi.checkTyreInterval = 100000f;
+
+        // The tyres are not the catalogue's new ones: their condition sets how briskly the taxi changes lanes.
         car.propertyCurrent[(int)PlayerProperty.Tyres] = changeLineSpeed;
         if (gm.hudManager?.policeFineImage is { } notice) notice.basedOnTime = false;
 
