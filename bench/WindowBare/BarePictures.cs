@@ -14,7 +14,7 @@ internal static class BarePictures
         var pictures = new Dictionary<string, PictureTexture>(StringComparer.Ordinal);
         pages = new List<Texture2D>();
         var catalog = PictureCatalog.Load(folder.Resolve(PictureCatalog.FileName));
-        var cache = ArtCache.For(folder.Resolve(PictureCatalog.FileName), Path.Combine(folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
+        var cache = ArtCache.For(folder);
         var atlas = cache?.TryRead(catalog);
         if (atlas is null) return pictures;
         foreach (var page in atlas.Pages)

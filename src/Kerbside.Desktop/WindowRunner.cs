@@ -63,7 +63,7 @@ public static class WindowRunner
             catalog = Task.Run(() => PictureCatalog.Load(catalogPath));
             bold = Task.Run(() => FontLoader.Rasterize(dataPath, bold: true, log.Info));
             regular = Task.Run(() => FontLoader.Rasterize(dataPath, bold: false, log.Info));
-            artCache = ArtCache.For(catalogPath, Path.Combine(dataPath, "fonts", "Vazirmatn-Bold.ttf"));
+            artCache = ArtCache.For(folder);
             var cache = artCache;
             var glyphsFrom = bold;
             artPreload = Task.Run(() => PrepareArt(catalog, cache, glyphsFrom, log));
@@ -169,7 +169,7 @@ public static class WindowRunner
                     frameStart = next;
                     if (session.Frame <= 2) StartupTrace.Mark(session.Frame == 1 ? "first frame shown" : "second frame shown");
                     if (session.Frame == 1) GiveBackStartupMemory();
-                    if (options.Screenshot is not null && (session.Frame == limit || session.QuitRequested)) window.SaveScreenshot(options.Screenshot);
+                    if (lastFrame && options.Screenshot is not null) window.SaveScreenshot(options.Screenshot);
                     if (session.QuitRequested) break;
                 }
 

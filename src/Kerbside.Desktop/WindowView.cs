@@ -40,7 +40,7 @@ public sealed class WindowView
         this.session = session;
         this.log = log;
         this.pauseOnFocusLoss = pauseOnFocusLoss;
-        art ??= WindowArt.Load(session.Content.Folder.Path, session.Content.Pictures, ArtCache.For(session.Content.Folder.Resolve(Kerbside.Game.Art.PictureCatalog.FileName), Path.Combine(session.Content.Folder.Path, "fonts", "Vazirmatn-Bold.ttf")), log);
+        art ??= WindowArt.Load(session.Content.Folder.Path, session.Content.Pictures, ArtCache.For(session.Content.Folder), log);
         this.art = art;
         log.Info(art.Summary);
         font = art.Bold;

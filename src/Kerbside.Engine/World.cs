@@ -640,21 +640,21 @@ public sealed class World
 
     private struct FixedUpdateCallback : IFrameCallback
     {
-        public static string Name => nameof(CallbackKind.FixedUpdate);
+        public static string Name => nameof(Component.FixedUpdate);
 
         public static void Call(Component c) => c.FixedUpdate();
     }
 
     private struct UpdateCallback : IFrameCallback
     {
-        public static string Name => nameof(CallbackKind.Update);
+        public static string Name => nameof(Component.Update);
 
         public static void Call(Component c) => c.Update();
     }
 
     private struct LateUpdateCallback : IFrameCallback
     {
-        public static string Name => nameof(CallbackKind.LateUpdate);
+        public static string Name => nameof(Component.LateUpdate);
 
         public static void Call(Component c) => c.LateUpdate();
     }
@@ -662,7 +662,7 @@ public sealed class World
     /// <summary>Only animators join the animator list.</summary>
     private struct AnimateCallback : IFrameCallback
     {
-        public static string Name => nameof(CallbackKind.Animate);
+        public static string Name => nameof(Animator.Animate);
 
         public static void Call(Component c) => System.Runtime.CompilerServices.Unsafe.As<Animator>(c).Animate();
     }
@@ -685,10 +685,6 @@ public sealed class World
                 case CallbackKind.OnEnable: c.OnEnable(); break;
                 case CallbackKind.OnDisable: c.OnDisable(); break;
                 case CallbackKind.Start: c.Start(); break;
-                case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
-                case CallbackKind.Update: c.Update(); break;
-                case CallbackKind.LateUpdate: c.LateUpdate(); break;
-                case CallbackKind.Animate: ((Animator)c).Animate(); break;
                 case CallbackKind.OnDestroy: c.OnDestroy(); break;
             }
         }
@@ -759,10 +755,6 @@ public sealed class World
         OnEnable,
         OnDisable,
         Start,
-        FixedUpdate,
-        Update,
-        LateUpdate,
-        Animate,
         OnDestroy,
     }
 }

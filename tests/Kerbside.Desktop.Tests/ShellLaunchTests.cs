@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kerbside.Desktop.Platform;
 using Kerbside.Engine.Diagnostics;
 
@@ -16,7 +15,7 @@ public sealed class ShellLaunchTests : IDisposable
     {
         // Pick classic, give the name on the first name panel, play until the (debug) game-over button, back to
         // the menu, half the volume in settings, quit from the menu.
-        string first = Script("first.txt",
+        string first = temp.Script("first.txt",
             "300 press mode_classic", "302 release mode_classic",
             "600 type علی", "620 press name_ok", "622 release name_ok",
             "660 press menu_start", "662 release menu_start",
@@ -27,7 +26,7 @@ public sealed class ShellLaunchTests : IDisposable
             "1950 drag 650 422 800 422 5",
             "2000 press settings_close", "2002 release settings_close",
             "2050 press menu_exit", "2052 release menu_exit");
-        var one = Launch(first, "first.json", 4000, "--debug");
+        var one = temp.Launch(first, "first.json", 4000, "--debug");
         Assert.True(one.GetProperty("frames").GetInt64() < 4000, "the exit button ended the program");
         Assert.Equal("MenuScene", one.GetProperty("scene").GetString());
         Assert.Equal(
@@ -35,8 +34,8 @@ public sealed class ShellLaunchTests : IDisposable
             one.GetProperty("loadedScenes").EnumerateArray().Select(e => e.GetString()).ToArray());
         Assert.Equal(1, one.GetProperty("stats").GetProperty("gameovers").GetInt32());
 
-        string second = Script("second.txt", "300 press mode_classic", "302 release mode_classic");
-        var two = Launch(second, "second.json", 700);
+        string second = temp.Script("second.txt", "300 press mode_classic", "302 release mode_classic");
+        var two = temp.Launch(second, "second.json", 700);
         Assert.Equal("MenuScene", two.GetProperty("scene").GetString());
         Assert.Empty(two.GetProperty("ui").GetProperty("panels").EnumerateArray());
         Assert.Equal("ﯽﻠﻋ", two.GetProperty("profile").GetProperty("name").GetString());
@@ -80,22 +79,5 @@ public sealed class ShellLaunchTests : IDisposable
         Assert.Empty(started);
         Assert.Empty(opener.Opened);
         Assert.Equal(2, log.Count(l => l.Contains("refused to open the link", StringComparison.Ordinal)));
-    }
-
-    private string Script(string name, params string[] lines)
-    {
-        string path = temp.Sub(name);
-        File.WriteAllLines(path, lines);
-        return path;
-    }
-
-    private JsonElement Launch(string replay, string reportName, int frames, params string[] extra)
-    {
-        string report = temp.Sub(reportName);
-        var error = new StringWriter();
-        int code = App.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", temp.Sub("save"), "--replay", replay, "--report", report, .. extra], error);
-        Assert.True(code == App.Ok, error.ToString());
-        using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        return doc.RootElement.Clone();
     }
 }

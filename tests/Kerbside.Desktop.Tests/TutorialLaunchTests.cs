@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Kerbside.Desktop.Tests;
 
 /// <summary>A fresh install's first launch taken through the tutorial by a script, and the launch after it.</summary>
@@ -14,7 +12,7 @@ public sealed class TutorialLaunchTests : IDisposable
     {
         // Classic, a name, start; then each lesson in turn, each move made once the lesson is surely waiting
         // (a lesson waits as long as it takes, and a key held before its pedal shows presses it when it does).
-        string pupil = Script("pupil.txt",
+        string pupil = temp.Script("pupil.txt",
             "300 press mode_classic", "302 release mode_classic",
             "650 type علی", "660 press name_ok", "662 release name_ok",
             "720 press menu_start", "722 release menu_start",
@@ -25,7 +23,7 @@ public sealed class TutorialLaunchTests : IDisposable
             "2600 swipe up",
             "2700 key Left down", "3300 key Left up",
             "6500 press tutorialFinish", "6502 release tutorialFinish");
-        var one = Launch(pupil, "one.json", 6900);
+        var one = temp.Launch(pupil, "one.json", 6900);
         Assert.True(one.GetProperty("script").GetProperty("missedCount").GetInt32() == 0, one.GetProperty("script").GetProperty("missed").ToString() + one.GetProperty("tutorial"));
         Assert.Empty(one.GetProperty("exceptions").EnumerateArray());
         Assert.Equal(
@@ -40,11 +38,11 @@ public sealed class TutorialLaunchTests : IDisposable
         Assert.Equal(0, wallet.GetProperty("spent").GetInt32());
 
         // The next launch: the menu's start opens a classic run that counts for the quests.
-        string later = Script("later.txt",
+        string later = temp.Script("later.txt",
             "300 press mode_classic", "302 release mode_classic",
             "500 press menu_start", "502 release menu_start",
             "800 key Space down", "900 key Space up");
-        var two = Launch(later, "two.json", 1000);
+        var two = temp.Launch(later, "two.json", 1000);
         Assert.Equal("GameScene", two.GetProperty("scene").GetString());
         Assert.False(two.GetProperty("tutorial").GetProperty("running").GetBoolean());
         Assert.False(two.GetProperty("quests").GetProperty("doNotCount").GetBoolean());
@@ -54,27 +52,10 @@ public sealed class TutorialLaunchTests : IDisposable
     [Fact]
     public void A_fresh_install_s_street_opened_by_name_is_a_plain_run_and_the_tutorial_waits_for_the_menu()
     {
-        string idle = Script("idle.txt", "10 key Space down", "200 key Space up");
-        var plain = Launch(idle, "plain.json", 400, "--scene", "GameScene");
+        string idle = temp.Script("idle.txt", "10 key Space down", "200 key Space up");
+        var plain = temp.Launch(idle, "plain.json", 400, "--scene", "GameScene");
         var tutorial = plain.GetProperty("tutorial");
         Assert.False(tutorial.GetProperty("running").GetBoolean());
         Assert.Equal(1, tutorial.GetProperty("istutorial").GetInt32());
-    }
-
-    private string Script(string name, params string[] lines)
-    {
-        string path = temp.Sub(name);
-        File.WriteAllLines(path, lines);
-        return path;
-    }
-
-    private JsonElement Launch(string replay, string reportName, int frames, params string[] extra)
-    {
-        string report = temp.Sub(reportName);
-        var error = new StringWriter();
-        int code = App.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", temp.Sub("save"), "--replay", replay, "--report", report, .. extra], error);
-        Assert.True(code == App.Ok, error.ToString());
-        using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        return doc.RootElement.Clone();
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Kerbside.Game.Art;
+using Kerbside.Game.Data;
 
 namespace Kerbside.Desktop.Art;
 
@@ -19,6 +20,10 @@ internal sealed class ArtCache
 
     /// <summary>The cache file.</summary>
     public string Path { get; }
+
+    /// <summary>The cache for the data folder's art list and the bold font its legends are drawn in.</summary>
+    public static ArtCache? For(DataFolder folder) =>
+        For(folder.Resolve(PictureCatalog.FileName), System.IO.Path.Combine(folder.Path, "fonts", "Vazirmatn-Bold.ttf"));
 
     /// <summary>The cache for this build, art list and font; null when there is no home or cache folder to keep it in.</summary>
     public static ArtCache? For(string artListPath, string? fontPath)

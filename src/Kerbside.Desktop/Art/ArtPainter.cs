@@ -112,9 +112,6 @@ public sealed class ArtPainter : ITextureSource
         return PictureTexture.Whole(fallback);
     }
 
-    /// <summary>The atlas pages on the GPU, for a benchmark drawing the same textures.</summary>
-    internal IReadOnlyList<Texture2D> Pages => pages;
-
     public bool Has(string name) => textures.ContainsKey(name);
 
     /// <summary>Frees every texture (before the window closes); <see cref="Get"/> afterwards gives an empty texture.</summary>

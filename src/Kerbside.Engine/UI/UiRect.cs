@@ -20,11 +20,11 @@ public sealed class UiRect : Component
     private Vector2 sizeDelta = new(100f, 100f);
 
     // The last layout, its canvas box and the transform stamp they were worked out at: a rectangle is asked
-    // for its place many times a frame (drawing, touches, game code) and its chain seldom changes.
+    // for its place many times a frame (drawing, touches, game code) and its chain seldom changes. A transform's
+    // stamps count up from 0, so -1 means nothing is kept.
     private UiLayout layout;
     private CanvasRect bounds;
-    private int layoutStamp;
-    private bool layoutKept;
+    private int layoutStamp = -1;
 
     public Vector2 AnchorMin { get => anchorMin; set { if (Changes(anchorMin, value)) anchorMin = value; } }
 
@@ -125,7 +125,7 @@ public sealed class UiRect : Component
 
     public bool ContainsPoint(Vector2 canvasPoint) => Rect.Contains(canvasPoint);
 
-    private bool Kept => layoutKept && Transform.UnchangedSince(layoutStamp);
+    private bool Kept => Transform.UnchangedSince(layoutStamp);
 
     internal UiLayout ComputeLayout()
     {
@@ -135,7 +135,6 @@ public sealed class UiRect : Component
         layoutStamp = t.KnowWorld();
         layout = fresh;
         bounds = fresh.Bounds;
-        layoutKept = true;
         return fresh;
     }
 
@@ -145,7 +144,7 @@ public sealed class UiRect : Component
         if (BitConverter.SingleToInt32Bits(old.X) == BitConverter.SingleToInt32Bits(value.X)
             && BitConverter.SingleToInt32Bits(old.Y) == BitConverter.SingleToInt32Bits(value.Y)) return false;
         if (GameObjectOrNull is { } go) go.Transform.Invalidate();
-        layoutKept = false;
+        layoutStamp = -1;
         return true;
     }
 

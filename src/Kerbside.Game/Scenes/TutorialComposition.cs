@@ -65,12 +65,13 @@ public static class TutorialComposition
 
         // The pedals sit in the bottom-right corner (hud.json): each hand points down at its pedal from above.
         var pedalCorner = new Vector2(1, 0);
-        var brake = gm.hudManager?.brakeButton?.GetComponent<UiRect>();
-        var gas = gm.hudManager?.gasButton?.GetComponent<UiRect>();
-        tutorial.holdBrakeHand = PointingHand(world, top, "HoldBrakeHand", pedalCorner, Above(brake, new Vector2(-289, 109)), -90);
-        tutorial.holdBrakeTut = Hint(world, top, "HoldBrakeTut", pedalCorner, Above(brake, new Vector2(-289, 109)) + new Vector2(-100, 14), new Vector2(480, 64), hints.holdBrake);
-        tutorial.holdAccelerateHand = PointingHand(world, top, "HoldAccelerateHand", pedalCorner, Above(gas, new Vector2(-109, 109)), -90);
-        tutorial.holdAccelerateTut = Hint(world, top, "HoldAccelerateTut", pedalCorner, Above(gas, new Vector2(-109, 109)) + new Vector2(-100, 14), new Vector2(480, 64), hints.holdAccelerate);
+        var overBrake = Above(gm.hudManager?.brakeButton?.GetComponent<UiRect>(), new Vector2(-289, 109));
+        var overGas = Above(gm.hudManager?.gasButton?.GetComponent<UiRect>(), new Vector2(-109, 109));
+        var besideHand = new Vector2(-100, 14);
+        tutorial.holdBrakeHand = PointingHand(world, top, "HoldBrakeHand", pedalCorner, overBrake, -90);
+        tutorial.holdBrakeTut = Hint(world, top, "HoldBrakeTut", pedalCorner, overBrake + besideHand, new Vector2(480, 64), hints.holdBrake);
+        tutorial.holdAccelerateHand = PointingHand(world, top, "HoldAccelerateHand", pedalCorner, overGas, -90);
+        tutorial.holdAccelerateTut = Hint(world, top, "HoldAccelerateTut", pedalCorner, overGas + besideHand, new Vector2(480, 64), hints.holdAccelerate);
 
         tutorial.holdStartTut = hud.holdStartTut;
         tutorial.touchPad = gm.touchpad?.GameObject;

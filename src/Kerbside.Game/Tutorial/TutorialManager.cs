@@ -30,8 +30,6 @@ public sealed class TutorialManager : Component
     /// <summary>Lesson 8 ends once the distance counter is this close to the destination, from either side.</summary>
     public const float DestinationReach = 2.5f;
 
-    public const int LessonCount = 11;
-
     /// <summary>The lessons' names, by number (0: not started).</summary>
     public static readonly string[] LessonNames =
     {
@@ -303,7 +301,6 @@ public sealed class TutorialManager : Component
             car.DressAsNew(first, db.tyres.Length > 0 ? db.tyres[0].sprite : "wheel");
             car.propertyCurrent[(int)PlayerProperty.Oil] = first.oilLimit;
             car.propertyCurrent[(int)PlayerProperty.Brakes] = first.lentLimit;
-            car.propertyCurrent[(int)PlayerProperty.Tyres] = first.tyreLimit;
             car.propertyCurrent[(int)PlayerProperty.Sham] = first.shamLimit;
             car.propertyCurrent[(int)PlayerProperty.Health] = Garage.StoreDB.HealthMaximum;
         }
@@ -321,6 +318,8 @@ public sealed class TutorialManager : Component
         taxi.brakeSoundSpeedLimit = 0;
         taxi.checkMotorInterval = 100000f;
         taxi.checkTyreInterval = 100000f;
+
+        // The tyres are not the catalogue's new ones: their condition sets how briskly the taxi changes lanes.
         car.propertyCurrent[(int)PlayerProperty.Tyres] = changeLineSpeed;
         if (gm.hudManager?.policeFineImage is { } notice) notice.basedOnTime = false;
 
@@ -374,7 +373,7 @@ public sealed class TutorialManager : Component
         yield return ShowBrake(1);
         yield return ShowAccelerate();
         yield return ShowDropOff();
-        yield return ShowSecondSwipe();
+        yield return ShowSwipe(down: false);
         yield return ShowBrake(2);
         Lesson = 9;
         WaitingFor = TutorialWait.RedLight;
@@ -386,7 +385,7 @@ public sealed class TutorialManager : Component
     {
         Lesson = 2;
         WaitingFor = TutorialWait.Time;
-        Say(tickTexts, 0);
+        Say(0);
         holdStartTut?.SetActive(false);
         yield return Wait.Seconds(timeUntilPassenger);
         PlacePassenger(passengerAhead);
@@ -424,10 +423,8 @@ public sealed class TutorialManager : Component
         hand?.SetActive(false);
         touchPad?.SetActive(false);
         Resume();
-        Say(tickTexts, down ? 1 : 3);
+        Say(down ? 1 : 3);
     }
-
-    private IEnumerator ShowSecondSwipe() => ShowSwipe(down: false);
 
     // 4 and 8: the brake, held in a frozen wait until the taxi stands still.
     private IEnumerator ShowBrake(int which)
@@ -458,13 +455,13 @@ public sealed class TutorialManager : Component
         holdBrakeHand?.SetActive(false);
         if (which == 1)
         {
-            Say(tickTexts, 2);
+            Say(2);
             avatarMirror?.SetActive(true);
             mirrorHelpText?.SetActive(true);
             yield break;
         }
 
-        Say(tickTexts, 5);
+        Say(5);
         destinationHelp?.SetActive(false);
         tutorialHelper?.Activate(dropOffInGreen, dropOffInGreenSeconds);
         Invoke(LivesBack, livesAfterDeliverySeconds);
@@ -524,7 +521,7 @@ public sealed class TutorialManager : Component
         taxi.ShowGasButton(false);
         holdAccelerateTut?.SetActive(false);
         holdAccelerateHand?.SetActive(false);
-        Say(tickTexts, 4);
+        Say(4);
     }
 
     // 6: the passenger's destination comes up ahead, in the top lane.
@@ -640,8 +637,8 @@ public sealed class TutorialManager : Component
         if (chances.Length > 0 && gameManager.mainBackgroundManager is { } background) background.elementChance = chances;
     }
 
-    private void Say(TickText[] texts, int index)
+    private void Say(int index)
     {
-        if (tick is not null && (uint)index < (uint)texts.Length) tick.Activate(texts[index]);
+        if (tick is not null && (uint)index < (uint)tickTexts.Length) tick.Activate(tickTexts[index]);
     }
 }
